@@ -1,0 +1,78 @@
+namespace Bakeline.Engine.Diagnostics;
+
+/// <summary>
+/// The game's log. Every line goes to the listeners and to the log file (once one is opened);
+/// warnings and errors are also written to standard error.
+/// </summary>
+public static class Debug
+{
+    static readonly object gate = new();
+    static StreamWriter? file;
+
+    /// <summary>Raised for every logged line with (message, stack trace, type).</summary>
+    public static event Action<string, string, LogType>? logMessageReceived;
+
+    /// <summary>Whether ordinary lines are echoed to standard error too.</summary>
+    public static bool echoInfo { get; set; }
+
+    /// <summary>Errors and exceptions logged since start-up (or the last reset); the bot and tests read it.</summary>
+    public static int errorCount { get; private set; }
+
+    public static void Log(object? message) => Write(LogType.Log, message?.ToString() ?? "null", "");
+    public static void LogWarning(object? message) => Write(LogType.Warning, message?.ToString() ?? "null", "");
+    public static void LogError(object? message) => Write(LogType.Error, message?.ToString() ?? "null", Environment.StackTrace);
+    public static void LogException(Exception e) => Write(LogType.Exception, e.GetType().Name + ": " + e.Message, e.StackTrace ?? "");
+
+    /// <summary>Appends every further line to this file (created if missing).</summary>
+    public static void OpenLogFile(string path)
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                file = null;
+                Console.Error.WriteLine($"[warning] cannot open log file {path}: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseLogFile()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+
+    static void Write(LogType type, string message, string stack)
+    {
+        lock (gate)
+        {
+            if (type is LogType.Error or LogType.Exception) errorCount++;
+            string prefix = type switch
+            {
+                LogType.Warning => "[warning] ",
+                LogType.Error => "[error] ",
+                LogType.Exception => "[exception] ",
+                _ => "",
+            };
+            file?.WriteLine(prefix + message);
+            if (type == LogType.Exception && stack.Length > 0) file?.WriteLine(stack);
+            if (type != LogType.Log || echoInfo)
+            {
+                Console.Error.WriteLine(prefix + message);
+                if (type == LogType.Exception && stack.Length > 0) Console.Error.WriteLine(stack);
+            }
+        }
+        logMessageReceived?.Invoke(message, stack, type);
+    }
+
+    internal static void ResetCounters() => errorCount = 0;
+}

@@ -1,0 +1,9 @@
+namespace Bakeline.Engine.Diagnostics;
+
+public enum LogType
+{
+    Log,
+    Warning,
+    Error,
+    Exception,
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Bakeline.Engine.Randomness;
+
+/// <summary>
+/// The game's one source of randomness (xoshiro128**), so that the same seed and the same input give the same game.
+/// Integer ranges are half-open: <c>Range(0, 3)</c> gives 0, 1 or 2.
+/// </summary>
+public static class Random
+{
+    static uint s0, s1, s2, s3;
+
+    static Random() => InitState(Environment.TickCount);
+
+    public static int seed { get; private set; }
+
+    public static void InitState(int value)
+    {
+        seed = value;
+        // SplitMix32 spreads the seed over the four words of state.
+        uint x = (uint)value;
+        s0 = SplitMix(ref x);
+        s1 = SplitMix(ref x);
+        s2 = SplitMix(ref x);
+        s3 = SplitMix(ref x);
+        if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
+    }
+
+    static uint SplitMix(ref uint x)
+    {
+        uint z = x += 0x9E3779B9u;
+        z = (z ^ (z >> 16)) * 0x85EBCA6Bu;
+        z = (z ^ (z >> 13)) * 0xC2B2AE35u;
+        return z ^ (z >> 16);
+    }
+
+    static uint Next()
+    {
+        uint result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
+        uint t = s1 << 9;
+        s2 ^= s0;
+        s3 ^= s1;
+        s1 ^= s2;
+        s0 ^= s3;
+        s2 ^= t;
+        s3 = BitOperations.RotateLeft(s3, 11);
+        return result;
+    }
+
+    /// <summary>An integer from <paramref name="min"/> up to but not including <paramref name="maxExclusive"/>; min when the range is empty.</summary>
+    public static int Range(int min, int maxExclusive)
+    {
+        if (maxExclusive <= min) return min;
+        ulong span = (ulong)((long)maxExclusive - min);
+        return (int)(min + (long)((Next() * span) >> 32));
+    }
+
+    /// <summary>A float from <paramref name="min"/> up to but not including <paramref name="max"/>.</summary>
+    public static float Range(float min, float max) => min + (max - min) * value;
+
+    /// <summary>A float in [0, 1).</summary>
+    public static float value => (Next() >> 8) * (1f / 16777216f);
+}

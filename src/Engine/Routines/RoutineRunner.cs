@@ -1,0 +1,212 @@
+using System.Collections;
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Timing;
+
+namespace Bakeline.Engine.Routines;
+
+/// <summary>
+/// Steps every routine once per frame at the point of the frame its wait belongs to:
+/// fixed-step waits after FixedUpdate, frame and time waits after Update, end-of-frame waits after drawing.
+/// </summary>
+internal static class RoutineRunner
+{
+    static readonly List<Coroutine> running = new();
+    static long phase;
+
+    public static int Count => running.Count;
+
+    public static Coroutine Start(Behaviour owner, IEnumerator routine, string? name)
+    {
+        var co = new Coroutine(owner, name);
+        if (!owner.gameObject.activeInHierarchy || owner.IsDestroyedInHierarchy)
+        {
+            // A routine on an inactive object never runs.
+            co.finished = true;
+            return co;
+        }
+        co.stack.Push(routine);
+        running.Add(co);
+        Advance(co);
+        return co;
+    }
+
+    public static void Stop(Coroutine? co)
+    {
+        if (co is null) return;
+        co.finished = true;
+    }
+
+    public static void StopByName(Behaviour owner, string name)
+    {
+        foreach (var co in running)
+        {
+            if (ReferenceEquals(co.owner, owner) && co.name == name) co.finished = true;
+        }
+    }
+
+    public static bool IsRunning(Behaviour owner, string name)
+    {
+        foreach (var co in running)
+        {
+            if (!co.finished && ReferenceEquals(co.owner, owner) && co.name == name) return true;
+        }
+        return false;
+    }
+
+    public static void StopAll(Behaviour owner)
+    {
+        foreach (var co in running)
+        {
+            if (ReferenceEquals(co.owner, owner)) co.finished = true;
+        }
+    }
+
+    public static void StopAllOn(GameObject go)
+    {
+        foreach (var co in running)
+        {
+            if (ReferenceEquals(co.owner.gameObject, go)) co.finished = true;
+        }
+    }
+
+    /// <summary>Resumes routines waiting for a fixed step.</summary>
+    public static void RunFixed() => RunPhase(WaitKind.FixedStep);
+
+    /// <summary>Resumes routines waiting for the next frame, for time, for a condition or for another routine.</summary>
+    public static void RunFrame() => RunPhase(WaitKind.NextFrame);
+
+    /// <summary>Resumes routines waiting for the end of the frame.</summary>
+    public static void RunEndOfFrame()
+    {
+        RunPhase(WaitKind.EndOfFrame);
+        running.RemoveAll(static c => c.finished);
+    }
+
+    static void RunPhase(WaitKind kind)
+    {
+        long stamp = ++phase;
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var co = running[i];
+            if (co.finished || !IsDue(co, kind, stamp)) continue;
+            Advance(co);
+        }
+    }
+
+    static bool IsDue(Coroutine co, WaitKind phaseKind, long stamp)
+    {
+        switch (co.wait)
+        {
+            case WaitKind.FixedStep:
+                return phaseKind == WaitKind.FixedStep && co.waitPhase < stamp;
+            case WaitKind.EndOfFrame:
+                return phaseKind == WaitKind.EndOfFrame && co.waitPhase < stamp;
+        }
+        if (phaseKind != WaitKind.NextFrame || co.waitFrame >= Time.frameCount) return false;
+        switch (co.wait)
+        {
+            case WaitKind.NextFrame:
+                return true;
+            case WaitKind.GameTime:
+                return Time.time >= co.resumeAt;
+            case WaitKind.RealTime:
+                return Time.realtimeSinceStartup >= co.resumeAt;
+            case WaitKind.Routine:
+                return co.awaited is null || co.awaited.finished;
+            case WaitKind.Condition:
+                if (Time.time < co.resumeAt) return false;
+                if (co.condition!()) return true;
+                co.resumeAt = Time.time + co.pollInterval;
+                return false;
+        }
+        return false;
+    }
+
+    /// <summary>Runs the routine up to its next wait.</summary>
+    static void Advance(Coroutine co)
+    {
+        while (!co.finished)
+        {
+            if (co.owner.IsDestroyedInHierarchy)
+            {
+                co.finished = true;
+                return;
+            }
+            var top = co.stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+                co.finished = true;
+                return;
+            }
+            if (!more)
+            {
+                co.stack.Pop();
+                if (co.stack.Count == 0) co.finished = true;
+                continue;
+            }
+            if (SetWait(co, top.Current)) return;
+        }
+    }
+
+    /// <summary>Records what the routine yielded; false when it yielded a nested routine to run at once.</summary>
+    static bool SetWait(Coroutine co, object? yielded)
+    {
+        co.waitFrame = Time.frameCount;
+        co.waitPhase = phase;
+        switch (yielded)
+        {
+            case null:
+                co.wait = WaitKind.NextFrame;
+                return true;
+            case WaitForSeconds w:
+                co.wait = WaitKind.GameTime;
+                co.resumeAt = Time.time + w.seconds;
+                return true;
+            case WaitForSecondsRealtime w:
+                co.wait = WaitKind.RealTime;
+                co.resumeAt = Time.realtimeSinceStartup + w.seconds;
+                return true;
+            case WaitForEndOfFrame:
+                co.wait = WaitKind.EndOfFrame;
+                return true;
+            case WaitForFixedUpdate:
+                co.wait = WaitKind.FixedStep;
+                return true;
+            case WaitUntil w:
+                co.wait = WaitKind.Condition;
+                co.condition = w.condition;
+                co.pollInterval = w.intervalSeconds;
+                if (w.condition())
+                {
+                    // Already true: carry on in the next frame, as any wait does.
+                    co.resumeAt = 0f;
+                }
+                else co.resumeAt = Time.time + w.intervalSeconds;
+                return true;
+            case Coroutine other:
+                co.wait = WaitKind.Routine;
+                co.awaited = other;
+                return true;
+            case IEnumerator nested:
+                co.stack.Push(nested);
+                return false;
+            default:
+                co.wait = WaitKind.NextFrame;
+                return true;
+        }
+    }
+
+    public static void Reset()
+    {
+        running.Clear();
+        phase = 0;
+    }
+}

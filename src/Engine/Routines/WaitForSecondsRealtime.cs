@@ -1,0 +1,8 @@
+namespace Bakeline.Engine.Routines;
+
+/// <summary>Yielded by a routine: resume once this many real seconds have passed, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public WaitForSecondsRealtime(float seconds) => this.seconds = seconds;
+    public float seconds { get; }
+}

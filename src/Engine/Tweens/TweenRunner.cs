@@ -1,0 +1,103 @@
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Timing;
+
+namespace Bakeline.Engine.Tweens;
+
+/// <summary>Advances every running tween once per frame, after routines and before LateUpdate.</summary>
+internal static class TweenRunner
+{
+    static readonly List<Tween> tweens = new();
+
+    public static int Count => tweens.Count;
+
+    public static void Add(Tween t)
+    {
+        foreach (var other in tweens)
+        {
+            if (!other.finished && ReferenceEquals(other.target, t.target) && other.SameGroup(t)) other.finished = true;
+        }
+        tweens.Add(t);
+    }
+
+    public static void StopAll(GameObject go)
+    {
+        foreach (var t in tweens)
+        {
+            if (ReferenceEquals(t.target.gameObject, go)) t.finished = true;
+        }
+    }
+
+    public static void StopByName(GameObject go, string name)
+    {
+        foreach (var t in tweens)
+        {
+            if (ReferenceEquals(t.target.gameObject, go) && t.name == name) t.finished = true;
+        }
+    }
+
+    public static int CountOn(GameObject go)
+    {
+        int n = 0;
+        foreach (var t in tweens)
+        {
+            if (!t.finished && ReferenceEquals(t.target.gameObject, go)) n++;
+        }
+        return n;
+    }
+
+    public static void Step()
+    {
+        int count = tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = tweens[i];
+            if (t.finished) continue;
+            if (t.target.gameObject.IsDestroyed)
+            {
+                t.finished = true;
+                continue;
+            }
+            try
+            {
+                StepOne(t);
+            }
+            catch (Exception e)
+            {
+                t.finished = true;
+                Debug.LogException(e);
+            }
+        }
+        tweens.RemoveAll(static t => t.finished);
+    }
+
+    static void StepOne(Tween t)
+    {
+        t.elapsed += t.ignoreTimeScale ? Time.unscaledDeltaTime : Time.deltaTime;
+        if (t.elapsed < t.delay) return;
+        if (!t.started)
+        {
+            t.Begin();
+            if (t.finished) return;
+        }
+        float run = t.elapsed - t.delay;
+        if (t.duration <= 0f || run >= t.duration)
+        {
+            if (t.loop == LoopType.None)
+            {
+                t.Apply(1f);
+                t.Complete();
+                return;
+            }
+            // Loops never complete; carry the overshoot into the next lap.
+            float over = t.duration <= 0f ? 0f : run - t.duration;
+            t.elapsed = t.delay + (t.duration <= 0f ? 0f : over % t.duration);
+            if (t.loop == LoopType.PingPong) t.reversed = !t.reversed;
+            run = t.elapsed - t.delay;
+        }
+        float progress = t.duration <= 0f ? 1f : run / t.duration;
+        t.Apply(t.reversed ? 1f - progress : progress);
+    }
+
+    public static void Reset() => tweens.Clear();
+}
