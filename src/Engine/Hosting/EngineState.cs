@@ -1,0 +1,40 @@
+using Bakeline.Engine.Assets;
+using Bakeline.Engine.Audio;
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Input;
+using Bakeline.Engine.Rendering;
+using Bakeline.Engine.Routines;
+using Bakeline.Engine.Scenes;
+using Bakeline.Engine.Storage;
+using Bakeline.Engine.Timing;
+using Bakeline.Engine.Tweens;
+using Bakeline.Engine.UI;
+
+namespace Bakeline.Engine.Hosting;
+
+/// <summary>The engine keeps its state in static classes; this puts all of it back to a fresh start.</summary>
+public static class EngineState
+{
+    /// <summary>Removes every object (running OnDestroy) and clears time, routines, tweens, input, scenes and resources.</summary>
+    public static void Reset()
+    {
+        World.Reset();
+        RoutineRunner.Reset();
+        TweenRunner.Reset();
+        SceneManager.Reset();
+        Time.Reset();
+        Input.Input.Reset();
+        Physics2D.Reset();
+        WorldRenderer.Reset();
+        Canvas.Reset();
+        Camera.Reset();
+        Resources.Reset();
+        AudioSource.Reset();
+        AudioListener.Reset();
+        EventSystem.Reset();
+        PlayerPrefs.Unload();
+        Application.ResetQuit();
+        Debug.ResetCounters();
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Bakeline.Engine.Input;
+
+/// <summary>
+/// Pointer and keys as read at the start of the frame. <see cref="mousePosition"/> is in game-area pixels with the
+/// origin at the bottom left and y up; convert it with <see cref="Rendering.Camera.ScreenToWorldPoint"/>.
+/// </summary>
+public static class Input
+{
+    static InputFrame frame;
+    static int screenHeight = 1;
+
+    public static Vector3 mousePosition => new(frame.pointer.X, screenHeight - frame.pointer.Y, 0f);
+
+    /// <summary>True in the frame the primary button went down (0 is the primary button; others are never down).</summary>
+    public static bool GetMouseButtonDown(int button) => button == 0 && frame.pointerPressed;
+    public static bool GetMouseButton(int button) => button == 0 && frame.pointerHeld;
+    public static bool GetMouseButtonUp(int button) => button == 0 && frame.pointerReleased;
+
+    public static bool GetKeyDown(KeyCode key) => key switch
+    {
+        KeyCode.Escape => frame.escapePressed,
+        KeyCode.Space => frame.spacePressed,
+        KeyCode.Return => frame.returnPressed,
+        KeyCode.F1 => frame.f1Pressed,
+        _ => false,
+    };
+
+    /// <summary>True when the pointer is over a canvas element that catches it (a button, a popup).</summary>
+    public static bool pointerOverUI { get; internal set; }
+
+    internal static InputFrame Current => frame;
+
+    internal static void Set(in InputFrame next, int gameAreaHeight)
+    {
+        frame = next;
+        screenHeight = gameAreaHeight;
+    }
+
+    internal static void Reset()
+    {
+        frame = default;
+        pointerOverUI = false;
+    }
+}

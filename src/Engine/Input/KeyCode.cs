@@ -1,0 +1,12 @@
+namespace Bakeline.Engine.Input;
+
+/// <summary>The keys the game listens to.</summary>
+public enum KeyCode
+{
+    None,
+    /// <summary>The back key: Escape on the desktop.</summary>
+    Escape,
+    Space,
+    Return,
+    F1,
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Bakeline.Engine.Mathematics;
+using Bakeline.Engine.Rendering;
+
+namespace Bakeline.Engine.UI;
+
+/// <summary>
+/// A text label in the game's font. <see cref="fontSize"/> is in reference pixels; the label wraps inside
+/// <see cref="Graphic.size"/> when <see cref="wrap"/> is set and shrinks to fit when <see cref="bestFit"/> is set.
+/// The layout is worked out again only when the text, the size or the screen changes.
+/// </summary>
+public sealed class Text : Graphic
+{
+    string value = "";
+    public int fontSize = 32;
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    public bool wrap = true;
+    public bool bestFit;
+    public int minFontSize = 22;
+    public float lineSpacing = 1.15f;
+    public bool outline;
+    public Color outlineColor = Color.Hex("#4A2C1A");
+    /// <summary>Outline thickness in reference pixels.</summary>
+    public float outlineWidth = 2.5f;
+
+    readonly List<string> lines = new();
+    readonly List<float> lineWidths = new();
+    string layoutText = "";
+    Vector2 layoutSize;
+    float layoutFontPx = -1f;
+    float usedFontPx;
+
+    public Text() => raycastTarget = false;
+
+    public string text
+    {
+        get => value;
+        set => this.value = value ?? "";
+    }
+
+    internal override void Draw(DrawContext context)
+    {
+        if (value.Length == 0) return;
+        var c = color * tint;
+        if (c.a <= 0f) return;
+        var scale = transform.lossyScale;
+        float refToPx = MathF.Abs(scale.Y) * context.pixelsPerUnit;
+        float fontPx = fontSize * refToPx;
+        var boxPx = new Vector2(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y)) * context.pixelsPerUnit;
+        if (fontPx < 1f) return;
+        Layout(context, fontPx, boxPx, refToPx);
+
+        var centre = context.WorldToPixels(transform.position);
+        float lineHeight = usedFontPx * lineSpacing;
+        float blockHeight = lineHeight * (lines.Count - 1) + usedFontPx;
+        float top = alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => centre.Y - boxPx.Y * 0.5f,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => centre.Y + boxPx.Y * 0.5f - blockHeight,
+            _ => centre.Y - blockHeight * 0.5f,
+        };
+        float outlinePx = outline ? MathF.Max(1f, outlineWidth * refToPx) : 0f;
+        var oc = outlineColor;
+        oc.a *= c.a;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float w = lineWidths[i];
+            float left = alignment switch
+            {
+                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => centre.X - boxPx.X * 0.5f,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => centre.X + boxPx.X * 0.5f - w,
+                _ => centre.X - w * 0.5f,
+            };
+            var at = new Vector2(left, top + i * lineHeight);
+            if (outline)
+            {
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.PI / 4f;
+                    context.DrawText(lines[i], at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlinePx, usedFontPx, oc);
+                }
+            }
+            context.DrawText(lines[i], at, usedFontPx, c);
+        }
+    }
+
+    void Layout(DrawContext context, float fontPx, Vector2 boxPx, float refToPx)
+    {
+        if (layoutText == value && layoutSize == boxPx && layoutFontPx == fontPx) return;
+        layoutText = value;
+        layoutSize = boxPx;
+        layoutFontPx = fontPx;
+        float px = fontPx;
+        float minPx = MathF.Min(fontPx, minFontSize * refToPx);
+        while (true)
+        {
+            BreakLines(context, px, boxPx.X);
+            float height = px * lineSpacing * (lines.Count - 1) + px;
+            if (!bestFit || px <= minPx || (height <= boxPx.Y && MaxWidth() <= boxPx.X)) break;
+            px = MathF.Max(minPx, px * 0.92f);
+        }
+        usedFontPx = px;
+    }
+
+    float MaxWidth()
+    {
+        float m = 0f;
+        foreach (var w in lineWidths) m = MathF.Max(m, w);
+        return m;
+    }
+
+    void BreakLines(DrawContext context, float px, float maxWidth)
+    {
+        lines.Clear();
+        lineWidths.Clear();
+        foreach (var paragraph in value.Split('\n'))
+        {
+            if (!wrap || context.MeasureText(paragraph, px) <= maxWidth)
+            {
+                AddLine(context, paragraph, px);
+                continue;
+            }
+            int start = 0;
+            while (start < paragraph.Length)
+            {
+                int end = start + 1;
+                int lastSpace = -1;
+                while (end <= paragraph.Length && context.MeasureText(paragraph[start..end], px) <= maxWidth)
+                {
+                    if (end < paragraph.Length && paragraph[end] == ' ') lastSpace = end;
+                    end++;
+                }
+                end--;
+                if (end <= start) end = start + 1;
+                // Latin words break at spaces; Chinese breaks between any two characters.
+                if (end < paragraph.Length && lastSpace > start && paragraph[end] != ' ' && IsLatin(paragraph[end])) end = lastSpace;
+                AddLine(context, paragraph[start..end].TrimEnd(), px);
+                start = end;
+                while (start < paragraph.Length && paragraph[start] == ' ') start++;
+            }
+        }
+    }
+
+    static bool IsLatin(char c) => c < 0x2E80;
+
+    void AddLine(DrawContext context, string line, float px)
+    {
+        lines.Add(line);
+        lineWidths.Add(context.MeasureText(line, px));
+    }
+}
