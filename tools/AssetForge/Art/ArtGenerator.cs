@@ -9,7 +9,7 @@ namespace Bakeline.Tools.Art;
 /// </summary>
 public static class ArtGenerator
 {
-    /// <summary>Entry of the art verb. Options: --only PREFIX (draw a subset, no index), --no-sheet.</summary>
+    /// <summary>Entry of the art verb. Options: --only PREFIX (draw a subset, no index; with --preview FILE a grid of it), --no-sheet.</summary>
     public static int Run(string assetsDir, string[] args)
     {
         string? only = OptionValue(args, "--only");
@@ -37,7 +37,12 @@ public static class ArtGenerator
         }
         Console.WriteLine($"art: wrote {pictures.Count} pictures under {spritesDir}");
         if (only != null)
+        {
+            string? preview = OptionValue(args, "--preview");
+            if (preview != null)
+                ContactSheet.WriteGrid(preview, pictures, encoded);
             return 0;
+        }
 
         RemoveStale(spritesDir, pictures);
         File.WriteAllText(Path.Combine(spritesDir, "index.json"), IndexJson(pictures));

@@ -10,11 +10,11 @@ public static class Catalog
     {
         var all = new List<Picture>();
         all.AddRange(Cookies.All());
-        // PENDING Blockers
-        // PENDING Collectibles
+        all.AddRange(Blockers.All());
+        all.AddRange(Collectibles.All());
         all.AddRange(Tiles.All());
         all.AddRange(TileBorders.All());
-        // PENDING Effects
+        all.AddRange(Effects.All());
         // PENDING Cakes
         // PENDING Ui
         // PENDING Boosters

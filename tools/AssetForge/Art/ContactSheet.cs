@@ -63,6 +63,24 @@ public static class ContactSheet
         return written;
     }
 
+    /// <summary>One grid of the given pictures, for a quick look at a subset.</summary>
+    public static void WriteGrid(string file, List<Picture> pictures, byte[][] encoded)
+    {
+        using SKTypeface face = LabelFace();
+        int rows = Math.Max(1, (pictures.Count + Columns - 1) / Columns);
+        using var bmp = new SKBitmap(Columns * CellW + 2 * Margin, rows * CellH + 2 * Margin);
+        using (var c = new SKCanvas(bmp))
+        {
+            c.Clear(new SKColor(0x6E, 0x5A, 0x4C));
+            for (int i = 0; i < pictures.Count; i++)
+            {
+                using SKBitmap img = SKBitmap.Decode(encoded[i]);
+                DrawEntry(c, face, img, pictures[i].Path, Margin + i % Columns * CellW, Margin + i / Columns * CellH);
+            }
+        }
+        File.WriteAllBytes(file, ArtGenerator.Encode(bmp));
+    }
+
     /// <summary>A system sans typeface for labels; the default one when none is installed.</summary>
     public static SKTypeface LabelFace()
     {
