@@ -15,7 +15,7 @@ public static class Catalog
         all.AddRange(Tiles.All());
         all.AddRange(TileBorders.All());
         all.AddRange(Effects.All());
-        // PENDING Cakes
+        all.AddRange(Cakes.All());
         // PENDING Ui
         // PENDING Boosters
         // PENDING Map
