@@ -1,0 +1,181 @@
+using Bakeline.Engine.Assets;
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Diagnostics;
+
+namespace Bakeline.Game.Model;
+
+/// <summary>
+/// Holds the number of the current level and, after <see cref="LoadLevel"/>, that level's definition (size, the four
+/// cell layers, the colours in play with their weights, moves, targets, star thresholds and the blocker parameters),
+/// and draws the weighted cookie and gingerbread colours of every refill. First one wins, kept across scene changes.
+/// </summary>
+public sealed partial class LevelLoader : Behaviour
+{
+    /// <summary>The shared loader.</summary>
+    public static LevelLoader? instance;
+
+    /// <summary>The level loaded by <c>LoadLevel(true)</c>, when the play screen is opened without a chosen level.</summary>
+    public const int testLevel = 999;
+
+    /// <summary>Number of the current level; set by the map before loading. 0 means none chosen.</summary>
+    public int level;
+
+    public int column;
+    public int row;
+    public int moves;
+
+    // One entry per cell, index row × column + column.
+    public readonly List<TILE_TYPE> tileLayerData = new();
+    public readonly List<WAFFLE_TYPE> waffleLayerData = new();
+    public readonly List<ITEM_TYPE> itemLayerData = new();
+    public readonly List<CAGE_TYPE> cageLayerData = new();
+
+    /// <summary>The loaded level's tileset: local tile id (decimal text) to picture base name.</summary>
+    public readonly Dictionary<string, string> names = new(StringComparer.Ordinal);
+
+    /// <summary>Plain cookies in play, in colour order, with their colours and weights at the same index.</summary>
+    public readonly List<ITEM_TYPE> usingCookies = new();
+    public readonly List<int> usingColors = new();
+    public readonly List<int> cookieWeight = new();
+
+    public readonly List<ITEM_TYPE> usingGingerbreads = new();
+    public readonly List<int> gingerbreadWeight = new();
+    public readonly List<int> gingerbreadMarkers = new();
+    public int maxGingerbread;
+
+    public TARGET_TYPE target1Type;
+    public TARGET_TYPE target2Type;
+    public TARGET_TYPE target3Type;
+    public TARGET_TYPE target4Type;
+    public int target1Amount;
+    public int target2Amount;
+    public int target3Amount;
+    public int target4Amount;
+    public int target1Color;
+    public int target2Color;
+    public int target3Color;
+    public int target4Color;
+
+    public int score1Star;
+    public int score2Star;
+    public int score3Star;
+    /// <summary>The description shown with the targets.</summary>
+    public string targetText = "";
+
+    /// <summary>Columns (from 0) of the bottom-row cells where collectibles leave the board.</summary>
+    public readonly List<int> collectibleCollectColumnMarkers = new();
+    /// <summary>Cell orders (row × width + column) where collectibles leave the board.</summary>
+    public readonly List<int> collectibleCollectNodeMarkers = new();
+    /// <summary>Columns whose new top-row items may be collectibles; empty means every column.</summary>
+    public readonly List<int> collectibleGenerateMarkers = new();
+    public int collectibleMaxOnBoard;
+    public int marshmallowMoreThanTarget;
+    /// <summary>Number of the level's cake picture set.</summary>
+    public int cake;
+
+    /// <summary>The file of the level now loaded, or null before the first successful load.</summary>
+    public string? loadedFile;
+
+    protected override void Awake() => ClaimSingleton(ref instance);
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>
+    /// Loads the file of <see cref="level"/> (of the test level 999 when <paramref name="debug"/> is true, which also sets
+    /// <see cref="level"/>). Without a file nothing changes. A broken file throws <see cref="LevelLoadException"/> and
+    /// leaves the level loaded before in place.
+    /// </summary>
+    public void LoadLevel(bool debug)
+    {
+        if (debug) level = testLevel;
+        string path = "Levels/" + level;
+        string? file = Resources.TextFile(path);
+        if (file is null)
+        {
+            Debug.LogWarning($"level {level}: there is no level file at {path}; the level loaded before stays in place");
+            return;
+        }
+        LoadLevelFile(file, "level " + level);
+    }
+
+    /// <summary>Loads a level file by its path (the level command, the level forge's checks). Same failure rules as <see cref="LoadLevel"/>.</summary>
+    public void LoadLevelFile(string file, string? label = null)
+    {
+        label ??= Path.GetFileName(file);
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelLoadException(label, file, null, "cannot be read: " + e.Message, e);
+        }
+        var definition = LevelFileParser.Parse(text, file, label);
+        Apply(definition);
+        loadedFile = file;
+    }
+
+    /// <summary>Empties the per-level lists and resets the target slots, the gingerbread and collectible counts.</summary>
+    public void Clear()
+    {
+        tileLayerData.Clear();
+        waffleLayerData.Clear();
+        itemLayerData.Clear();
+        cageLayerData.Clear();
+        usingCookies.Clear();
+        usingColors.Clear();
+        cookieWeight.Clear();
+        usingGingerbreads.Clear();
+        gingerbreadWeight.Clear();
+        gingerbreadMarkers.Clear();
+        collectibleCollectColumnMarkers.Clear();
+        collectibleCollectNodeMarkers.Clear();
+        collectibleGenerateMarkers.Clear();
+        maxGingerbread = 0;
+        target1Type = target2Type = target3Type = target4Type = TARGET_TYPE.NONE;
+        target1Amount = target2Amount = target3Amount = target4Amount = 0;
+        target1Color = target2Color = target3Color = target4Color = 0;
+        collectibleMaxOnBoard = 0;
+        marshmallowMoreThanTarget = 0;
+    }
+
+    // Only a fully read file replaces the level in memory, so a broken file never leaves half a level behind.
+    void Apply(LevelDefinition d)
+    {
+        Clear();
+        column = d.column;
+        row = d.row;
+        moves = d.moves;
+        names.Clear();
+        foreach (var (id, name) in d.names) names[id] = name;
+        tileLayerData.AddRange(d.tileLayerData);
+        waffleLayerData.AddRange(d.waffleLayerData);
+        itemLayerData.AddRange(d.itemLayerData);
+        cageLayerData.AddRange(d.cageLayerData);
+        usingCookies.AddRange(d.usingCookies);
+        usingColors.AddRange(d.usingColors);
+        cookieWeight.AddRange(d.cookieWeight);
+        usingGingerbreads.AddRange(d.usingGingerbreads);
+        gingerbreadWeight.AddRange(d.gingerbreadWeight);
+        gingerbreadMarkers.AddRange(d.gingerbreadMarkers);
+        maxGingerbread = d.maxGingerbread;
+        (target1Type, target1Amount, target1Color) = d.targets[0];
+        (target2Type, target2Amount, target2Color) = d.targets[1];
+        (target3Type, target3Amount, target3Color) = d.targets[2];
+        (target4Type, target4Amount, target4Color) = d.targets[3];
+        score1Star = d.score1Star;
+        score2Star = d.score2Star;
+        score3Star = d.score3Star;
+        cake = d.cake;
+        targetText = d.targetText;
+        collectibleCollectColumnMarkers.AddRange(d.collectibleCollectColumnMarkers);
+        collectibleCollectNodeMarkers.AddRange(d.collectibleCollectNodeMarkers);
+        collectibleGenerateMarkers.AddRange(d.collectibleGenerateMarkers);
+        collectibleMaxOnBoard = d.collectibleMaxOnBoard;
+        marshmallowMoreThanTarget = d.marshmallowMoreThanTarget;
+    }
+}
