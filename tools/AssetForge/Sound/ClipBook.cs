@@ -28,7 +28,7 @@ public static class ClipBook
             Voices.WoodClick(t, 0.0, 720, 0.35, r);
             Voices.Crumble(t, 0.0, 0.24, 70, 2800, 1.6, 1.0, r);
         }),
-        new("bomb", 0.55, -4, (t, r) =>
+        new("bomb", 1.2, -4, (t, r) =>
         {
             Voices.Crumble(t, 0.0, 0.2, 45, 5200, 1.0, 0.6, r);
             Voices.Sweep(t, 0.02, 0.32, 280, 880, 0.45, triangle: true);
@@ -41,7 +41,7 @@ public static class ClipBook
             Voices.NoiseHit(t, 0.0, 0.5, 0.9, Biquad.LowPass(t.Rate, 900), 0.004, 0.12, r);
             Voices.Crumble(t, 0.015, 0.6, 130, 2100, 2.0, 0.55, r);
         }),
-        new("colRowBreaker", 0.5, -4, (t, r) =>
+        new("colRowBreaker", 0.8, -4, (t, r) =>
         {
             Voices.Sweep(t, 0.0, 0.28, 600, 1800, 0.4);
             Voices.Crumble(t, 0.0, 0.12, 20, 5000, 1.0, 0.35, r);
@@ -60,7 +60,7 @@ public static class ClipBook
                 Voices.Bell(t, 0.06 * i, N(notes[i]), 0.5 - 0.05 * i, 0.22);
             Voices.Crumble(t, 0.0, 0.5, 40, 7000, 1.0, 0.18, r);
         }),
-        new("rainbowExplode", 1.25, -2, (t, r) =>
+        new("rainbowExplode", 1.6, -2, (t, r) =>
         {
             string[] scale = ["C5", "D5", "E5", "G5", "A5", "C6", "D6", "E6", "G6", "A6", "C7"];
             for (int i = 0; i < scale.Length; i++)
@@ -81,7 +81,7 @@ public static class ClipBook
             Voices.Bell(t, 0.085, N("C7"), 0.5, 0.09);
             Voices.Crumble(t, 0.0, 0.15, 18, 7500, 0.8, 0.2, r);
         }),
-        new("coinAdd", 0.95, -3, (t, r) =>
+        new("coinAdd", 1.3, -3, (t, r) =>
         {
             Voices.WoodClick(t, 0.0, 900, 0.7, r);
             Voices.NoiseHit(t, 0.0, 0.04, 0.4, Biquad.BandPass(t.Rate, 2500, 1.0), 0.001, 0.01, r);
@@ -90,7 +90,7 @@ public static class ClipBook
             Voices.Bell(t, 0.07, N("G7"), 0.25, 0.25);
             Voices.Crumble(t, 0.08, 0.25, 30, 8000, 0.8, 0.22, r);
         }),
-        new("UIPopupLevelSkipped", 0.8, -4, (t, r) =>
+        new("UIPopupLevelSkipped", 1.2, -4, (t, r) =>
         {
             Voices.Whoosh(t, 0.0, 0.3, 600, 3000, 0.6, 2.5, r);
             Voices.Marimba(t, 0.18, N("G5"), 0.7);
@@ -101,7 +101,7 @@ public static class ClipBook
             Voices.WoodClick(t, 0.0, 520, 0.45, r);
             Voices.Crumble(t, 0.0, 0.3, 95, 3300, 1.2, 0.9, r);
         }),
-        new("collectTarget", 0.45, -4, (t, r) =>
+        new("collectTarget", 0.8, -4, (t, r) =>
         {
             Voices.Sweep(t, 0.0, 0.11, 420, 1250, 0.5);
             Voices.Marimba(t, 0.09, N("E6"), 0.6);
@@ -122,7 +122,7 @@ public static class ClipBook
             Voices.WoodClick(t, 0.0, 600, 0.4, r);
             Voices.Crumble(t, 0.0, 0.38, 100, 1900, 1.6, 0.9, r);
         }),
-        new("gingerbread", 0.45, -5, (t, r) =>
+        new("gingerbread", 0.8, -5, (t, r) =>
         {
             Voices.WoodClick(t, 0.0, 1300, 0.4, r);
             Voices.Marimba(t, 0.02, N("G5"), 0.6);
@@ -133,7 +133,7 @@ public static class ClipBook
             Voices.NoiseHit(t, 0.0, 0.3, 1.0, Biquad.LowPass(t.Rate, 1100), 0.012, 0.07, r);
             Voices.Sweep(t, 0.0, 0.16, 260, 150, 0.35);
         }),
-        new("collectibleExplode", 0.65, -4, (t, r) =>
+        new("collectibleExplode", 1.0, -4, (t, r) =>
         {
             Voices.Marimba(t, 0.0, N("C6"), 0.6);
             Voices.Marimba(t, 0.06, N("E6"), 0.6);
@@ -158,7 +158,7 @@ public static class ClipBook
             Voices.NoiseHit(t, 0.0, 0.12, 0.5, Biquad.HighPass(t.Rate, 3000), 0.0005, 0.03, r);
             Voices.Crumble(t, 0.0, 0.3, 40, 6000, 1.0, 0.3, r);
         }),
-        new("amazing", 1.3, -3, (t, r) =>
+        new("amazing", 1.8, -3, (t, r) =>
         {
             string[] notes = ["C5", "E5", "G5", "C6", "E6"];
             for (int i = 0; i < notes.Length; i++)
@@ -168,31 +168,31 @@ public static class ClipBook
             Voices.Bell(t, 0.4, N("G6"), 0.3, 0.35);
             Voices.Crumble(t, 0.38, 0.6, 30, 7500, 1.0, 0.15, r);
         }),
-        new("exellent", 1.0, -3, (t, r) =>
+        new("exellent", 1.4, -3, (t, r) =>
         {
             string[] notes = ["C5", "E5", "G5", "C6"];
             for (int i = 0; i < notes.Length; i++)
                 Voices.Marimba(t, 0.085 * i, N(notes[i]), 0.65);
             Voices.Bell(t, 0.255, N("E6"), 0.25, 0.3);
         }),
-        new("great", 0.8, -3, (t, r) =>
+        new("great", 1.2, -3, (t, r) =>
         {
             Voices.Marimba(t, 0.0, N("C5"), 0.65);
             Voices.Marimba(t, 0.09, N("E5"), 0.65);
             Voices.Marimba(t, 0.18, N("G5"), 0.75, 1.3);
             Voices.Bell(t, 0.18, N("G6"), 0.2, 0.25);
         }),
-        new("star1", 1.0, -3, (t, r) =>
+        new("star1", 1.5, -3, (t, r) =>
         {
             Voices.Bell(t, 0.0, N("C6"), 0.8, 0.42);
             Voices.Crumble(t, 0.0, 0.3, 18, 8000, 1.0, 0.12, r);
         }),
-        new("star2", 1.0, -3, (t, r) =>
+        new("star2", 1.5, -3, (t, r) =>
         {
             Voices.Bell(t, 0.0, N("E6"), 0.8, 0.42);
             Voices.Crumble(t, 0.0, 0.3, 22, 8500, 1.0, 0.12, r);
         }),
-        new("star3", 1.25, -2.5, (t, r) =>
+        new("star3", 1.7, -2.5, (t, r) =>
         {
             Voices.Bell(t, 0.0, N("G6"), 0.8, 0.45);
             Voices.Bell(t, 0.07, N("C7"), 0.4, 0.4);
@@ -202,13 +202,13 @@ public static class ClipBook
         {
             Voices.WoodClick(t, 0.0, 1750, 1.0, r);
         }),
-        new("UIPopupTarget", 0.7, -5, (t, r) =>
+        new("UIPopupTarget", 1.1, -5, (t, r) =>
         {
             Voices.Marimba(t, 0.0, N("G5"), 0.6);
             Voices.Marimba(t, 0.12, N("C6"), 0.65, 1.2);
             Voices.Bell(t, 0.12, N("G6"), 0.12, 0.2);
         }),
-        new("UIPopupCompleted", 1.0, -3.5, (t, r) =>
+        new("UIPopupCompleted", 1.5, -3.5, (t, r) =>
         {
             Voices.Marimba(t, 0.0, N("C5"), 0.55);
             Voices.Marimba(t, 0.08, N("G5"), 0.55);
@@ -216,7 +216,7 @@ public static class ClipBook
             Voices.Marimba(t, 0.17, N("E6"), 0.45, 1.5);
             Voices.Bell(t, 0.17, N("G6"), 0.25, 0.3);
         }),
-        new("UIPopupWin", 1.9, -3, (t, r) =>
+        new("UIPopupWin", 2.4, -3, (t, r) =>
         {
             string[] notes = ["C5", "F5", "A5", "C6", "F6"];
             for (int i = 0; i < notes.Length; i++)
@@ -229,7 +229,7 @@ public static class ClipBook
             Voices.Bell(t, chord + 0.12, N("C7"), 0.2, 0.4);
             Voices.Crumble(t, chord, 0.8, 35, 8000, 1.0, 0.12, r);
         }),
-        new("UIPopupLose", 1.5, -5, (t, r) =>
+        new("UIPopupLose", 2.2, -5, (t, r) =>
         {
             Voices.Marimba(t, 0.0, N("E5"), 0.55, 1.2);
             Voices.Marimba(t, 0.24, N("C5"), 0.55, 1.2);
@@ -238,7 +238,7 @@ public static class ClipBook
             Voices.Pluck(t, 0.48, N("E4"), 0.18, 0.7);
             Voices.Bass(t, 0.48, N("A2"), 0.45, 0.7);
         }),
-        new("UIPopupNoMatches", 0.95, -4, (t, r) =>
+        new("UIPopupNoMatches", 1.8, -4, (t, r) =>
         {
             Voices.Crumble(t, 0.0, 0.35, 50, 2200, 1.5, 0.35, r);
             Voices.Whoosh(t, 0.0, 0.35, 900, 1600, 0.3, 2, r);
@@ -268,7 +268,7 @@ public static class ClipBook
                 Voices.Bell(t, 0.045 * i, N(scale[i]), 0.35, 0.18);
             Voices.Whoosh(t, 0.0, 0.6, 500, 3500, 0.5, 3, r);
         }),
-        new("ovenBooster", 1.15, -3, (t, r) =>
+        new("ovenBooster", 1.5, -3, (t, r) =>
         {
             Voices.Whoosh(t, 0.0, 0.55, 200, 700, 1.0, 1.5, r);
             Voices.NoiseHit(t, 0.05, 0.45, 0.4, Biquad.LowPass(t.Rate, 500), 0.08, 0.15, r);

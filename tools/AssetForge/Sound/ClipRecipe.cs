@@ -1,7 +1,7 @@
 namespace Bakeline.Tools.Sound;
 
 /// <summary>
-/// How one sound effect is made: its clip name, the length of its body, the level of its loudest sample,
+/// How one sound effect is made: its clip name, the longest its body may ring, the level of its loudest sample,
 /// and the voices that play in it.
 /// </summary>
 public sealed record ClipRecipe(string Name, double Seconds, double PeakDb, Action<Track, NoiseSource> Play)

@@ -50,20 +50,27 @@ public static class SoundGenerator
     }
 
     /// <summary>
-    /// Plays a clip's voices, removes any DC, closes the end with a smooth fade, levels the peak
+    /// Plays a clip's voices, removes any DC, ends it once it has rung out, closes the end with a smooth fade, levels the peak
     /// and frames the clip with a few milliseconds of silence so that it never clicks in or out.
     /// </summary>
     public static double[] RenderClip(ClipRecipe recipe)
     {
-        var body = new Track(ClipRate, recipe.Seconds);
-        recipe.Play(body, NoiseSource.FromName(recipe.Name));
+        var played = new Track(ClipRate, recipe.Seconds);
+        recipe.Play(played, NoiseSource.FromName(recipe.Name));
+        RemoveDc(played.Samples);
+
+        // End the clip where its ring has died away to 40 dB under the peak, or at its longest.
+        double quiet = played.Peak() * 0.01;
+        int last = Array.FindLastIndex(played.Samples, x => Math.Abs(x) > quiet);
+        int length = Math.Clamp(last + (int)(0.01 * ClipRate), (int)(0.04 * ClipRate), played.Length);
+        var body = new Track(ClipRate, length, looping: false);
+        Array.Copy(played.Samples, body.Samples, length);
         double[] s = body.Samples;
 
-        RemoveDc(s);
         int fadeIn = (int)(0.001 * ClipRate);
         for (int i = 0; i < fadeIn && i < s.Length; i++)
             s[i] *= 0.5 - 0.5 * Math.Cos(Math.PI * i / fadeIn);
-        int fadeOut = (int)(Math.Max(0.03, recipe.Seconds * 0.25) * ClipRate);
+        int fadeOut = (int)Math.Max(0.03 * ClipRate, s.Length * 0.25);
         for (int i = 0; i < fadeOut && i < s.Length; i++)
             s[s.Length - 1 - i] *= 0.5 - 0.5 * Math.Cos(Math.PI * i / fadeOut);
         body.NormalizeTo(recipe.PeakDb);
