@@ -16,8 +16,9 @@ public static class Catalog
         all.AddRange(TileBorders.All());
         all.AddRange(Effects.All());
         all.AddRange(Cakes.All());
-        // PENDING Ui
-        // PENDING Boosters
+        all.AddRange(Ui.All());
+        all.AddRange(LuckySpin.All());
+        all.AddRange(Boosters.All());
         // PENDING Map
         // PENDING MetaScreens
         return all;

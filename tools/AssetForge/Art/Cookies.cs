@@ -62,6 +62,15 @@ public static class Cookies
         }
     }
 
+    /// <summary>Draws a plain cookie (colour 0..6), its bomb breaker, or the rainbow cookie for colour -1.</summary>
+    public static void Draw(SKCanvas k, int colour, bool bomb)
+    {
+        if (colour < 0)
+            Rainbow(k);
+        else
+            Draw(k, colour, bomb ? Mark.Bomb : Mark.None);
+    }
+
     static void Draw(SKCanvas k, int colour, Mark mark)
     {
         if (mark == Mark.Bomb)
