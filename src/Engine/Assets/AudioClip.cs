@@ -17,8 +17,5 @@ public sealed class AudioClip
     /// <summary>Duration in seconds.</summary>
     public float length { get; }
 
-    /// <summary>The backend's handle for the loaded sound; 0 until loaded.</summary>
-    internal int soundHandle;
-
     public override string ToString() => path;
 }

@@ -33,7 +33,7 @@ public sealed class Sprite
     public Vector2 canvasSize => new(width / pixelsPerCanvasUnit, height / pixelsPerCanvasUnit);
 
     /// <summary>The backend's handle for the loaded texture; 0 until the backend has loaded it.</summary>
-    internal int textureHandle;
+    public int textureHandle { get; set; }
 
     public override string ToString() => path;
 }

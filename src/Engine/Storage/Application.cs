@@ -31,7 +31,7 @@ public static class Application
         return Path.Combine(home, ".local", "share", "bakeline");
     }
 
-    public static string version => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    public static string version => (System.Reflection.Assembly.GetEntryAssembly() ?? typeof(Application).Assembly).GetName().Version?.ToString(3) ?? "0.0.0";
 
     /// <summary>True once something asked the game to close; the loop ends after the current frame.</summary>
     public static bool quitRequested { get; private set; }

@@ -1,0 +1,93 @@
+using System.Globalization;
+
+namespace Bakeline.CommandLine;
+
+/// <summary>The command line: a verb (empty to play) and the options shared by every verb.</summary>
+internal sealed class Options
+{
+    public string verb = "";
+    public List<string> words = new();
+    public string? dataDir;
+    public string? levelsDir;
+    public int? seed;
+    public int? level;
+    public string? screenshot;
+    public int? frames;
+    public bool headless;
+    public bool help;
+    public bool version;
+    public int windowWidth = Backend.RaylibBackend.defaultWidth;
+    public int windowHeight = Backend.RaylibBackend.defaultHeight;
+
+    static readonly string[] verbs = { "save", "level", "replay", "bot" };
+
+    public const string usage = """
+        usage: bakeline [options]                 play the game
+               bakeline save show|path            print the saved progress, or where it is
+               bakeline level show N|FILE         print what a level file holds
+               bakeline replay LEVEL --seed S --swap I,J,DIR ...   replay swaps headless, one JSON line per move
+               bakeline bot --level N --runs R --seed S --policy random|greedy   play levels headless
+
+        options:
+          --level N            open the play screen on level N
+          --data-dir DIR       keep saved progress and settings in DIR (default $XDG_DATA_HOME/bakeline
+                               or ~/.local/share/bakeline; BAKELINE_DATA_DIR also sets it)
+          --levels DIR         load level files from DIR instead of assets/Levels
+          --seed S             seed the game's random numbers (same seed and input, same game)
+          --size WxH           initial window size in pixels (default 540x960)
+          --screenshot FILE    draw --frames frames (default 60), save the window as PNG and exit
+          --headless           run without a window (with --frames N: run N frames and exit)
+          --frames N           how many frames to run with --screenshot or --headless
+          --help, --version
+        """;
+
+    /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a message for the user.</summary>
+    public static Options Parse(string[] args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Length) throw new FormatException($"{a} needs a value");
+                return args[++i];
+            }
+            int Int()
+            {
+                string v = Value();
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) throw new FormatException($"{a} expects a whole number, not '{v}'");
+                return n;
+            }
+            switch (a)
+            {
+                case "--data-dir": o.dataDir = Value(); break;
+                case "--levels": o.levelsDir = Value(); break;
+                case "--seed": o.seed = Int(); break;
+                case "--screenshot": o.screenshot = Value(); break;
+                case "--frames":
+                    o.frames = Int();
+                    if (o.frames < 1) throw new FormatException("--frames must be at least 1");
+                    break;
+                case "--headless": o.headless = true; break;
+                case "--size": (o.windowWidth, o.windowHeight) = ParseSize(Value()); break;
+                case "--help" or "-h": o.help = true; break;
+                case "--version": o.version = true; break;
+                case "--level" when o.verb.Length == 0: o.level = Int(); break;
+                default:
+                    if (o.verb.Length == 0 && o.words.Count == 0 && Array.IndexOf(verbs, a) >= 0) o.verb = a;
+                    else if (o.verb.Length > 0) o.words.Add(a);
+                    else throw new FormatException($"unknown option '{a}' (see bakeline --help)");
+                    break;
+            }
+        }
+        return o;
+    }
+
+    static (int, int) ParseSize(string v)
+    {
+        var parts = v.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w >= 100 && h >= 100) return (w, h);
+        throw new FormatException($"--size expects WIDTHxHEIGHT such as 1080x1920, not '{v}'");
+    }
+}

@@ -1,0 +1,76 @@
+using Bakeline.Backend;
+using Bakeline.CommandLine;
+using Bakeline.Engine.Assets;
+using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Hosting;
+using Bakeline.Engine.Scenes;
+using Bakeline.Engine.Storage;
+using Bakeline.Game.Scenes;
+
+namespace Bakeline;
+
+/// <summary>Plays the game in a window (or headless), frame by frame, until it is closed.</summary>
+internal static class GameRunner
+{
+    public const string title = "Bakeline";
+
+    public static int Run(Options options)
+    {
+        string logFile = Path.Combine(Application.persistentDataPath, "bakeline.log");
+        Debug.OpenLogFile(logFile);
+        Debug.Log($"Bakeline {Application.version} starting; data folder {Application.persistentDataPath}");
+        if (options.seed is { } seed) Engine.Randomness.Random.InitState(seed);
+
+        ResourceRegistry.RegisterAll();
+        GameScenes.RegisterAll();
+
+        try
+        {
+            return options.headless ? RunHeadless(options) : RunWindow(options);
+        }
+        finally
+        {
+            Debug.CloseLogFile();
+        }
+    }
+
+    static int RunHeadless(Options options)
+    {
+        var backend = new HeadlessBackend(options.windowWidth, options.windowHeight);
+        var loop = new GameLoop(backend);
+        SceneManager.LoadSceneNow(GameScenes.FirstScene);
+        int frames = options.frames ?? 60;
+        for (int i = 0; i < frames && !Application.quitRequested; i++) loop.RunFrame(HeadlessHost.frameSeconds);
+        loop.Quit();
+        return 0;
+    }
+
+    static int RunWindow(Options options)
+    {
+        using var backend = new RaylibBackend(title, Resources.assetsRoot, options.windowWidth, options.windowHeight);
+        backend.PreloadSprites(Resources.SpritePaths);
+        var loop = new GameLoop(backend);
+        SceneManager.LoadSceneNow(GameScenes.FirstScene);
+
+        int? stopAfter = options.screenshot is not null ? options.frames ?? 60 : options.frames;
+        int frame = 0;
+        while (!Application.quitRequested)
+        {
+            frame++;
+            if (options.screenshot is not null && frame == stopAfter) backend.RequestScreenshot(options.screenshot);
+            loop.RunFrame(Raylib_cs.Raylib.GetFrameTime());
+            if (stopAfter is { } last && frame >= last) break;
+        }
+        loop.Quit();
+        if (options.screenshot is not null)
+        {
+            if (!File.Exists(options.screenshot))
+            {
+                Console.Error.WriteLine($"bakeline: the screenshot {options.screenshot} was not written");
+                return 1;
+            }
+            Console.WriteLine(Path.GetFullPath(options.screenshot));
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,65 @@
+using Bakeline.CommandLine;
+using Bakeline.Engine.Assets;
+using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Storage;
+
+namespace Bakeline;
+
+/// <summary>Start-up: reads the command line and either plays the game or runs one of the tool verbs.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Options options;
+        try
+        {
+            options = Options.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine("bakeline: " + e.Message);
+            return 2;
+        }
+        if (options.help)
+        {
+            Console.WriteLine(Options.usage);
+            return 0;
+        }
+        if (options.version)
+        {
+            Console.WriteLine("bakeline " + Application.version);
+            return 0;
+        }
+
+        if (options.dataDir is not null) Application.SetDataPath(options.dataDir);
+        if (options.levelsDir is not null)
+        {
+            if (!Directory.Exists(options.levelsDir))
+            {
+                Console.Error.WriteLine($"bakeline: --levels {options.levelsDir}: no such folder");
+                return 2;
+            }
+            Resources.OverrideFolder("Levels", options.levelsDir);
+        }
+
+        return options.verb switch
+        {
+            "" => GameRunner.Run(options),
+            _ => RunVerb(options),
+        };
+    }
+
+    static int RunVerb(Options options)
+    {
+        var output = Console.Out;
+        var error = Console.Error;
+        Debug.echoInfo = false;
+        string[] words = options.words.ToArray();
+        switch (options.verb)
+        {
+            default:
+                error.WriteLine($"bakeline {options.verb}: not available in this build");
+                return 2;
+        }
+    }
+}

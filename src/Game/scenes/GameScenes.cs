@@ -1,0 +1,22 @@
+using Bakeline.Engine.Scenes;
+
+namespace Bakeline.Game.Scenes;
+
+/// <summary>Registers the game's scenes with the engine. Each scene's setup lives in its own file.</summary>
+public static partial class GameScenes
+{
+    public static void RegisterAll()
+    {
+        SceneManager.Register(SceneNames.Title, TitleScene.Build);
+        RegisterPlayScene();
+        RegisterMapScene();
+        RegisterSplashScene();
+    }
+
+    /// <summary>The scene the game opens on.</summary>
+    public static string FirstScene => SceneManager.Exists(SceneNames.Splash) ? SceneNames.Splash : SceneNames.Title;
+
+    static partial void RegisterPlayScene();
+    static partial void RegisterMapScene();
+    static partial void RegisterSplashScene();
+}
