@@ -1,0 +1,246 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Storage;
+using Bakeline.Engine.Timing;
+
+namespace Bakeline.Game.Model;
+
+public sealed partial class GameData
+{
+    /// <summary>The counts of the save file in the order of its keys.</summary>
+    static readonly string[] countKeys =
+    [
+        Configure.player_coin, Configure.opened_level, Configure.single_breaker, Configure.row_breaker,
+        Configure.column_breaker, Configure.rainbow_breaker, Configure.oven_breaker, Configure.begin_five_moves,
+        Configure.begin_rainbow, Configure.begin_bomb_breaker,
+    ];
+
+    static readonly string[] recordKeys = [Configure.level_number, Configure.level_score, Configure.level_star];
+
+    // Set when an unreadable save could not be copied aside: writing would then destroy the only copy.
+    string? writesBlockedBecause;
+
+    /// <summary>The save file: cookie.dat directly in the data folder.</summary>
+    public static string SavePath => Path.Combine(Application.persistentDataPath, Configure.game_data);
+
+    /// <summary>The JSON document of the current fields, compact, keys in the file's order. Raises an opened level of 0 to 1.</summary>
+    public string PrepareGameData()
+    {
+        if (openedLevel == 0) openedLevel = 1;
+        return ProgressJson(indented: false);
+    }
+
+    /// <summary>The progress as JSON in the save file's key order; indented for people to read.</summary>
+    public string ProgressJson(bool indented)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented }))
+        {
+            w.WriteStartObject();
+            int[] counts = Counts();
+            for (int i = 0; i < countKeys.Length; i++) w.WriteNumber(countKeys[i], counts[i]);
+            w.WriteStartArray(Configure.level_statistics);
+            foreach (var record in levelStatistics)
+            {
+                w.WriteStartObject();
+                foreach (string key in recordKeys) w.WriteNumber(key, record.GetValueOrDefault(key));
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    int[] Counts() =>
+    [
+        playerCoin, openedLevel, singleBreaker, rowBreaker, columnBreaker, rainbowBreaker, ovenBreaker,
+        beginFiveMoves, beginRainbow, beginBombBreaker,
+    ];
+
+    /// <summary>
+    /// Writes the save file with <paramref name="jsonString"/> as its content, through a temporary file flushed to disk
+    /// and renamed over cookie.dat, so a crash mid-write leaves the old file whole. A failed write is logged; the
+    /// progress stays in memory and the next change tries again.
+    /// </summary>
+    public void SaveGameData(string jsonString)
+    {
+        string path = SavePath;
+        if (writesBlockedBecause is not null)
+        {
+            Debug.LogError($"{path}: progress not saved: {writesBlockedBecause}");
+            return;
+        }
+        try
+        {
+            AtomicFile.WriteAllBytes(path, NrbfString.Write(jsonString));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{path}: cannot save the progress: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Reads the save file into the fields and returns its JSON text; null (fields unchanged) when there is no file.
+    /// A file that cannot be read as progress throws <see cref="SaveFileException"/> and changes no field.
+    /// </summary>
+    public string? LoadGameData()
+    {
+        string path = SavePath;
+        if (!File.Exists(path)) return null;
+        string text = ReadText(path);
+        var (counts, records) = Parse(path, text);
+        playerCoin = counts[0];
+        openedLevel = Math.Max(1, counts[1]);
+        singleBreaker = counts[2];
+        rowBreaker = counts[3];
+        columnBreaker = counts[4];
+        rainbowBreaker = counts[5];
+        ovenBreaker = counts[6];
+        beginFiveMoves = counts[7];
+        beginRainbow = counts[8];
+        beginBombBreaker = counts[9];
+        // The list mirrors the file, so reading it again never doubles the records.
+        levelStatistics.Clear();
+        levelStatistics.AddRange(records);
+        return text;
+    }
+
+    /// <summary>
+    /// Reads a save file without touching the live progress or the file (the save command). Null when there is no
+    /// file; <see cref="SaveFileException"/> when it cannot be read.
+    /// </summary>
+    public static GameData? ReadSaveFile(string path)
+    {
+        if (!File.Exists(path)) return null;
+        var (counts, records) = Parse(path, ReadText(path));
+        var data = new GameData
+        {
+            playerCoin = counts[0], openedLevel = Math.Max(1, counts[1]), singleBreaker = counts[2], rowBreaker = counts[3],
+            columnBreaker = counts[4], rainbowBreaker = counts[5], ovenBreaker = counts[6], beginFiveMoves = counts[7],
+            beginRainbow = counts[8], beginBombBreaker = counts[9],
+        };
+        data.levelStatistics.AddRange(records);
+        return data;
+    }
+
+    static string ReadText(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveFileException(path, "cannot be read: " + e.Message, e);
+        }
+        try
+        {
+            return NrbfString.Read(bytes);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new SaveFileException(path, "is not a saved progress file: it " + e.Message, e);
+        }
+    }
+
+    static (int[] counts, List<Dictionary<string, int>> records) Parse(string path, string text)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            throw new SaveFileException(path, "the saved text is not valid JSON: " + e.Message, e);
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new SaveFileException(path, "the saved text is not a JSON object");
+            var counts = new int[countKeys.Length];
+            for (int i = 0; i < countKeys.Length; i++) counts[i] = Integer(path, root, countKeys[i], countKeys[i]);
+
+            if (!root.TryGetProperty(Configure.level_statistics, out var list))
+                throw new SaveFileException(path, $"\"{Configure.level_statistics}\" is missing");
+            if (list.ValueKind != JsonValueKind.Array)
+                throw new SaveFileException(path, $"\"{Configure.level_statistics}\" is not an array");
+            var records = new List<Dictionary<string, int>>();
+            int index = 0;
+            foreach (var item in list.EnumerateArray())
+            {
+                string where = $"{Configure.level_statistics}[{index++}]";
+                if (item.ValueKind != JsonValueKind.Object) throw new SaveFileException(path, $"\"{where}\" is not an object");
+                var record = new Dictionary<string, int>(StringComparer.Ordinal);
+                foreach (string key in recordKeys) record[key] = Integer(path, item, key, $"{where}.{key}");
+                records.Add(record);
+            }
+            return (counts, records);
+        }
+    }
+
+    // Every value is read through its text form, so a number and a string of digits both serve.
+    static int Integer(string path, JsonElement obj, string key, string where)
+    {
+        if (!obj.TryGetProperty(key, out var v)) throw new SaveFileException(path, $"\"{where}\" is missing");
+        string? text = v.ValueKind switch
+        {
+            JsonValueKind.Number => v.GetRawText(),
+            JsonValueKind.String => v.GetString(),
+            _ => null,
+        };
+        if (text is null || !int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+            throw new SaveFileException(path, $"\"{where}\" is not a whole number ({v.GetRawText()})");
+        return value;
+    }
+
+    /// <summary>
+    /// An unreadable save is copied aside (cookie.dat.bad-UTC time) before anything can overwrite it, and the game
+    /// goes on with a new player's progress. When no copy can be made, nothing is written in this session.
+    /// </summary>
+    void KeepUnreadableSave(SaveFileException e)
+    {
+        string path = e.File;
+        string? kept = FindIdenticalCopy(path);
+        if (kept is not null)
+        {
+            Debug.LogWarning($"{e.Message}; it is already kept as {kept}; starting from a new player's progress");
+            return;
+        }
+        try
+        {
+            kept = AtomicFile.KeepAside(path, WallClock.UtcNow);
+            Debug.LogWarning($"{e.Message}; kept it as {kept}; starting from a new player's progress");
+        }
+        catch (Exception io) when (io is IOException or UnauthorizedAccessException)
+        {
+            writesBlockedBecause = $"the unreadable save could not be copied aside ({io.Message}), so it is left as it is";
+            Debug.LogError($"{e.Message}; it could not be copied aside ({io.Message}); progress will not be saved in this session so that the file is not overwritten");
+        }
+    }
+
+    // A save that stays broken over several starts is kept once, not once per start.
+    static string? FindIdenticalCopy(string path)
+    {
+        try
+        {
+            string dir = Path.GetDirectoryName(path)!;
+            byte[] bytes = File.ReadAllBytes(path);
+            foreach (string copy in Directory.EnumerateFiles(dir, Path.GetFileName(path) + ".bad-*"))
+            {
+                var info = new FileInfo(copy);
+                if (info.Length == bytes.Length && File.ReadAllBytes(copy).AsSpan().SequenceEqual(bytes)) return copy;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable here means no copy can be trusted; the caller tries to make one.
+        }
+        return null;
+    }
+}

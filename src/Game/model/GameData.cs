@@ -1,0 +1,126 @@
+using Bakeline.Engine.Core;
+
+namespace Bakeline.Game.Model;
+
+/// <summary>
+/// The player's saved progress: coins, the highest opened level, the owned boosters and the best score and stars of
+/// every level won or skipped. Read once when the object is created; every setter rewrites the whole save file
+/// (cookie.dat in the data folder) before it returns. First one wins, kept across scene changes.
+/// </summary>
+public sealed partial class GameData : Behaviour
+{
+    /// <summary>The one live progress store.</summary>
+    public static GameData? instance;
+
+    public int playerCoin;
+    /// <summary>Highest level the player may start.</summary>
+    public int openedLevel = 1;
+    public int singleBreaker;
+    public int rowBreaker;
+    public int columnBreaker;
+    public int rainbowBreaker;
+    public int ovenBreaker;
+    public int beginFiveMoves;
+    public int beginRainbow;
+    public int beginBombBreaker;
+
+    /// <summary>
+    /// One record per level won or skipped, in the order of the first such result; each holds
+    /// <see cref="Configure.level_number"/>, <see cref="Configure.level_score"/> and <see cref="Configure.level_star"/>.
+    /// </summary>
+    public readonly List<Dictionary<string, int>> levelStatistics = new();
+
+    protected override void Awake()
+    {
+        if (!ClaimSingleton(ref instance)) return;
+        try
+        {
+            if (LoadGameData() is null) SaveGameData(PrepareGameData());
+        }
+        catch (SaveFileException e)
+        {
+            KeepUnreadableSave(e);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public int GetPlayerCoin() => playerCoin;
+
+    public void SavePlayerCoin(int coin)
+    {
+        playerCoin = coin;
+        SaveGameData(PrepareGameData());
+    }
+
+    public int GetOpendedLevel() => openedLevel;
+
+    public void SaveOpendedLevel(int level)
+    {
+        openedLevel = level;
+        SaveGameData(PrepareGameData());
+    }
+
+    public int GetSingleBreaker() => singleBreaker;
+    public int GetRowBreaker() => rowBreaker;
+    public int GetColumnBreaker() => columnBreaker;
+    public int GetRainbowBreaker() => rainbowBreaker;
+    public int GetOvenBreaker() => ovenBreaker;
+    public int GetBeginFiveMoves() => beginFiveMoves;
+    public int GetBeginRainbow() => beginRainbow;
+    public int GetBeginBombBreaker() => beginBombBreaker;
+
+    public void SaveSingleBreaker(int number) => Set(ref singleBreaker, number);
+    public void SaveRowBreaker(int number) => Set(ref rowBreaker, number);
+    public void SaveColumnBreaker(int number) => Set(ref columnBreaker, number);
+    public void SaveRainbowBreaker(int number) => Set(ref rainbowBreaker, number);
+    public void SaveOvenBreaker(int number) => Set(ref ovenBreaker, number);
+    public void SaveBeginFiveMoves(int number) => Set(ref beginFiveMoves, number);
+    public void SaveBeginRainbow(int number) => Set(ref beginRainbow, number);
+    public void SaveBeginBombBreaker(int number) => Set(ref beginBombBreaker, number);
+
+    void Set(ref int field, int number)
+    {
+        field = number;
+        SaveGameData(PrepareGameData());
+    }
+
+    /// <summary>Best score of a level (its first record); 0 when the level has none.</summary>
+    public int GetLevelScore(int level) => FindRecord(level) is { } r ? r.GetValueOrDefault(Configure.level_score) : 0;
+
+    /// <summary>Best stars of a level (its first record); 0 when the level has none.</summary>
+    public int GetLevelStar(int level) => FindRecord(level) is { } r ? r.GetValueOrDefault(Configure.level_star) : 0;
+
+    /// <summary>Keeps the best score and the most stars of a level, each on its own, and writes the file.</summary>
+    public void SaveLevelStatistics(int level, int score, int star)
+    {
+        var record = FindRecord(level);
+        if (record is null)
+        {
+            levelStatistics.Add(new Dictionary<string, int>(StringComparer.Ordinal)
+            {
+                [Configure.level_number] = level,
+                [Configure.level_score] = score,
+                [Configure.level_star] = star,
+            });
+        }
+        else
+        {
+            if (record.GetValueOrDefault(Configure.level_score) < score) record[Configure.level_score] = score;
+            if (record.GetValueOrDefault(Configure.level_star) < star) record[Configure.level_star] = star;
+        }
+        SaveGameData(PrepareGameData());
+    }
+
+    Dictionary<string, int>? FindRecord(int level)
+    {
+        foreach (var record in levelStatistics)
+        {
+            if (record.TryGetValue(Configure.level_number, out int n) && n == level) return record;
+        }
+        return null;
+    }
+}
