@@ -93,7 +93,7 @@ public static class CafeTune
                 bar++;
             }
         }
-        track.NormalizeTo(-10);
+        track.NormalizeTo(-13);
         return track;
     }
 
