@@ -57,6 +57,8 @@ public static class Program
         string[] words = options.words.ToArray();
         switch (options.verb)
         {
+            case "save": return Commands.SaveCommand.Run(words, output, error);
+            case "level": return Commands.LevelCommand.Run(words, output, error);
             default:
                 error.WriteLine($"bakeline {options.verb}: not available in this build");
                 return 2;
