@@ -1,0 +1,55 @@
+using Bakeline.Game.Model;
+
+namespace Bakeline.Commands;
+
+/// <summary>
+/// <c>bakeline save show</c> prints the saved progress as JSON; <c>bakeline save path</c> prints the save file's path.
+/// Both only read: the save file is never created or changed here.
+/// </summary>
+internal static class SaveCommand
+{
+    const string usage = "usage: bakeline save show | bakeline save path";
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        if (args.Length != 1)
+        {
+            error.WriteLine(usage);
+            return 2;
+        }
+        switch (args[0])
+        {
+            case "path":
+                output.WriteLine(GameData.SavePath);
+                return 0;
+            case "show":
+                return Show(output, error);
+            default:
+                error.WriteLine($"bakeline save: unknown command \"{args[0]}\"");
+                error.WriteLine(usage);
+                return 2;
+        }
+    }
+
+    static int Show(TextWriter output, TextWriter error)
+    {
+        string path = GameData.SavePath;
+        GameData? data;
+        try
+        {
+            data = GameData.ReadSaveFile(path);
+        }
+        catch (SaveFileException e)
+        {
+            error.WriteLine("bakeline save show: " + e.Message);
+            return 1;
+        }
+        if (data is null)
+        {
+            error.WriteLine($"bakeline save show: no saved progress yet at {path}; this is what a new player starts with");
+            data = new GameData();
+        }
+        output.WriteLine(data.ProgressJson(indented: true));
+        return 0;
+    }
+}
