@@ -40,6 +40,9 @@ public static class Cakes
             }
     }
 
+    /// <summary>Draws finished cake n (1..10) on its plate into a 320 px square at the origin.</summary>
+    public static void DrawFinished(SKCanvas k, int n) => Draw(k, Recipes[n - 1], 4);
+
     readonly record struct Tier(float Cx, float Top, float Bottom, float Rx, float Ry);
 
     static void Draw(SKCanvas k, Recipe r, int stage)

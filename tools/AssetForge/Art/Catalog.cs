@@ -19,8 +19,8 @@ public static class Catalog
         all.AddRange(Ui.All());
         all.AddRange(LuckySpin.All());
         all.AddRange(Boosters.All());
-        // PENDING Map
-        // PENDING MetaScreens
+        all.AddRange(Map.All());
+        all.AddRange(MetaScreens.All());
         return all;
     }
 
