@@ -57,6 +57,8 @@ internal static class World
             b.awoken = true;
             Guard(b, static x => x.Awake());
             if (b.IsDestroyed || go.IsDestroyed) return;
+            // Awake may have switched the object off (a singleton copy giving way does).
+            active = go.activeInHierarchy;
         }
         bool want = active && b.enabled && b.awoken;
         if (want == b.enabledState) return;
