@@ -40,6 +40,15 @@ public class Popup : Behaviour
         if (animator is not null && animator.HasState("Open") && !animator.IsInState("Open")) animator.Play("Open");
     }
 
+    /// <summary>The name an open instance of a design carries: the design's name followed by "(Clone)".</summary>
+    public static string InstanceName(string designName) => designName + "(Clone)";
+
+    /// <summary>
+    /// The open (or still closing) instance of a design, or null. Screens that allow one instance of a popup
+    /// open it only while this is null.
+    /// </summary>
+    public static Popup? FindOpen(string designName) => GameObject.Find(InstanceName(designName))?.GetComponent<Popup>();
+
     /// <summary>Shows the popup: adds its dimmed background.</summary>
     public void Open() => AddBackground();
 
