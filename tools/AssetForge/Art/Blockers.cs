@@ -91,15 +91,13 @@ public static class Blockers
     {
         using SKPath body = GingerbreadShape();
         Painter.Glossy(k, body, new SKColor(0xC0, 0x76, 0x38), 0.7f);
-        using var line = Painter.Stroke(icing, 3.4f);
-        using var edge = Painter.Stroke(Palette.WithAlpha(Palette.Outline, 0.45f), 5.2f);
+        using var line = Painter.Stroke(icing, 4.2f);
+        using var edge = Painter.Stroke(Palette.WithAlpha(Palette.Outline, 0.6f), 6.6f);
         using var zig = new SKPath();
         Zigzag(zig, -43, -16, -30, -11, 3);
         Zigzag(zig, 30, -11, 43, -16, 3);
         Zigzag(zig, -27, 47, -17, 34, 3);
         Zigzag(zig, 17, 34, 27, 47, 3);
-        zig.MoveTo(-13, -16);
-        zig.QuadTo(0, -9, 13, -16);
         k.DrawPath(zig, edge);
         k.DrawPath(zig, line);
         using var eyeDark = Painter.Fill(Palette.Outline);
@@ -107,7 +105,12 @@ public static class Blockers
         k.DrawCircle(7, -33, 3.2f, eyeDark);
         using var smile = Painter.Stroke(Palette.Outline, 2.6f);
         k.DrawArc(new SKRect(-8, -34, 8, -20), 30, 120, false, smile);
-        foreach (float y in new[] { -1f, 13f })
+        // A bow tie in the icing colour, so the colour reads at a glance.
+        using SKPath bowL = Shapes.Rounded(Shapes.Polygon(new(0, -9), new(-15, -17), new(-15, -1)), 3);
+        using SKPath bowR = Shapes.Rounded(Shapes.Polygon(new(0, -9), new(15, -17), new(15, -1)), 3);
+        using SKPath bow = Shapes.Union(bowL, bowR, Shapes.Circle(0, -9, 4.5f));
+        Painter.Glossy(k, bow, icing, 0.8f, shadow: false);
+        foreach (float y in new[] { 5f, 17f })
         {
             using SKPath button = Shapes.Circle(0, y, 5.2f);
             Painter.Flat(k, button, icing, 2.2f);

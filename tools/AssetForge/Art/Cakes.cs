@@ -56,7 +56,16 @@ public static class Cakes
             TierBody(k, t, r, stage);
         }
         if (stage >= 4)
-            Toppings(k, tiers[^1], r.Topping);
+        {
+            // Toppings a size up from life, so the finished cake reads at HUD size.
+            Tier t = tiers[^1];
+            k.Save();
+            k.Translate(t.Cx, t.Top);
+            k.Scale(1.45f);
+            k.Translate(-t.Cx, -t.Top);
+            Toppings(k, t with { Rx = t.Rx / 1.45f, Ry = t.Ry / 1.45f }, r.Topping);
+            k.Restore();
+        }
     }
 
     static void Plate(SKCanvas k)

@@ -231,6 +231,8 @@ public static class Collectibles
     static void RollingPin(SKCanvas k)
     {
         k.Save();
+        k.Scale(1.22f);
+        k.Save();
         k.RotateDegrees(-35);
         using SKPath h1 = Shapes.RoundRect(-60, -7, -36, 7, 7);
         using SKPath h2 = Shapes.RoundRect(36, -7, 60, 7, 7);
@@ -245,10 +247,13 @@ public static class Collectibles
         k.DrawLine(-26, -6, 20, -6, grain);
         k.DrawLine(-14, 6, 28, 6, grain);
         k.Restore();
+        k.Restore();
     }
 
     static void Whisk(SKCanvas k)
     {
+        k.Save();
+        k.Scale(1.12f);
         k.Save();
         k.RotateDegrees(30);
         using var wire = Painter.Stroke(Metal, 3.4f);
@@ -266,6 +271,7 @@ public static class Collectibles
         G(k, handle, Palette.Raspberry, 1f);
         using SKPath ferrule = Shapes.RoundRect(-9, -10, 9, 0, 3);
         Painter.Flat(k, ferrule, Metal, 2.4f);
+        k.Restore();
         k.Restore();
     }
 
@@ -298,6 +304,8 @@ public static class Collectibles
 
     static void Croissant(SKCanvas k)
     {
+        k.Save();
+        k.Scale(1.25f);
         // Five segments along a crescent, the middle one biggest.
         (float x, float y, float rx, float ry, float a)[] seg =
         [
@@ -320,6 +328,7 @@ public static class Collectibles
             o.Transform(SKMatrix.CreateRotationDegrees(s.a, s.x, s.y));
             G(k, o, i == 2 ? crust : Palette.Darken(crust, 0.08f), 1f, false);
         }
+        k.Restore();
     }
 
     static void Pretzel(SKCanvas k)
@@ -416,6 +425,8 @@ public static class Collectibles
     static void Spoon(SKCanvas k)
     {
         k.Save();
+        k.Scale(1.15f);
+        k.Save();
         k.RotateDegrees(40);
         using SKPath bowl = Shapes.Oval(0, -30, 20, 26);
         using SKPath handle = Shapes.RoundRect(-6, -6, 6, 58, 6);
@@ -425,6 +436,7 @@ public static class Collectibles
         using SKPath hollow = Shapes.Oval(1, -28, 13, 18);
         Painter.Body(k, hollow, Palette.Darken(Metal, 0.12f), 0.4f);
         Painter.Gleam(k, -6, -38, 4, 8, 0.9f, 0);
+        k.Restore();
         k.Restore();
     }
 

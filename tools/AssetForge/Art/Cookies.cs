@@ -312,35 +312,40 @@ public static class Cookies
 
     static void Bomb(SKCanvas k, int colour)
     {
-        // Wrapper ends first so the cookie sits on their knots.
+        // Twisted wrapper ends first so the cookie sits on their knots.
         foreach (int side in new[] { -1, 1 })
         {
             using var fan = new SKPath();
-            fan.MoveTo(side * 38, -5);
-            fan.LineTo(side * 60, -26);
-            fan.QuadTo(side * 55, 0, side * 60, 26);
-            fan.LineTo(side * 38, 5);
+            fan.MoveTo(side * 36, -6);
+            fan.LineTo(side * 61, -30);
+            fan.QuadTo(side * 54, 0, side * 61, 30);
+            fan.LineTo(side * 36, 6);
             fan.Close();
-            Painter.Shadow(k, fan, 40);
-            Painter.Flat(k, fan, Palette.Cream);
-            using var pleat = Painter.Stroke(Palette.WithAlpha(Palette.Caramel, 0.9f), 1.8f);
-            k.DrawLine(side * 42, -3, side * 56, -16, pleat);
-            k.DrawLine(side * 42, 3, side * 56, 16, pleat);
-            k.DrawLine(side * 43, 0, side * 56, 0, pleat);
+            Painter.Shadow(k, fan, 44);
+            Painter.Body(k, fan, Palette.Beige, 0.3f);
+            k.Save();
+            k.ClipPath(fan, SKClipOperation.Intersect, true);
+            using var pleat = Painter.Stroke(Palette.Caramel, 3.2f);
+            k.DrawLine(side * 40, -4, side * 62, -22, pleat);
+            k.DrawLine(side * 40, 4, side * 62, 22, pleat);
+            k.DrawLine(side * 40, 0, side * 62, 0, pleat);
+            k.Restore();
+            Painter.Outline(k, fan);
         }
         k.Save();
-        k.Scale(0.74f);
+        k.Scale(0.76f);
         DrawCookie(k, colour);
         k.Restore();
         using SKPath shape = Shape(colour);
-        using SKPath small = Shapes.Scaled(shape, 0.74f * 0.92f, 0, 0);
-        using SKPath band = Shapes.Bar(-50, 0, 50, 0, 15);
+        using SKPath small = Shapes.Scaled(shape, 0.76f * 0.94f, 0, 0);
+        using SKPath band = Shapes.Bar(-50, 0, 50, 0, 16);
         using SKPath cut = Shapes.Intersect(band, small);
-        using SKPath knots = Shapes.Union(Shapes.RoundRectCentered(-38, 0, 10, 16, 4), Shapes.RoundRectCentered(38, 0, 10, 16, 4));
+        using SKPath knots = Shapes.Union(Shapes.RoundRectCentered(-38, 0, 11, 18, 5), Shapes.RoundRectCentered(38, 0, 11, 18, 5));
         using SKPath wrap = Shapes.Union(cut, knots);
         Painter.Flat(k, wrap, Palette.Cream);
-        using var twist = Painter.Stroke(Palette.Caramel, 1.6f);
-        k.DrawLine(-40, -5, -36, 5, twist);
-        k.DrawLine(36, -5, 40, 5, twist);
+        using var twist = Painter.Stroke(Palette.Caramel, 2f);
+        k.DrawLine(-41, -6, -35, 6, twist);
+        k.DrawLine(35, -6, 41, 6, twist);
+        Painter.Gleam(k, -12, -3, 9, 2, 0.8f, 0);
     }
 }
