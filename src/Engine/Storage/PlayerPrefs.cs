@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Bakeline.Engine.Diagnostics;
@@ -39,8 +40,8 @@ public static class PlayerPrefs
                 string type = (string?)o["type"] ?? throw new JsonException($"entry '{key}' has no type");
                 values[key] = type switch
                 {
-                    "int" => new Entry(Kind.Int, (int)o["value"]!, 0, null),
-                    "float" => new Entry(Kind.Float, 0, (float)o["value"]!, null),
+                    "int" => new Entry(Kind.Int, (int)ValueOf(o, key), 0, null),
+                    "float" => new Entry(Kind.Float, 0, ReadFloat(ValueOf(o, key)), null),
                     "string" => new Entry(Kind.String, 0, 0, (string?)o["value"] ?? ""),
                     _ => throw new JsonException($"entry '{key}' has unknown type '{type}'"),
                 };
@@ -61,6 +62,17 @@ public static class PlayerPrefs
             Debug.LogWarning($"{path}: settings file is unreadable ({e.Message}); kept it as {aside} and started with default settings");
         }
     }
+
+    static JsonNode ValueOf(JsonObject entry, string key) => entry["value"] ?? throw new JsonException($"entry '{key}' has no value");
+
+    // JSON has no NaN or infinity; those are written as the strings "NaN", "Infinity" and "-Infinity".
+    static float ReadFloat(JsonNode node) => node.GetValueKind() == JsonValueKind.String
+        ? float.Parse((string)node!, NumberStyles.Float, CultureInfo.InvariantCulture)
+        : (float)node;
+
+    static JsonNode WriteFloat(float value) => float.IsFinite(value)
+        ? JsonValue.Create(value)
+        : JsonValue.Create(value.ToString(CultureInfo.InvariantCulture));
 
     public static bool HasKey(string key)
     {
@@ -126,7 +138,7 @@ public static class PlayerPrefs
             root[key] = e.kind switch
             {
                 Kind.Int => new JsonObject { ["type"] = "int", ["value"] = e.i },
-                Kind.Float => new JsonObject { ["type"] = "float", ["value"] = e.f },
+                Kind.Float => new JsonObject { ["type"] = "float", ["value"] = WriteFloat(e.f) },
                 _ => new JsonObject { ["type"] = "string", ["value"] = e.s },
             };
         }
