@@ -31,8 +31,8 @@ public sealed class GameLoop
 
     /// <summary>
     /// Runs one frame. The order is fixed:
-    /// 1. read input and send pointer events to the canvas;
-    /// 2. advance time, then run the fixed steps due (FixedUpdate, then routines waiting for a fixed step);
+    /// 1. advance time, read input and send pointer events to the canvas;
+    /// 2. run the fixed steps due (FixedUpdate, then routines waiting for a fixed step);
     /// 3. Start for behaviours new since the last frame;
     /// 4. Update;
     /// 5. routines waiting for a frame, for time, for a condition or for another routine;
@@ -44,6 +44,8 @@ public sealed class GameLoop
     /// </summary>
     public void RunFrame(float realDeltaSeconds)
     {
+        // Time moves first, so pointer handlers see this frame's time and a routine they start waits for the next frame.
+        int fixedSteps = Time.BeginFrame(realDeltaSeconds);
         backend.PollInput(ref frame);
         Screen.width = Math.Max(1, backend.width);
         Screen.height = Math.Max(1, backend.height);
@@ -57,7 +59,6 @@ public sealed class GameLoop
         if (frame.closeRequested) Application.Quit();
         EventSystem.Process(frame, Screen.height);
 
-        int fixedSteps = Time.BeginFrame(realDeltaSeconds);
         for (int i = 0; i < fixedSteps; i++)
         {
             Time.AdvanceFixed();
