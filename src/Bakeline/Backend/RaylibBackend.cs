@@ -39,7 +39,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         Raylib.SetWindowMinSize(minWidth, minHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        SetIcon(Path.Combine(assetsRoot, "sprites", "UI", "icon.png"));
+        SetIcon(Path.Combine(assetsRoot, "sprites", "Prefabs", "Cookies", "red.png"));
         LoadFont(assetsRoot);
         audio = new RaylibAudio();
         area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
