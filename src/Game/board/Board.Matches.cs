@@ -1,0 +1,143 @@
+using System.Collections;
+using System.Text;
+using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Routines;
+using Bakeline.Game.Meta;
+using Bakeline.Game.Model;
+
+namespace Bakeline.Game.Board;
+
+public sealed partial class Board
+{
+    /// <summary>How often the cycle looks at a counter it waits for.</summary>
+    public const float pollSeconds = 0.1f;
+
+    /// <summary>The pause between the end of a move and the next touch.</summary>
+    public const float unlockSeconds = 0.2f;
+
+    /// <summary>Rounds of recolouring <see cref="GenerateNoMatches"/> tries before it gives up on a level.</summary>
+    public const int noMatchesRounds = 100;
+
+    readonly OrderedDictionary<int, Item> scratchRun = new();
+
+    /// <summary>
+    /// Every line of at least <paramref name="matches"/> items, one list per cell that lies in one (so a line of three
+    /// is listed three times), in cell order.
+    /// </summary>
+    public List<List<Item>> GetMatches(FIND_DIRECTION direction, int matches)
+    {
+        var lists = new List<List<Item>>();
+        foreach (var node in nodes)
+        {
+            if (node.CollectLine(direction, matches, scratchRun) && scratchRun.Count >= matches)
+                lists.Add(new List<Item>(scratchRun.Values));
+        }
+        scratchRun.Clear();
+        return lists;
+    }
+
+    /// <summary>Starts a destruction cycle: destroy every line, let the items fall, and look again until the board is stable.</summary>
+    public void FindMatches() => StartCoroutine(DestroyMatches());
+
+    /// <summary>
+    /// One destruction cycle. Several may overlap; only the last one to settle runs the end of the move: the outcome
+    /// check, then, <see cref="unlockSeconds"/> later, the release of <see cref="lockSwap"/>.
+    /// </summary>
+    public IEnumerator DestroyMatches()
+    {
+        matching += 1;
+        var lines = GetMatches(FIND_DIRECTION.NONE, 3);
+        while (true)
+        {
+            foreach (var line in lines)
+            {
+                foreach (var member in line)
+                {
+                    if (Alive(member)) member.Destroy(false);
+                }
+            }
+            yield return WaitForZero(() => destroyingItems);
+            Drop();
+            yield return WaitForZero(() => droppingItems);
+            lines = GetMatches(FIND_DIRECTION.NONE, 3);
+            if (lines.Count == 0) break;
+            dropTime += 1;
+        }
+        yield return WaitForZero(() => flyingItems);
+
+        if (matching > 1)
+        {
+            matching -= 1;
+            yield break;
+        }
+
+        // The outcome of the move: with no moves left the level is won or lost.
+        if (state == GAME_STATE.WAITING_USER_SWAP && moveLeft == 0)
+        {
+            state = GAME_STATE.OPENING_POPUP;
+            if (IsLevelCompleted()) AudioManager.instance?.PopupWinAudio();
+            else AudioManager.instance?.PopupLoseAudio();
+        }
+
+        matching -= 1;
+        yield return new WaitForSeconds(unlockSeconds);
+        lockSwap = false;
+        // A cycle started meanwhile ends the move itself and checks then.
+        if (checkAfterMoves && matching == 0) ReportBoardFaults();
+    }
+
+    /// <summary>True when all four targets are met.</summary>
+    public bool IsLevelCompleted() => target1Left == 0 && target2Left == 0 && target3Left == 0 && target4Left == 0;
+
+    // Checks the counter, and while it is not 0 waits and checks again; once it is 0, waits for the end of the frame.
+    IEnumerator WaitForZero(Func<int> counter)
+    {
+        while (counter() != 0) yield return new WaitForSeconds(pollSeconds);
+        yield return WaitForEndOfFrame.instance;
+    }
+
+    /// <summary>
+    /// Breaks up the lines of the freshly built board by recolouring the items whose colour the level left to chance.
+    /// A line made only of fixed items cannot be broken: it is reported and left. False when lines remain.
+    /// </summary>
+    public bool GenerateNoMatches()
+    {
+        var lines = GetMatches(FIND_DIRECTION.NONE, 3);
+        for (int round = 0; lines.Count > 0 && round < noMatchesRounds; round++)
+        {
+            bool recoloured = false;
+            foreach (var line in lines)
+            {
+                int k = 0;
+                foreach (var member in line)
+                {
+                    if (member.OriginCookieType() != ITEM_TYPE.COOKIE_RAMDOM) continue;
+                    member.GenerateColor(member.color + k);
+                    k += 1;
+                    recoloured = true;
+                }
+            }
+            lines = GetMatches(FIND_DIRECTION.NONE, 3);
+            if (!recoloured) break;
+        }
+        if (lines.Count == 0) return true;
+        Debug.LogWarning($"level {Loader.level}: the board starts with lines that recolouring cannot break: {DescribeLines(lines)}");
+        return false;
+    }
+
+    static string DescribeLines(List<List<Item>> lines)
+    {
+        var seen = new HashSet<int>();
+        var text = new StringBuilder();
+        foreach (var line in lines)
+        {
+            foreach (var member in line)
+            {
+                if (member.node is not { } n || !seen.Add(n.OrderOnBoard())) continue;
+                if (text.Length > 0) text.Append(", ");
+                text.Append('(').Append(n.i).Append(", ").Append(n.j).Append(") ").Append(LevelVocabulary.ItemName(member.type));
+            }
+        }
+        return text.ToString();
+    }
+}

@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Numerics;
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Rendering;
+using Bakeline.Game.Model;
+
+namespace Bakeline.Game.Board;
+
+/// <summary>
+/// The controller of the play scene, on the object named "Board" at the scene's origin: it builds the grid of the
+/// loaded level, takes the player's drags, and resolves every move through the destruction cycle, the falls and the
+/// refill. Routines coordinate only through its counters (<see cref="destroyingItems"/>, <see cref="droppingItems"/>,
+/// <see cref="flyingItems"/>, <see cref="matching"/>) and flags (<see cref="lockSwap"/>, <see cref="state"/>).
+/// </summary>
+/// <remarks>
+/// Positions from <see cref="NodeLocalPosition"/> are scene positions with the board at the origin; while the board
+/// is built its scale is 1, so they double as the positions of pieces under a node (every node sits at the origin).
+/// </remarks>
+public sealed partial class Board : Behaviour
+{
+    /// <summary>The name the board's object is found by.</summary>
+    public const string objectName = "Board";
+
+    /// <summary>The reference screen the board is fitted against.</summary>
+    public static readonly Vector2 referenceResolution = new(720, 1280);
+
+    /// <summary>One node per cell, in cell order.</summary>
+    public readonly List<Node> nodes = new();
+    public GAME_STATE state;
+    /// <summary>True while a move is being resolved: no touches, and no return to WAITING_USER_SWAP.</summary>
+    public bool lockSwap;
+    public int moveLeft;
+    /// <summary>The cascade counter of the current move; it multiplies the item scores.</summary>
+    public int dropTime;
+    public int score;
+    public int star;
+    public int target1Left;
+    public int target2Left;
+    public int target3Left;
+    public int target4Left;
+    /// <summary>The in-level booster waiting for its target cell; NONE when none.</summary>
+    public BOOSTER_TYPE booster = BOOSTER_TYPE.NONE;
+    public readonly List<Item> boosterItems = new();
+    public Item? ovenTouchItem;
+    /// <summary>Items whose destroy animation is running.</summary>
+    public int destroyingItems;
+    /// <summary>Items falling into their cells.</summary>
+    public int droppingItems;
+    /// <summary>Items flying to the target display.</summary>
+    public int flyingItems;
+    /// <summary>Destruction-cycle routines under way.</summary>
+    public int matching;
+    public bool movingGingerbread;
+    public bool generatingGingerbread;
+    public bool skipGenerateGingerbread;
+    public int skipGingerbreadCount;
+    public bool showingInspiringPopup;
+    public readonly List<Item> changingList = new();
+    public readonly List<Item> sameColorList = new();
+    /// <summary>The dragged item of the last swap.</summary>
+    public Item? touchedItem;
+    /// <summary>The partner of the last swap.</summary>
+    public Item? swappedItem;
+    public int checkHintCall;
+    public int showHintCall;
+    public readonly List<Item> hintItems = new();
+    /// <summary>Cached position of cell (0, 0); recomputed while it is the zero vector.</summary>
+    public Vector3 firstNodePosition;
+    /// <summary>The board's scale, set once when the board is fitted to the screen.</summary>
+    public Vector3 localScale = Vector3.One;
+
+    /// <summary>
+    /// Whether the board check runs after every settled move and logs what it finds as errors. On in debug builds;
+    /// the tests, the bot and the replay tool switch it on in any build.
+    /// </summary>
+    public static bool checkAfterMoves =
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
+    static Configure Config => Configure.instance ?? throw new InvalidOperationException("the play board needs a Configure");
+
+    static LevelLoader Loader => LevelLoader.instance ?? throw new InvalidOperationException("the play board needs a LevelLoader");
+
+    protected override void Awake()
+    {
+        // Opened without a chosen level: play the test level.
+        if (Loader.level == 0) Loader.LoadLevel(true);
+    }
+
+    protected override void Start()
+    {
+        state = GAME_STATE.PREPARING_LEVEL;
+        moveLeft = Loader.moves;
+        target1Left = Loader.target1Amount;
+        target2Left = Loader.target2Amount;
+        target3Left = Loader.target3Amount;
+        target4Left = Loader.target4Amount;
+        localScale = Vector3.One;
+        if (!GenerateBoard()) return;
+        GenerateNoMatches();
+        state = GAME_STATE.WAITING_USER_SWAP;
+        FitToScreen();
+    }
+
+    /// <summary>Scales the board down on screens narrower than 9:16 so that it keeps its width.</summary>
+    void FitToScreen()
+    {
+        float rw = Screen.width / referenceResolution.X;
+        float rh = Screen.height / referenceResolution.Y;
+        if (rw < rh)
+        {
+            float s = rw / rh;
+            localScale = new Vector3(s, s, 1f);
+            transform.localScale = localScale;
+        }
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "{0} {1}", rw, rh));
+    }
+
+    protected override void Update()
+    {
+        if (state == GAME_STATE.WAITING_USER_SWAP && !lockSwap && moveLeft > 0) HandleTouch();
+        if (state == GAME_STATE.DESTROYING_ITEMS && !lockSwap && destroyingItems == 0 && droppingItems == 0 && flyingItems == 0 && matching == 0)
+            state = GAME_STATE.WAITING_USER_SWAP;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Input;
+using Bakeline.Engine.Rendering;
+using Bakeline.Game.Model;
+
+namespace Bakeline.Game.Board;
+
+/// <summary>
+/// The piece on a cell: a cookie, a breaker, the rainbow cookie, a blocker or a collectible. It follows the player's
+/// drag, swaps with a neighbour, shrinks away when destroyed and falls into its new cell.
+/// </summary>
+public sealed partial class Item : Behaviour
+{
+    public Board? board;
+    /// <summary>The cell the item belongs to; it changes as soon as a swap or a fall is decided, before the movement.</summary>
+    public Node? node;
+    /// <summary>Colour 0..6, or the number of a collectible.</summary>
+    public int color;
+    public ITEM_TYPE type;
+    /// <summary>The kind that takes the item's cell when it is destroyed; NONE leaves the cell empty.</summary>
+    public ITEM_TYPE next = ITEM_TYPE.NONE;
+    /// <summary>The explosion performed when the item is destroyed.</summary>
+    public BREAKER_EFFECT effect = BREAKER_EFFECT.NORMAL;
+    /// <summary>The player is dragging this item.</summary>
+    public bool drag;
+    /// <summary>Whether creating <see cref="next"/> plays the special-piece sound.</summary>
+    public bool nextSound = true;
+    public bool destroying;
+    public bool dropping;
+    public bool changing;
+    /// <summary>Pointer position in the scene when the drag began.</summary>
+    public Vector3 mousePostion;
+    /// <summary>Drag start minus the current pointer position.</summary>
+    public Vector3 deltaPosition;
+    /// <summary>The recognised drag axis, or zero while none is.</summary>
+    public Vector3 swapDirection;
+    public Node? neighborNode;
+    public Item? swapItem;
+    /// <summary>Waypoints of a bent fall, start first.</summary>
+    public List<Vector3> dropPath = new();
+
+    SpriteRenderer? picture;
+
+    /// <summary>The item's picture.</summary>
+    public SpriteRenderer? spriteRenderer => picture ??= GetComponent<SpriteRenderer>();
+
+    /// <summary>The item's touch area.</summary>
+    public Collider2D? touchArea => GetComponent<Collider2D>();
+
+    Board Owner => board ?? throw new InvalidOperationException("an item without a board");
+
+    static Configure Config => Configure.instance ?? throw new InvalidOperationException("the play board needs a Configure");
+
+    static LevelLoader Loader => LevelLoader.instance ?? throw new InvalidOperationException("the play board needs a LevelLoader");
+
+    protected override void Update()
+    {
+        if (!drag) return;
+        deltaPosition = mousePostion - GetMousePosition();
+        if (swapDirection == Vector3.Zero) SwapDirection(deltaPosition);
+    }
+
+    /// <summary>
+    /// False for chocolate and rock candy, and for any item in a caged cell; true for every other item
+    /// (cookies, breakers, marshmallows, gingerbread men and collectibles).
+    /// </summary>
+    public bool Movable()
+    {
+        if (ItemKinds.IsChocolate(type) || ItemKinds.IsRockCandy(type)) return false;
+        return !(node is not null && Alive(node.cage) && node.cage!.type == CAGE_TYPE.CAGE_1);
+    }
+
+    /// <summary>The kind the level file put on the item's cell, whatever the item is now.</summary>
+    public ITEM_TYPE OriginCookieType()
+    {
+        if (node is null) return ITEM_TYPE.NONE;
+        var layer = Loader.itemLayerData;
+        int order = node.OrderOnBoard();
+        return order >= 0 && order < layer.Count ? layer[order] : ITEM_TYPE.NONE;
+    }
+
+    /// <summary>The pointer's position in the scene.</summary>
+    public Vector3 GetMousePosition()
+    {
+        var cam = Camera.main;
+        if (cam is null) return Vector3.Zero;
+        var p = cam.ScreenToWorldPoint(Input.mousePosition);
+        return new Vector3(p.X, p.Y, 0f);
+    }
+
+    /// <summary>Shows the picture of the design at <paramref name="path"/>.</summary>
+    void ShowPicture(string? path)
+    {
+        var sr = spriteRenderer;
+        if (sr is null || path is null) return;
+        sr.sprite = Engine.Assets.Resources.LoadSprite(path);
+    }
+
+    /// <summary>Draws the item in front of its neighbours (1) or among them (0).</summary>
+    void SetSortingOrder(int order)
+    {
+        var sr = spriteRenderer;
+        if (sr is not null) sr.sortingOrder = order;
+    }
+}
