@@ -154,6 +154,8 @@ public sealed partial class Configure : Behaviour
 
     protected override void OnApplicationPause(bool paused)
     {
+        // A discarded duplicate holds no lives state; it must not write over the real one before it is removed.
+        if (!ReferenceEquals(instance, this)) return;
         if (paused)
         {
             SaveLivesState();
@@ -164,7 +166,10 @@ public sealed partial class Configure : Behaviour
         }
     }
 
-    protected override void OnApplicationQuit() => SaveLivesState();
+    protected override void OnApplicationQuit()
+    {
+        if (ReferenceEquals(instance, this)) SaveLivesState();
+    }
 
     /// <summary>Seconds one life takes to recover.</summary>
     public float OneLifeRecoverySeconds => lifeRecoveryHour * 3600f + lifeRecoveryMinute * 60f + lifeRecoverySecond;

@@ -77,6 +77,19 @@ public sealed class ConfigureLivesTests : IDisposable
         Assert.Equal((1, 12f, Configure.DateTimeText(host.clock.Now)), StoredOnDisk());
     }
 
+    [Fact]
+    public void DiscardedDuplicateDoesNotOverwriteTheStoredLives()
+    {
+        var configure = Create();
+        configure.life = 3;
+        Create();
+
+        host.backend.focused = false;
+        host.Step();
+
+        Assert.Equal(3, StoredOnDisk().life);
+    }
+
     [Theory]
     [InlineData(true, 3)]
     [InlineData(false, 0)]
