@@ -68,8 +68,6 @@ internal sealed class LevelFileParser
         return n;
     }
 
-    // ---- Tileset ----
-
     int ReadTileset(JsonElement root)
     {
         if (!root.TryGetProperty("tilesets", out var sets)) throw Fault("tilesets", "is missing");
@@ -162,8 +160,6 @@ internal sealed class LevelFileParser
             throw Fault(key, $"tile id {id} appears twice in the tileset");
     }
 
-    // ---- Layers ----
-
     void ReadLayers(JsonElement root, int firstGid)
     {
         if (!root.TryGetProperty("layers", out var layers)) throw Fault("layers", "is missing");
@@ -219,8 +215,6 @@ internal sealed class LevelFileParser
             throw Fault(cell, $"tile {raw} is not in the level's tileset");
         return baseName;
     }
-
-    // ---- Properties ----
 
     void ReadProperties(JsonElement root)
     {
