@@ -5,6 +5,7 @@ using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Scenes;
 using Bakeline.Engine.Storage;
+using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
 
 namespace Bakeline;
@@ -20,6 +21,18 @@ internal static class GameRunner
         Debug.OpenLogFile(logFile);
         Debug.Log($"Bakeline {Application.version} starting; data folder {Application.persistentDataPath}");
         if (options.seed is { } seed) Engine.Randomness.Random.InitState(seed);
+
+        try
+        {
+            // The game never starts on guessed tuning values.
+            Configure.CheckConfiguration();
+        }
+        catch (ConfigurationException e)
+        {
+            Console.Error.WriteLine("bakeline: " + e.Message);
+            Debug.CloseLogFile();
+            return 1;
+        }
 
         ResourceRegistry.RegisterAll();
         GameScenes.RegisterAll();
