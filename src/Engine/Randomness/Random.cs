@@ -56,7 +56,12 @@ public static class Random
     }
 
     /// <summary>A float from <paramref name="min"/> up to but not including <paramref name="max"/>.</summary>
-    public static float Range(float min, float max) => min + (max - min) * value;
+    public static float Range(float min, float max)
+    {
+        float r = min + (max - min) * value;
+        // Rounding can land on max itself at the very top of the range; the range stays half-open.
+        return r >= max && max > min ? MathF.BitDecrement(max) : r;
+    }
 
     /// <summary>A float in [0, 1).</summary>
     public static float value => (Next() >> 8) * (1f / 16777216f);
