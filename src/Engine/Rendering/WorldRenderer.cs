@@ -17,19 +17,17 @@ internal static class WorldRenderer
         public IDrawable drawable;
     }
 
-    sealed class EntryOrder : IComparer<Entry>
+    static int Compare(Entry a, Entry b)
     {
-        public int Compare(Entry a, Entry b)
-        {
-            if (a.layer != b.layer) return a.layer.CompareTo(b.layer);
-            if (a.order != b.order) return a.order.CompareTo(b.order);
-            if (a.depth != b.depth) return b.depth.CompareTo(a.depth);
-            return a.sequence.CompareTo(b.sequence);
-        }
+        if (a.layer != b.layer) return a.layer.CompareTo(b.layer);
+        if (a.order != b.order) return a.order.CompareTo(b.order);
+        if (a.depth != b.depth) return b.depth.CompareTo(a.depth);
+        return a.sequence.CompareTo(b.sequence);
     }
 
     static readonly List<IDrawable> drawables = new();
-    static readonly EntryOrder order = new();
+    // Made once: sorting with an IComparer wraps it in a new delegate on every call.
+    static readonly Comparison<Entry> drawOrder = Compare;
     static Entry[] buffer = new Entry[256];
 
     /// <summary>How many world pictures the last pass drew (tests read it).</summary>
@@ -48,7 +46,7 @@ internal static class WorldRenderer
             if (n == buffer.Length) Array.Resize(ref buffer, buffer.Length * 2);
             buffer[n++] = new Entry { layer = d.layerIndex, order = d.sortingOrder, depth = d.depth, sequence = i, drawable = d };
         }
-        Array.Sort(buffer, 0, n, order);
+        buffer.AsSpan(0, n).Sort(drawOrder);
         lastDrawCount = n;
 
         int k = 0;
