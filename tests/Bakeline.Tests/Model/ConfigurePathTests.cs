@@ -120,13 +120,16 @@ public sealed class ConfigurePathTests
         }
     }
 
-    /// <summary>Every path the configuration hands out (but the border folders, which take a piece name) has its picture.</summary>
+    /// <summary>
+    /// Every path the configuration hands out has its picture, but the border folders (which take a piece name)
+    /// and the tutorial steps, which are screen designs built in code from the pictures under UI/Tutorial.
+    /// </summary>
     [Fact]
     public void EveryResourcePathHasItsPicture()
     {
         string sprites = System.IO.Path.Combine(Repository.Root, "assets", "sprites");
         var missing = pathOperations.Keys
-            .Where(n => !n.StartsWith("TileBorder", StringComparison.Ordinal))
+            .Where(n => !n.StartsWith("TileBorder", StringComparison.Ordinal) && !n.Contains("Step", StringComparison.Ordinal))
             .Select(Path)
             .Distinct()
             .Where(p => !File.Exists(System.IO.Path.Combine(sprites, p + ".png")))
