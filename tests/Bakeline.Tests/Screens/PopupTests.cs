@@ -1,5 +1,6 @@
 using Bakeline.Engine.Assets;
 using Bakeline.Engine.Core;
+using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Hosting;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Screens;
@@ -186,5 +187,48 @@ public sealed class PopupTests
         host.backend.PointerUp();
         host.StepSeconds(0.2f);
         Assert.Equal(1, pressedBehind);
+    }
+
+    [Fact]
+    public void SharedPopupLookDrawsItsPanelRibbonTitleAndButtonsWithEveryPictureInPlace()
+    {
+        using var host = new HeadlessHost();
+        var warnings = new List<string>();
+        void OnLog(string message, string stack, LogType type)
+        {
+            if (type == LogType.Warning) warnings.Add(message);
+        }
+        Debug.logMessageReceived += OnLog;
+        try
+        {
+            ScreenFixture.BuildScreen();
+            Resources.RegisterPrefab("Prefabs/Test/Large", () =>
+            {
+                var frame = PopupDesign.Frame("Large", "关卡 12");
+                PopupDesign.Inset(frame.panel.transform, "Targets", new(0, 90), new(500, 260));
+                PopupDesign.Body(frame.panel.transform, "Text", "收集所有目标", new(0, -90), new(500, 80));
+                PopupDesign.Button(frame.panel.transform, "No", PopupDesign.redButtonSprite, "关闭", new(-140, -240));
+                PopupDesign.Button(frame.panel.transform, "Maybe", PopupDesign.caramelButtonSprite, "地图", new(140, -240));
+                PopupDesign.CloseButton(frame);
+                return frame.root;
+            });
+            var opener = ScreenFixture.Opener(Resources.LoadPrefab("Prefabs/Test/Large")!);
+            host.Step();
+            opener.OpenPopup();
+            host.backend.recordDraws = true;
+            host.StepSeconds(0.5f);
+
+            Assert.Subset(host.backend.drawnSprites.ToHashSet(), new HashSet<string>
+            {
+                PopupDesign.panelSprite, PopupDesign.ribbonSprite, PopupDesign.insetSprite,
+                PopupDesign.redButtonSprite, PopupDesign.caramelButtonSprite, PopupDesign.closeButtonSprite,
+            });
+            Assert.Subset(host.backend.drawnTexts.ToHashSet(), new HashSet<string> { "关卡 12", "收集所有目标", "关闭", "地图" });
+            Assert.Empty(warnings);
+        }
+        finally
+        {
+            Debug.logMessageReceived -= OnLog;
+        }
     }
 }
