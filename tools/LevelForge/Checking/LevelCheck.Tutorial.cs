@@ -1,0 +1,8 @@
+namespace Bakeline.Tools.LevelForge.Checking;
+
+internal sealed partial class LevelCheck
+{
+    void CheckTutorial()
+    {
+    }
+}
