@@ -1,0 +1,64 @@
+using Bakeline.Engine.Assets;
+using Bakeline.Engine.Rendering;
+using Bakeline.Game.Meta;
+using Bakeline.Game.Model;
+
+namespace Bakeline.Game.Board;
+
+public sealed partial class Node
+{
+    /// <summary>
+    /// The item on this cell is being destroyed: the waffle under it loses a layer, and goes with its last one. Only a
+    /// destroyed cookie, breaker or rainbow cookie breaks a waffle; blockers, gingerbread men and collectibles leave it.
+    /// </summary>
+    public void WaffleExplode()
+    {
+        var w = waffle;
+        var on = LiveItem;
+        if (!Alive(w) || on is null || !BreaksWaffle(on.type)) return;
+        AudioManager.instance?.WaffleExplodeAudio();
+        var config = Configure.instance;
+        switch (w!.type)
+        {
+            case WAFFLE_TYPE.WAFFLE_3:
+                SetWaffleLayers(w, WAFFLE_TYPE.WAFFLE_2, config?.Waffle2());
+                break;
+            case WAFFLE_TYPE.WAFFLE_2:
+                SetWaffleLayers(w, WAFFLE_TYPE.WAFFLE_1, config?.Waffle1());
+                break;
+            default:
+                waffle = null;
+                Destroy(w.gameObject);
+                break;
+        }
+    }
+
+    static void SetWaffleLayers(Waffle w, WAFFLE_TYPE layers, string? picture)
+    {
+        w.type = layers;
+        var sr = w.GetComponent<SpriteRenderer>();
+        if (sr is not null && picture is not null) sr.sprite = Resources.LoadSprite(picture);
+    }
+
+    /// <summary>Plain cookies, breakers and the rainbow cookie break the waffle under them.</summary>
+    public static bool BreaksWaffle(ITEM_TYPE kind) =>
+        ItemKinds.IsCookie(kind) || ItemKinds.IsBreaker(kind) || kind == ITEM_TYPE.COOKIE_RAINBOW;
+
+    /// <summary>
+    /// The cage of this cell takes the hit meant for its item (already marked as being destroyed): the cage breaks and
+    /// is counted, and the item stays in its cell, unscored, protected from further hits for the destroy time. From
+    /// then on it can be dragged.
+    /// </summary>
+    public void CageExplode()
+    {
+        var c = cage;
+        var locked = LiveItem;
+        if (!Alive(c)) return;
+        if (locked is not null && (ItemKinds.IsCookie(locked.type) || ItemKinds.IsBreaker(locked.type)))
+            Board.ShowBlockerBurst(ItemKinds.CookieColor(locked.type), locked.transform.position);
+        AudioManager.instance?.CageExplodeAudio();
+        cage = null;
+        Destroy(c!.gameObject);
+        if (locked is not null) locked.StartCoroutine(locked.ResetDestroying());
+    }
+}
