@@ -8,27 +8,9 @@ namespace Bakeline.Engine.Rendering;
 /// </summary>
 internal static class WorldRenderer
 {
-    struct Entry
-    {
-        public int layer;
-        public int order;
-        public float depth;
-        public int sequence;
-        public IDrawable drawable;
-    }
-
-    static int Compare(Entry a, Entry b)
-    {
-        if (a.layer != b.layer) return a.layer.CompareTo(b.layer);
-        if (a.order != b.order) return a.order.CompareTo(b.order);
-        if (a.depth != b.depth) return b.depth.CompareTo(a.depth);
-        return a.sequence.CompareTo(b.sequence);
-    }
-
     static readonly List<IDrawable> drawables = new();
-    // Made once: sorting with an IComparer wraps it in a new delegate on every call.
-    static readonly Comparison<Entry> drawOrder = Compare;
-    static Entry[] buffer = new Entry[256];
+    static ulong[] keys = new ulong[256];
+    static IDrawable[] items = new IDrawable[256];
 
     /// <summary>How many world pictures the last pass drew (tests read it).</summary>
     public static int lastDrawCount { get; private set; }
@@ -43,20 +25,43 @@ internal static class WorldRenderer
         {
             var d = drawables[i];
             if (!d.visible) continue;
-            if (n == buffer.Length) Array.Resize(ref buffer, buffer.Length * 2);
-            buffer[n++] = new Entry { layer = d.layerIndex, order = d.sortingOrder, depth = d.depth, sequence = i, drawable = d };
+            if (n == keys.Length)
+            {
+                Array.Resize(ref keys, keys.Length * 2);
+                Array.Resize(ref items, items.Length * 2);
+            }
+            keys[n] = SortKey(d.layerIndex, d.sortingOrder, d.depth, i);
+            items[n++] = d;
         }
-        buffer.AsSpan(0, n).Sort(drawOrder);
+        // One number per picture sorts far faster than comparing fields pair by pair.
+        Array.Sort(keys, items, 0, n);
         lastDrawCount = n;
 
         int k = 0;
-        for (; k < n && buffer[k].layer < SortingLayers.CanvasIndex; k++) buffer[k].drawable.Draw(context);
+        for (; k < n && LayerOf(keys[k]) < SortingLayers.CanvasIndex; k++) items[k].Draw(context);
         Canvas.DrawAll(context, overlay: false);
-        for (; k < n; k++) buffer[k].drawable.Draw(context);
+        for (; k < n; k++) items[k].Draw(context);
         Canvas.DrawAll(context, overlay: true);
         // Drop references so removed objects can be collected.
-        Array.Clear(buffer, 0, n);
+        Array.Clear(items, 0, n);
     }
+
+    /// <summary>
+    /// Layer (3 bits), order in layer (16 bits), depth with farther first (32 bits) and the registration
+    /// sequence (13 bits) packed so that sorting the numbers gives the draw order.
+    /// </summary>
+    internal static ulong SortKey(int layer, int order, float depth, int sequence)
+    {
+        ulong l = (ulong)Math.Clamp(layer, 0, 7);
+        ulong o = (ulong)(Math.Clamp(order, short.MinValue, short.MaxValue) - short.MinValue);
+        // Negated so that a larger z (farther from the camera) comes first; flipped into unsigned order.
+        int bits = BitConverter.SingleToInt32Bits(-depth);
+        uint d = bits < 0 ? ~(uint)bits : (uint)bits | 0x80000000u;
+        ulong s = (ulong)Math.Min(sequence, 8191);
+        return l << 61 | o << 45 | (ulong)d << 13 | s;
+    }
+
+    static int LayerOf(ulong key) => (int)(key >> 61);
 
     public static void Reset()
     {
