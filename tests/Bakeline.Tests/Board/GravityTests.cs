@@ -1,0 +1,129 @@
+using Bakeline.Game.Board;
+
+namespace Bakeline.Tests.Board;
+
+/// <summary>Falls and refills: straight falls, the refill queue, diagonal slides, gaps and blocking items.</summary>
+public sealed class GravityTests
+{
+    static void DestroyAndWait(BoardFixture f, params (int i, int j)[] cells)
+    {
+        foreach (var (i, j) in cells) f.At(i, j)!.Destroy(false);
+        Assert.True(f.host.StepUntil(() => f.board.destroyingItems == 0, 2f));
+    }
+
+    [Fact]
+    public void ANineRowColumnRefillsWithEveryItemArrivingTogether()
+    {
+        using var f = new BoardFixture(["b", "g", "b", "g", "b", "g", "b", "g", "b"]);
+        DestroyAndWait(f, (7, 0), (8, 0));
+
+        f.board.Drop();
+
+        float top = f.CellPosition(0, 0).Y;
+        Assert.Equal(top + 0.96f, f.At(1, 0)!.transform.position.Y, 3);
+        Assert.Equal(top + 1.92f, f.At(0, 0)!.transform.position.Y, 3);
+        var items = Enumerable.Range(0, 9).Select(i => f.At(i, 0)!).ToList();
+        var starts = items.Select(it => it.transform.position.Y).ToList();
+        Assert.Equal(9, f.board.droppingItems);
+        f.host.Step(5);
+        // Every item falls two cells in the same time, so all move in step.
+        var fallen = items.Select((it, k) => starts[k] - it.transform.position.Y).ToList();
+        Assert.All(fallen, d => Assert.Equal(fallen[0], d, 3));
+        Assert.True(fallen[0] > 0.1f);
+        f.Settle();
+        Assert.Empty(f.board.CheckBoard());
+    }
+
+    [Fact]
+    public void AColumnUnderANoneCellIsFedOnlyDiagonallyLeftFirst()
+    {
+        using var f = new BoardFixture(["b # g", "g _ b", "o _ p", "p _ o"]);
+        var topLeft = f.At(0, 0)!;
+        var topRight = f.At(0, 2)!;
+
+        f.board.Drop();
+
+        Assert.Same(topLeft, f.At(3, 1));
+        Assert.All(Enumerable.Range(1, 3), i => Assert.True(f.At(i, 1)!.dropPath.Count >= 2));
+        Assert.Same(topRight, f.At(0, 2));
+        f.Settle();
+        Assert.Null(f.At(0, 1));
+        Assert.All(Enumerable.Range(1, 3), i => Assert.NotNull(f.At(i, 1)));
+        Assert.Empty(f.board.CheckBoard());
+    }
+
+    [Theory]
+    [InlineData("c2")]
+    [InlineData("[b]")]
+    public void ABlockingItemStopsFallsAndTheCellsBelowFillDiagonally(string blocker)
+    {
+        using var f = new BoardFixture(["g b", blocker + " o", "_ p", "_ g"]);
+        var above = f.At(0, 0)!;
+        var block = f.At(1, 0)!;
+        var o = f.At(1, 1)!;
+        var b = f.At(0, 1)!;
+
+        f.board.Drop();
+        f.Settle();
+
+        Assert.Same(above, f.At(0, 0));
+        Assert.Same(block, f.At(1, 0));
+        Assert.Same(o, f.At(3, 0));
+        Assert.Same(b, f.At(2, 0));
+        Assert.Empty(f.board.CheckBoard());
+    }
+
+    [Fact]
+    public void ItemsFallThroughAPassThroughGap()
+    {
+        using var f = new BoardFixture(["b", ".", "_", "_"]);
+        var cookie = f.At(0, 0)!;
+
+        f.board.Drop();
+        f.Settle();
+
+        Assert.Same(cookie, f.At(3, 0));
+        Assert.Null(f.At(1, 0));
+        Assert.NotNull(f.At(2, 0));
+        Assert.NotNull(f.At(0, 0));
+        Assert.Empty(f.board.CheckBoard());
+    }
+
+    [Fact]
+    public void TheStraightRouteUpWinsOverTheDiagonalsAndTheLeftDiagonalOverTheRight()
+    {
+        using var f = new BoardFixture(["b g o", "r _ y", "p _ b"]);
+
+        // (1, 1) sees g straight above, which only falls; its own diagonals offer b and o.
+        Assert.Same(f.Node(0, 0), f.Node(1, 1).GetSourceNode());
+        // (2, 1) reaches up through the empty (1, 1) before it looks at r and y beside it.
+        Assert.Same(f.Node(0, 0), f.Node(2, 1).GetSourceNode());
+        Assert.Equal([f.CellPosition(2, 1), f.CellPosition(1, 1)], f.Node(2, 1).GetMovePath());
+    }
+
+    [Fact]
+    public void AnItemAlreadyInItsCellDoesNotFall()
+    {
+        using var f = new BoardFixture(["b g"]);
+
+        f.At(0, 0)!.Drop();
+
+        Assert.Equal(0, f.board.droppingItems);
+        Assert.False(f.At(0, 0)!.dropping);
+        Assert.DoesNotContain("drop", f.host.backend.playedClips);
+    }
+
+    [Fact]
+    public void OnlyCellsReachableFromTheTopReceiveNewItems()
+    {
+        using var f = new BoardFixture(["_ c1", "_ _"]);
+
+        f.board.GenerateNewItems(true, System.Numerics.Vector3.Zero);
+
+        Assert.NotNull(f.At(0, 0));
+        Assert.NotNull(f.At(1, 0));
+        Assert.Null(f.At(1, 1));
+        Assert.True(f.Node(1, 0).CanGenerateNewItem());
+        Assert.False(f.Node(1, 1).CanGenerateNewItem());
+    }
+}
