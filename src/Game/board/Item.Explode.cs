@@ -1,0 +1,275 @@
+using System.Numerics;
+using Bakeline.Game.Meta;
+using Bakeline.Game.Model;
+
+namespace Bakeline.Game.Board;
+
+public sealed partial class Item
+{
+    /// <summary>The turn of a row's stripe in the plane of the board; a column's stripe stands upright at 0.</summary>
+    public const float rowStripeAngle = 90f;
+
+    /// <summary>The turn of each diagonal stripe of an X explosion, one each way.</summary>
+    public const float diagonalStripeAngle = 45f;
+
+    /// <summary>
+    /// The explosion of an item whose destroy animation starts: chosen by <see cref="effect"/>, or by the kind when
+    /// the effect is NORMAL. NONE explodes silently.
+    /// </summary>
+    public void Explode()
+    {
+        switch (effect)
+        {
+            case BREAKER_EFFECT.NONE: return;
+            case BREAKER_EFFECT.BIG_ROW_BREAKER: BigRowBreakerExplosion(); return;
+            case BREAKER_EFFECT.BIG_COLUMN_BREAKER: BigColumnBreakerExplosion(); return;
+            case BREAKER_EFFECT.CROSS: CrossBreakerExplosion(); return;
+            case BREAKER_EFFECT.CROSS_X_BREAKER: CrossXBreakerExplosion(); return;
+            case BREAKER_EFFECT.BOMB_X_BREAKER: BombXBreakerExplosion(); return;
+        }
+        var k = type;
+        if (ItemKinds.IsCookie(k)) CookieExplosion();
+        else if (ItemKinds.IsGingerbread(k)) GingerbreadExplosion();
+        else if (ItemKinds.IsMarshmallow(k)) MarshmallowExplosion();
+        else if (ItemKinds.IsChocolate(k)) ChocolateExplosion();
+        else if (ItemKinds.IsRockCandy(k)) RockCandyExplosion();
+        else if (ItemKinds.IsCollectible(k)) CollectibleExplosion();
+        else if (ItemKinds.IsBombBreaker(k)) BombBreakerExplosion();
+        else if (ItemKinds.IsXBreaker(k)) XBreakerExplosion();
+        else if (ItemKinds.IsRainbow(k)) RainbowExplosion();
+        else if (ItemKinds.IsColumnBreaker(k)) ColumnBreakerExplosion();
+        else if (ItemKinds.IsRowBreaker(k)) RowBreakerExplosion();
+    }
+
+    static AudioManager? Audio => AudioManager.instance;
+
+    public void CookieExplosion()
+    {
+        Audio?.CookieCrushAudio();
+        Owner.ShowPooledEffect(Config.CookieExplosion(ItemKinds.CookieColor(type)), transform.position);
+    }
+
+    public void GingerbreadExplosion()
+    {
+        Audio?.GingerbreadExplodeAudio();
+        Owner.ShowPooledEffect(Config.CookieExplosion(ItemKinds.ColorOf(type)), transform.position);
+    }
+
+    public void RockCandyExplosion()
+    {
+        Audio?.RockCandyExplodeAudio();
+        Owner.ShowPooledEffect(Config.CookieExplosion(ItemKinds.ColorOf(type)), transform.position);
+    }
+
+    public void MarshmallowExplosion()
+    {
+        Audio?.MarshmallowExplodeAudio();
+        Owner.ShowPooledEffect(Config.MarshmallowExplosion(), transform.position);
+    }
+
+    public void ChocolateExplosion()
+    {
+        Audio?.ChocolateExplodeAudio();
+        Owner.ShowPooledEffect(Config.ChocolateExplosion(), transform.position);
+    }
+
+    /// <summary>Only its sound and swirl: a destroyed rainbow cookie clears nothing by itself.</summary>
+    public void RainbowExplosion()
+    {
+        Audio?.RainbowExplodeAudio();
+        Owner.ShowPooledEffect(Config.RainbowExplosion(), transform.position);
+    }
+
+    /// <summary>The sound of a collectible leaving through an exit; it shows no effect.</summary>
+    public void CollectibleExplosion() => Audio?.CollectibleExplodeAudio();
+
+    /// <summary>The 3 × 3 block around the item; a bomb breaker shows its round flash in front of the pieces.</summary>
+    public void BombBreakerExplosion()
+    {
+        Audio?.BombExplodeAudio();
+        BombBreakerDestroy();
+        if (!ItemKinds.IsBombBreaker(type)) return;
+        var flash = Owner.ShowPooledEffect(Config.BreakerExplosion(ItemKinds.CookieColor(type)), transform.position);
+        if (flash is not null)
+        {
+            var p = flash.transform.position;
+            flash.transform.position = new Vector3(p.X, p.Y, Board.effectDepth);
+        }
+    }
+
+    /// <summary>Both diagonals through the item, with a stripe along each.</summary>
+    public void XBreakerExplosion()
+    {
+        Audio?.ColRowBreakerExplodeAudio();
+        XBreakerDestroy();
+        int c = ItemKinds.CookieColor(ItemKinds.GetCookie(type));
+        var b = Owner;
+        var at = transform.position;
+        b.ShowPooledEffect(Config.ColRowBreaker(c), at);
+        b.ShowStripeAnimation(Config.ColumnBreakerAnimation(c), at, diagonalStripeAngle);
+        b.ShowStripeAnimation(Config.ColumnBreakerAnimation(c), at, -diagonalStripeAngle);
+    }
+
+    public void ColumnBreakerExplosion()
+    {
+        Audio?.ColRowBreakerExplodeAudio();
+        ColumnDestroy(-1);
+        LineEffects(ItemKinds.CookieColor(type), 0f, wide: false);
+    }
+
+    public void RowBreakerExplosion()
+    {
+        Audio?.ColRowBreakerExplodeAudio();
+        RowDestroy(-1);
+        LineEffects(ItemKinds.CookieColor(type), rowStripeAngle, wide: false);
+    }
+
+    /// <summary>The item's column and both columns beside it; the wide stripe only on a column breaker.</summary>
+    public void BigColumnBreakerExplosion()
+    {
+        Audio?.ColRowBreakerExplodeAudio();
+        if (node is { } home)
+        {
+            for (int c = home.j - 1; c <= home.j + 1; c++) DestroyColumnAt(c);
+        }
+        if (ItemKinds.IsColumnBreaker(type)) LineEffects(ItemKinds.CookieColor(type), 0f, wide: true);
+    }
+
+    /// <summary>The item's row and both rows beside it; the wide stripe only on a row breaker.</summary>
+    public void BigRowBreakerExplosion()
+    {
+        Audio?.ColRowBreakerExplodeAudio();
+        if (node is { } home)
+        {
+            for (int r = home.i - 1; r <= home.i + 1; r++) DestroyRowAt(r);
+        }
+        if (ItemKinds.IsRowBreaker(type)) LineEffects(ItemKinds.CookieColor(type), rowStripeAngle, wide: true);
+    }
+
+    /// <summary>The item's column, then its row, with an upright and a lying stripe.</summary>
+    public void CrossBreakerExplosion()
+    {
+        Audio?.ColRowBreakerExplodeAudio();
+        ColumnDestroy(-1);
+        RowDestroy(-1);
+        int c = ItemKinds.CookieColor(ItemKinds.GetCookie(type));
+        var b = Owner;
+        var at = transform.position;
+        b.ShowPooledEffect(Config.ColRowBreaker(c), at);
+        b.ShowStripeAnimation(Config.ColumnBreakerAnimation(c), at, 0f);
+        b.ShowStripeAnimation(Config.ColumnBreakerAnimation(c), at, rowStripeAngle);
+    }
+
+    /// <summary>The whole bomb explosion, then the whole X explosion.</summary>
+    public void BombXBreakerExplosion()
+    {
+        BombBreakerExplosion();
+        XBreakerExplosion();
+    }
+
+    /// <summary>The whole cross explosion, then the whole X explosion.</summary>
+    public void CrossXBreakerExplosion()
+    {
+        CrossBreakerExplosion();
+        XBreakerExplosion();
+    }
+
+    // The stripe burst at the item and one stripe (or wide stripe) along its line.
+    void LineEffects(int c, float eulerZ, bool wide)
+    {
+        var b = Owner;
+        var at = transform.position;
+        b.ShowPooledEffect(Config.ColRowBreaker(c), at);
+        b.ShowStripeAnimation(wide ? Config.BigColumnBreakerAnimation(c) : Config.ColumnBreakerAnimation(c), at, eulerZ);
+    }
+
+    /// <summary>Destroys the 3 × 3 block around the item's cell.</summary>
+    public void BombBreakerDestroy()
+    {
+        if (node is null) return;
+        var b = Owner;
+        var cells = b.RentCellList();
+        DestroyCells(b.ItemAround(node, cells));
+        b.ReturnCellList(cells);
+    }
+
+    /// <summary>Destroys both diagonals through the item's cell, row by row from the top.</summary>
+    public void XBreakerDestroy()
+    {
+        if (node is null) return;
+        var b = Owner;
+        var cells = b.RentCellList();
+        DestroyCells(b.XCrossItems(node, cells));
+        b.ReturnCellList(cells);
+    }
+
+    /// <summary>Destroys a column from the top down; −1 is the item's own column, a column off the board holds nothing.</summary>
+    public void ColumnDestroy(int col)
+    {
+        if (col == -1)
+        {
+            if (node is null) return;
+            col = node.j;
+        }
+        DestroyColumnAt(col);
+    }
+
+    /// <summary>Destroys a row from the left; −1 is the item's own row, a row off the board holds nothing.</summary>
+    public void RowDestroy(int row)
+    {
+        if (row == -1)
+        {
+            if (node is null) return;
+            row = node.i;
+        }
+        DestroyRowAt(row);
+    }
+
+    // The line by its number only, so that the row above row 0 (or the column left of column 0) is no line at all
+    // rather than the item's own: a big explosion at the edge clears its own line once.
+    void DestroyColumnAt(int col)
+    {
+        var b = Owner;
+        var cells = b.RentCellList();
+        DestroyCells(b.ColumnItems(col, cells));
+        b.ReturnCellList(cells);
+    }
+
+    void DestroyRowAt(int row)
+    {
+        var b = Owner;
+        var cells = b.RentCellList();
+        DestroyCells(b.RowItems(row, cells));
+        b.ReturnCellList(cells);
+    }
+
+    // Every rainbow cookie passed over starts a colour sweep of a colour in play, even one already on its way out.
+    void DestroyCells(List<Item?> cells)
+    {
+        foreach (var entry in cells)
+        {
+            if (!Alive(entry)) continue;
+            if (ItemKinds.IsRainbow(entry!.type)) entry.DestroyItemsSameColor(Loader.RandomColor());
+            entry.Destroy(false);
+        }
+    }
+
+    /// <summary>
+    /// Starts a colour sweep: every item of <paramref name="color"/> on the board, in cell order, joins the board's
+    /// shared sweep list, and the sweep destroys them one by one. Only colours 1..6 are swept, and collectibles never
+    /// join (no sweep may take them).
+    /// </summary>
+    public void DestroyItemsSameColor(int color)
+    {
+        var b = Owner;
+        if (color >= 1 && color <= Configure.maxCookies)
+        {
+            foreach (var cell in b.nodes)
+            {
+                var found = cell.LiveItem;
+                if (found is not null && found.color == color && ItemKinds.Destroyable(found.type)) b.sameColorList.Add(found);
+            }
+        }
+        b.DestroySameColorList();
+    }
+}
