@@ -1,0 +1,219 @@
+using System.Collections;
+using System.Numerics;
+using Bakeline.Engine.Assets;
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Rendering;
+using Bakeline.Engine.Routines;
+using Bakeline.Engine.Timing;
+using Bakeline.Game.Meta;
+using Bakeline.Game.Model;
+using Bakeline.Game.Screens;
+using Random = Bakeline.Engine.Randomness.Random;
+
+namespace Bakeline.Game.Board;
+
+public sealed partial class Board
+{
+    /// <summary>The icons of the four target slots on the HUD; collected pieces fly to them. Set with the screen.</summary>
+    public GameObject? target1;
+    public GameObject? target2;
+    public GameObject? target3;
+    public GameObject? target4;
+    /// <summary>The HUD's target display; set with the screen.</summary>
+    public UITarget? UITarget;
+    /// <summary>The HUD's top display (level, score, moves, star bar); set with the screen.</summary>
+    public UITop? UITop;
+
+    /// <summary>The value of the flight's time parameter at which a collected piece reaches its icon.</summary>
+    public const float flightEnd = 0.4f;
+    /// <summary>The flight's divisor: this, plus <see cref="flightSlowdown"/> for every piece in the air.</summary>
+    public const float flightBaseSpeed = 2.0f;
+    public const float flightSlowdown = 0.25f;
+
+    /// <summary>
+    /// Counts an item that starts breaking toward the first target slot that still needs its kind (and colour, for
+    /// cookies), and sends a copy of it flying to that slot's icon. Kinds no slot needs break uncounted.
+    /// </summary>
+    public void CollectItem(Item item)
+    {
+        var (kind, color) = TargetKindOf(item.type, item.color);
+        if (kind == TARGET_TYPE.NONE) return;
+        int order = TakeTarget(kind, color);
+        if (order == 0) return;
+        item.FlyToTarget(order);
+    }
+
+    /// <summary>Counts one broken waffle layer toward a WAFFLE target.</summary>
+    public void CollectWaffle(Waffle waffle)
+    {
+        int order = TakeTarget(TARGET_TYPE.WAFFLE, 0);
+        if (order == 0) return;
+        StartFlight(FlyingObject("Flying Waffle", Config.Waffle1(), waffle.transform.position, 0.75f), order);
+    }
+
+    /// <summary>Counts a broken cage toward a CAGE target.</summary>
+    public void CollectCage(Cage cage)
+    {
+        int order = TakeTarget(TARGET_TYPE.CAGE, 0);
+        if (order == 0) return;
+        StartFlight(FlyingObject("Flying Cage", Config.Cage1(), cage.transform.position, 0.75f), order);
+    }
+
+    /// <summary>
+    /// Takes at most one collectible that stands on an exit (a marked column of the bottom row, or a marked cell) and
+    /// that a COLLECTIBLE target still needs: it flies to its icon and leaves the board. True when one was taken.
+    /// </summary>
+    public bool CollectCollectible()
+    {
+        if (!HasTarget(TARGET_TYPE.COLLECTIBLE)) return false;
+        var l = Loader;
+        foreach (var node in nodes)
+        {
+            var piece = node.LiveItem;
+            if (piece is null || !ItemKinds.IsCollectible(piece.type) || piece.destroying) continue;
+            bool exit = (node.i == l.row - 1 && l.collectibleCollectColumnMarkers.Contains(node.j))
+                || l.collectibleCollectNodeMarkers.Contains(node.OrderOnBoard());
+            if (!exit) continue;
+            int order = TakeTarget(TARGET_TYPE.COLLECTIBLE, piece.color);
+            if (order == 0) continue;
+            piece.FlyToTarget(order);
+            piece.Destroy(true);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The target kind an item counts for when it breaks, with the colour that matters for it (a cookie's colour);
+    /// NONE for kinds counted elsewhere (collectibles) or never (placeholders).
+    /// </summary>
+    public static (TARGET_TYPE kind, int color) TargetKindOf(ITEM_TYPE type, int color)
+    {
+        if (ItemKinds.IsCookie(type)) return (TARGET_TYPE.COOKIE, ItemKinds.CookieColor(type));
+        if (ItemKinds.IsGingerbread(type)) return (TARGET_TYPE.GINGERBREAD, 0);
+        if (ItemKinds.IsMarshmallow(type)) return (TARGET_TYPE.MARSHMALLOW, 0);
+        if (ItemKinds.IsChocolate(type)) return (TARGET_TYPE.CHOCOLATE, 0);
+        if (ItemKinds.IsColumnBreaker(type) || ItemKinds.IsRowBreaker(type)) return (TARGET_TYPE.COLUMN_ROW_BREAKER, 0);
+        if (ItemKinds.IsBombBreaker(type)) return (TARGET_TYPE.BOMB_BREAKER, 0);
+        if (ItemKinds.IsXBreaker(type)) return (TARGET_TYPE.X_BREAKER, 0);
+        if (type == ITEM_TYPE.COOKIE_RAINBOW) return (TARGET_TYPE.RAINBOW, 0);
+        if (ItemKinds.IsRockCandy(type)) return (TARGET_TYPE.ROCK_CANDY, 0);
+        return (TARGET_TYPE.NONE, color);
+    }
+
+    /// <summary>
+    /// Finds, in slot order, the first slot of <paramref name="kind"/> (of <paramref name="color"/> for cookies and
+    /// collectibles) that still misses something, and counts one off it. Returns the slot's number 1..4, or 0 when no
+    /// slot takes the event; a slot's missing amount never drops below 0.
+    /// </summary>
+    public int TakeTarget(TARGET_TYPE kind, int color)
+    {
+        bool colored = kind is TARGET_TYPE.COOKIE or TARGET_TYPE.COLLECTIBLE;
+        for (int order = 1; order <= 4; order++)
+        {
+            var (type, slotColor) = SlotKind(order);
+            if (type != kind || (colored && slotColor != color)) continue;
+            ref int left = ref TargetLeft(order);
+            if (left <= 0) continue;
+            left -= 1;
+            return order;
+        }
+        return 0;
+    }
+
+    (TARGET_TYPE type, int color) SlotKind(int order)
+    {
+        var l = Loader;
+        return order switch
+        {
+            1 => (l.target1Type, l.target1Color),
+            2 => (l.target2Type, l.target2Color),
+            3 => (l.target3Type, l.target3Color),
+            _ => (l.target4Type, l.target4Color),
+        };
+    }
+
+    /// <summary>The missing amount of slot 1..4.</summary>
+    public ref int TargetLeft(int order)
+    {
+        switch (order)
+        {
+            case 1: return ref target1Left;
+            case 2: return ref target2Left;
+            case 3: return ref target3Left;
+            case 4: return ref target4Left;
+            default: throw new ArgumentOutOfRangeException(nameof(order), order, "target slots are numbered 1 to 4");
+        }
+    }
+
+    /// <summary>The icon of slot 1..4, or null for another number or a screen without it.</summary>
+    public GameObject? TargetIcon(int order)
+    {
+        var icon = order switch
+        {
+            1 => target1,
+            2 => target2,
+            3 => target3,
+            4 => target4,
+            _ => null,
+        };
+        return Alive(icon) ? icon : null;
+    }
+
+    /// <summary>
+    /// A new, unparented flying piece named <paramref name="name"/> at <paramref name="position"/>, drawn on the
+    /// "On Top UI" layer with the picture of <paramref name="resourcePath"/> (none when the path has no picture).
+    /// </summary>
+    public static GameObject FlyingObject(string name, string? resourcePath, Vector3 position, float scale)
+    {
+        var go = new GameObject(name);
+        go.transform.position = new Vector3(position.X, position.Y, 0f);
+        go.transform.localScale = new Vector3(scale, scale, 1f);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sortingLayerName = SortingLayers.OnTopUI;
+        sr.sprite = resourcePath is null ? null : Resources.LoadSprite(resourcePath);
+        return go;
+    }
+
+    /// <summary>Starts the collect animation of a flying piece toward slot <paramref name="order"/>.</summary>
+    public void StartFlight(GameObject flying, int order) => StartCoroutine(CollectItemAnim(flying, order));
+
+    /// <summary>
+    /// The collect animation, stepped at the fixed rate: the piece arcs to its slot's icon (each piece by its own
+    /// random bend), slower the more pieces are in the air, then the slot's number on the HUD drops and the piece goes.
+    /// </summary>
+    public IEnumerator CollectItemAnim(GameObject item, int order)
+    {
+        yield return WaitForFixedUpdate.instance;
+        flyingItems += 1;
+        var from = Alive(item) ? item.transform.position : Vector3.Zero;
+        var to = TargetIcon(order)?.transform.position ?? from;
+        float bendX = from.X + Random.Range(-2f, 2f);
+        float bendY = from.Y + Random.Range(-1f, 0f);
+        float startTime = Time.fixedTime;
+        float speed = flyingItems * flightSlowdown + flightBaseSpeed;
+        while (true)
+        {
+            float t = (Time.fixedTime - startTime) / speed;
+            if (Alive(item)) item.transform.position = new Vector3(FlightCurve(from.X, bendX, to.X, t), FlightCurve(from.Y, bendY, to.Y, t), 0f);
+            yield return WaitForFixedUpdate.instance;
+            if (t >= flightEnd) break;
+        }
+        AudioManager.instance?.CollectTargetAudio();
+        if (order >= 1 && order <= 4 && Alive(UITarget)) UITarget!.UpdateTargetAmount(order);
+        if (Alive(item)) Destroy(item);
+        flyingItems -= 1;
+    }
+
+    /// <summary>
+    /// The smooth curve through (0, <paramref name="start"/>), (0.2, <paramref name="bend"/>) and (0.4,
+    /// <paramref name="end"/>), holding <paramref name="end"/> from 0.4 on.
+    /// </summary>
+    public static float FlightCurve(float start, float bend, float end, float t)
+    {
+        if (t >= flightEnd) return end;
+        if (t <= 0f) return start;
+        float u = t / flightEnd;
+        return start * (1f - u) * (1f - 2f * u) + bend * 4f * u * (1f - u) + end * u * (2f * u - 1f);
+    }
+}
