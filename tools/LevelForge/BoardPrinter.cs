@@ -1,5 +1,6 @@
 using System.Text;
 using Bakeline.Game.Model;
+using Bakeline.Tools.LevelForge.Checking;
 using Bakeline.Tools.LevelForge.Description;
 
 namespace Bakeline.Tools.LevelForge;
@@ -49,6 +50,7 @@ public static class BoardPrinter
             Grid(w, "waffles", level, k => level.waffleLayerData[k] == WAFFLE_TYPE.NONE ? "." : ((int)level.waffleLayerData[k]).ToString());
         if (level.cageLayerData.Any(x => x != CAGE_TYPE.NONE))
             Grid(w, "cages", level, k => level.cageLayerData[k] == CAGE_TYPE.NONE ? "." : "x");
+        if (int.TryParse(Path.GetFileNameWithoutExtension(file), out int number)) w.Append(TutorialReplay.Print(level, number));
         return w.ToString();
     }
 

@@ -2,7 +2,70 @@ namespace Bakeline.Tools.LevelForge.Checking;
 
 internal sealed partial class LevelCheck
 {
+    /// <summary>
+    /// On a tutorial level each guarded step allows one swap only, so that swap must make a line (or be a special
+    /// combination) on the board as the level file sets it up and as the earlier taught moves leave it, whatever
+    /// the refills bring in: its pieces and the pieces of its line must be fixed in the file and out of reach of the
+    /// earlier steps' refills and of the cascades those may set off.
+    /// </summary>
     void CheckTutorial()
     {
+        var steps = TutorialGuard.Steps(Number);
+        if (steps.Count == 0) return;
+        var board = SimBoard.FromLevel(level);
+        var random = Enumerable.Range(0, Width * Height).Where(k => board.Pieces[k] is { IsWild: true }).ToHashSet();
+        for (int s = 0; s < steps.Count; s++)
+        {
+            var step = steps[s];
+            string name = $"tutorial step {step.step}";
+            int a = step.first, b = step.second;
+            if (a >= Width * Height || b >= Width * Height
+                || TutorialGuard.Target(a, step.firstDirection, Width, Height) != b
+                || TutorialGuard.Target(b, step.secondDirection, Width, Height) != a)
+            {
+                Problem($"{name}: the swap guard allows cell {a} dragged {step.firstDirection} and cell {b} dragged {step.secondDirection}, " +
+                    $"which on a board {Width} wide and {Height} high are not the two ends of one swap");
+                return;
+            }
+            string swap = $"the taught swap of {Cell(a)} with {Cell(b)}";
+            foreach (int k in new[] { a, b })
+            {
+                if (board.Pieces[k] is not { } piece)
+                {
+                    Problem($"{name}: {Cell(k)} holds no piece, so {swap} cannot be made");
+                    return;
+                }
+                if (piece.IsWild)
+                {
+                    Problem(s == 0 || random.Contains(k)
+                        ? $"{name}: {Cell(k)} holds a cookie of random colour; fix the taught pieces in the level file"
+                        : $"{name}: {Cell(k)} may be changed by the refills and cascades of the earlier taught moves");
+                    return;
+                }
+                if (!board.Movable(k))
+                {
+                    Problem($"{name}: {Cell(k)} holds a piece that cannot be moved, so {swap} cannot be made");
+                    return;
+                }
+            }
+            var outcome = SimMove.PlayEitherWay(board, a, b);
+            switch (outcome.result)
+            {
+                case SwapResult.NoLine:
+                    Problem($"{name}: {swap} makes no line and is no special combination, so the game moves it back");
+                    return;
+                case SwapResult.RandomLine:
+                    Problem($"{name}: {swap} makes a line only if pieces of random colour happen to match" +
+                        (s == 0 ? "; fix its line in the level file" : ", since the earlier taught moves may change them"));
+                    return;
+            }
+            if (s == steps.Count - 1) return;
+            if (outcome.chaos)
+            {
+                Problem($"{name}: {swap} sets off a colour sweep of a random colour, after which the later taught swaps cannot be known");
+                return;
+            }
+            board = outcome.board;
+        }
     }
 }
