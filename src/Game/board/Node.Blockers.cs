@@ -17,6 +17,7 @@ public sealed partial class Node
         var on = LiveItem;
         if (!Alive(w) || on is null || !BreaksWaffle(on.type)) return;
         AudioManager.instance?.WaffleExplodeAudio();
+        Owner.CollectWaffle(w!);
         var config = Configure.instance;
         switch (w!.type)
         {
@@ -56,6 +57,7 @@ public sealed partial class Node
         if (!Alive(c)) return;
         if (locked is not null && (ItemKinds.IsCookie(locked.type) || ItemKinds.IsBreaker(locked.type)))
             Board.ShowBlockerBurst(ItemKinds.CookieColor(locked.type), locked.transform.position);
+        Owner.CollectCage(c!);
         AudioManager.instance?.CageExplodeAudio();
         cage = null;
         Destroy(c!.gameObject);
