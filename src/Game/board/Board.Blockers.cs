@@ -1,5 +1,3 @@
-using System.Numerics;
-using Bakeline.Engine.Rendering;
 using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Board;
@@ -54,19 +52,5 @@ public sealed partial class Board
     {
         var there = neighbor?.LiveItem;
         return there is not null && kind(there) ? there : null;
-    }
-
-    /// <summary>The pooled cookie burst of colour 1..6 at <paramref name="at"/>; nothing for another colour.</summary>
-    public static void ShowBlockerBurst(int color, Vector3 at) => ShowBlockerEffect(Configure.instance?.CookieExplosion(color), at);
-
-    /// <summary>
-    /// Shows the pooled burst at <paramref name="path"/> at <paramref name="at"/>; nothing when the play scene has no
-    /// pool or did not preload that effect.
-    /// </summary>
-    static void ShowBlockerEffect(string? path, Vector3 at)
-    {
-        if (path is null) return;
-        var effect = EffectPool.instance?.GetPooledObject(path);
-        if (effect is not null) effect.transform.position = at;
     }
 }

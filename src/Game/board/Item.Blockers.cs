@@ -16,7 +16,7 @@ public sealed partial class Item
         var cell = node;
         if (cell is not null && Owner.GetUpperItem(cell) is { } upper && ItemKinds.IsGingerbread(upper.type)) return;
         AudioManager.instance?.GingerbreadAudio();
-        if (ItemKinds.IsCookie(type)) Board.ShowBlockerBurst(color, transform.position);
+        if (ItemKinds.IsCookie(type)) Owner.ShowPooledEffect(Config.CookieExplosion(color), transform.position);
         if (!ItemKinds.IsGingerbread(check)) return;
         color = ItemKinds.ColorOf(check);
         type = check;

@@ -56,7 +56,7 @@ public sealed partial class Node
         var locked = LiveItem;
         if (!Alive(c)) return;
         if (locked is not null && (ItemKinds.IsCookie(locked.type) || ItemKinds.IsBreaker(locked.type)))
-            Board.ShowBlockerBurst(ItemKinds.CookieColor(locked.type), locked.transform.position);
+            Owner.ShowPooledEffect(Configure.instance?.CookieExplosion(ItemKinds.CookieColor(locked.type)), locked.transform.position);
         Owner.CollectCage(c!);
         AudioManager.instance?.CageExplodeAudio();
         cage = null;
