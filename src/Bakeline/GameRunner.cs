@@ -47,11 +47,29 @@ internal static class GameRunner
         }
     }
 
+    /// <summary>The first scene, or the play screen on the level given with --level.</summary>
+    static bool OpenFirstScene(Options options)
+    {
+        if (options.level is not { } level)
+        {
+            SceneManager.LoadSceneNow(GameScenes.FirstScene);
+            return true;
+        }
+        if (level < 1 || (level > Configure.maxLevel && level != LevelLoader.testLevel))
+        {
+            Console.Error.WriteLine($"bakeline: --level {level}: levels are numbered 1 to {Configure.maxLevel} (and {LevelLoader.testLevel}, the test level)");
+            return false;
+        }
+        if (PlayScene.StartLevel(level)) return true;
+        Console.Error.WriteLine($"bakeline: --level {level}: the level cannot be opened (see {Path.Combine(Application.persistentDataPath, "bakeline.log")})");
+        return false;
+    }
+
     static int RunHeadless(Options options)
     {
         var backend = new HeadlessBackend(options.windowWidth, options.windowHeight);
         var loop = new GameLoop(backend);
-        SceneManager.LoadSceneNow(GameScenes.FirstScene);
+        if (!OpenFirstScene(options)) return 1;
         int frames = options.frames ?? 60;
         for (int i = 0; i < frames && !Application.quitRequested; i++) loop.RunFrame(HeadlessHost.frameSeconds);
         loop.Quit();
@@ -63,7 +81,7 @@ internal static class GameRunner
         using var backend = new RaylibBackend(title, Resources.assetsRoot, options.windowWidth, options.windowHeight);
         backend.PreloadSprites(Resources.SpritePaths);
         var loop = new GameLoop(backend);
-        SceneManager.LoadSceneNow(GameScenes.FirstScene);
+        if (!OpenFirstScene(options)) return 1;
 
         int? stopAfter = options.screenshot is not null ? options.frames ?? 60 : options.frames;
         int frame = 0;
