@@ -109,12 +109,11 @@ public sealed class UITarget : Behaviour
         slot.SetActive(true);
         icon.gameObject.SetActive(true);
         ShowIcon(icon, type, color);
-        if (amount is not null)
-        {
-            amount.gameObject.SetActive(true);
-            amount.text = missing.ToString(CultureInfo.InvariantCulture);
-        }
-        tick?.gameObject.SetActive(false);
+        if (amount is not null) amount.text = missing.ToString(CultureInfo.InvariantCulture);
+        // A slot asking for nothing is met from the start, and shows so.
+        bool met = missing <= 0 && tick is not null;
+        amount?.gameObject.SetActive(!met);
+        tick?.gameObject.SetActive(met);
     }
 
     // One, two, three or four shown slots sit evenly around the middle of the target area.

@@ -1,0 +1,48 @@
+using Bakeline.Engine.Assets;
+using Bakeline.Engine.Core;
+using Bakeline.Engine.UI;
+using BoardController = Bakeline.Game.Board.Board;
+
+namespace Bakeline.Game.Screens;
+
+/// <summary>
+/// Puts the play screen's HUD and popup openers on the scene's canvas and hands them to the board: the top display,
+/// the target display with its four icons, and one opener per board popup.
+/// </summary>
+public static class PlayScreen
+{
+    /// <summary>Name of the object that holds the board's popup openers.</summary>
+    public const string openersName = "PopupOpeners";
+
+    /// <summary>Builds the HUD under <paramref name="canvas"/> and connects it and the popups to <paramref name="board"/>.</summary>
+    public static void Build(Canvas canvas, BoardController board)
+    {
+        var top = HudDesign.BuildTop(canvas.transform);
+        var targets = HudDesign.BuildTargets(canvas.transform);
+        board.UITop = top;
+        board.UITarget = targets;
+        board.target1 = targets.target1?.gameObject;
+        board.target2 = targets.target2?.gameObject;
+        board.target3 = targets.target3?.gameObject;
+        board.target4 = targets.target4?.gameObject;
+
+        var openers = new GameObject(openersName);
+        board.targetPopup = Opener(openers, PlayScreenPaths.targetPopup);
+        board.completedPopup = Opener(openers, PlayScreenPaths.completedPopup);
+        board.winPopup = Opener(openers, PlayScreenPaths.winPopup);
+        board.losePopup = Opener(openers, PlayScreenPaths.losePopup);
+        board.noMatchesPopup = Opener(openers, PlayScreenPaths.noMatchesPopup);
+        board.plus5MovesPopup = Opener(openers, PlayScreenPaths.plus5MovesPopup);
+        board.amazingPopup = Opener(openers, PlayScreenPaths.amazingPopup);
+        board.excellentPopup = Opener(openers, PlayScreenPaths.excellentPopup);
+        board.greatPopup = Opener(openers, PlayScreenPaths.greatPopup);
+    }
+
+    static PopupOpener Opener(GameObject holder, string path)
+    {
+        var go = new GameObject(path[(path.LastIndexOf('/') + 1)..] + "Opener", holder.transform);
+        var opener = go.AddComponent<PopupOpener>();
+        opener.popupTemplate = Resources.LoadPrefab(path);
+        return opener;
+    }
+}

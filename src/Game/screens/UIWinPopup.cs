@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Bakeline.Engine.Assets;
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Rendering;
+using Bakeline.Engine.Routines;
+using Bakeline.Engine.Tweens;
+using Bakeline.Engine.UI;
+using Bakeline.Game.Meta;
+using Bakeline.Game.Model;
+using BoardController = Bakeline.Game.Board.Board;
+
+namespace Bakeline.Game.Screens;
+
+/// <summary>
+/// The popup of a won level: the level number, the finished cake, the stars counted in one by one with a sparkle
+/// and a bell each, the score and the coin bonus the stars earned. The main button appears once the stars are in
+/// and goes on to the next level (on the last level it reads "关闭" and leaves the play screen).
+/// </summary>
+public sealed class UIWinPopup : Behaviour
+{
+    public Text? levelText;
+    public Text? scoreText;
+    public Text? bonusText;
+    public Image? cake;
+    public Image? star1;
+    public Image? star2;
+    public Image? star3;
+    /// <summary>The label of the main button; its parent object is the button.</summary>
+    public Text? buttonText;
+
+    /// <summary>Seconds before the first star, and from the last star to the button.</summary>
+    public const float starsWaitSeconds = 1.0f;
+    /// <summary>Seconds between two stars.</summary>
+    public const float starStepSeconds = 0.5f;
+    public const string scorePrefix = "得分: ";
+    public const string closeLabel = "关闭";
+
+    BoardController? board;
+    bool leaving;
+
+    protected override void Start()
+    {
+        board = GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>();
+        var l = LevelLoader.instance;
+        var config = Configure.instance ?? new Configure();
+        int level = l?.level ?? 0;
+        int stars = board?.star ?? 0;
+        if (levelText is not null) levelText.text = UITop.levelPrefix + level.ToString(CultureInfo.InvariantCulture);
+        foreach (var s in new[] { star1, star2, star3 }) s?.gameObject.SetActive(false);
+        StartCoroutine(ShowStars());
+        Button?.SetActive(false);
+
+        int bonus = stars switch
+        {
+            3 => config.bonus3Star,
+            2 => config.bonus2Star,
+            1 => config.bonus1Star,
+            _ => 0,
+        };
+        if (bonusText is not null) bonusText.text = bonus.ToString(CultureInfo.InvariantCulture);
+        if (scoreText is not null) scoreText.text = scorePrefix + (board?.score ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (cake is not null)
+        {
+            cake.sprite = Resources.LoadSprite(config.Cake("cake_" + (l?.cake ?? 0).ToString(CultureInfo.InvariantCulture) + "_4"));
+            cake.enabled = cake.sprite is not null;
+        }
+        if (level == Configure.maxLevel && buttonText is not null) buttonText.text = closeLabel;
+    }
+
+    GameObject? Button => buttonText?.transform.parent?.gameObject;
+
+    /// <summary>Counts the stars in: a second's pause, then one star every half second with its bell, then the button.</summary>
+    public IEnumerator ShowStars()
+    {
+        yield return new WaitForSeconds(starsWaitSeconds);
+        int stars = Alive(board) ? board!.star : 0;
+        var audio = AudioManager.instance;
+        if (stars >= 1)
+        {
+            ShowStar(star1);
+            audio?.Star1Audio();
+        }
+        if (stars >= 2)
+        {
+            yield return new WaitForSeconds(starStepSeconds);
+            ShowStar(star2);
+            audio?.Star2Audio();
+        }
+        if (stars >= 3)
+        {
+            yield return new WaitForSeconds(starStepSeconds);
+            ShowStar(star3);
+            audio?.Star3Audio();
+        }
+        yield return new WaitForSeconds(starsWaitSeconds);
+        Button?.SetActive(true);
+    }
+
+    void ShowStar(Image? star)
+    {
+        if (star is null) return;
+        star.gameObject.SetActive(true);
+        var rest = star.transform.localScale;
+        star.transform.localScale = Vector3.Zero;
+        Tween.ScaleTo(star.gameObject, rest, 0.35f).SetEase(Ease.EaseOutBack);
+        var design = Resources.LoadPrefab((Configure.instance ?? new Configure()).StarExplode());
+        if (design is null) return;
+        var sparkle = Instantiate(design, star.transform);
+        sparkle.transform.localPosition = Vector3.Zero;
+        // The sparkles play over the popup, which draws above the board's effects.
+        foreach (var burst in sparkle.GetComponentsInChildren<ParticleBurst>()) burst.sortingLayerName = SortingLayers.OnTopUI;
+    }
+
+    /// <summary>The main button: the next level, or the first screen after the last level.</summary>
+    public void NextLevel()
+    {
+        if (leaving) return;
+        leaving = true;
+        AudioManager.instance?.ButtonClickAudio();
+        int level = LevelLoader.instance?.level ?? 0;
+        if (level >= Configure.maxLevel) PlayTransitions.ToFirstScreen();
+        else PlayTransitions.StartLevel(level + 1);
+    }
+}
