@@ -41,6 +41,7 @@ public sealed partial class Item : Behaviour
     public List<Vector3> dropPath = new();
 
     SpriteRenderer? picture;
+    bool faded;
 
     /// <summary>The item's picture.</summary>
     public SpriteRenderer? spriteRenderer => picture ??= GetComponent<SpriteRenderer>();
@@ -59,6 +60,20 @@ public sealed partial class Item : Behaviour
         if (!drag) return;
         deltaPosition = mousePostion - GetMousePosition();
         if (swapDirection == Vector3.Zero) SwapDirection(deltaPosition);
+    }
+
+    // New pieces queue above the board before they fall in; they fade in over the last cell above the top edge,
+    // so that nothing seems to hang in the air over the board.
+    protected override void LateUpdate()
+    {
+        if (!dropping && !faded) return;
+        var sr = spriteRenderer;
+        if (sr is null || board is null) return;
+        float cell = Board.nodeSize * board.localScale.X;
+        float above = transform.position.Y - (board.NodeLocalPosition(0, 0).Y + cell * 0.5f);
+        float alpha = above <= 0f ? 1f : MathF.Max(0f, 1f - above / cell);
+        faded = alpha < 1f;
+        sr.color = sr.color.WithAlpha(alpha);
     }
 
     /// <summary>

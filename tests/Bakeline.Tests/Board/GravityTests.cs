@@ -35,6 +35,22 @@ public sealed class GravityTests
     }
 
     [Fact]
+    public void NewItemsQueuedAboveTheBoardFadeInAsTheyEnter()
+    {
+        using var f = new BoardFixture(["b", "g", "b", "g"]);
+        DestroyAndWait(f, (2, 0), (3, 0));
+
+        f.board.Drop();
+        f.host.Step();
+
+        // Two cells above the top row the piece is out of sight, one cell above it shows in part.
+        Assert.Equal(0f, f.At(0, 0)!.spriteRenderer!.color.a);
+        Assert.InRange(f.At(1, 0)!.spriteRenderer!.color.a, 0.01f, 0.99f);
+        f.Settle();
+        Assert.All(Enumerable.Range(0, 4), i => Assert.Equal(1f, f.At(i, 0)!.spriteRenderer!.color.a));
+    }
+
+    [Fact]
     public void AColumnUnderANoneCellIsFedOnlyDiagonallyLeftFirst()
     {
         using var f = new BoardFixture(["b # g", "g _ b", "o _ p", "p _ o"]);
