@@ -20,30 +20,37 @@ public sealed partial class Item
         if (delta.Length() <= dragThreshold) return;
         float dx = delta.X, dy = delta.Y;
         Node? target = null;
+        var direction = SWAP_DIRECTION.NONE;
         if (MathF.Abs(dx) > MathF.Abs(dy) && dx > 0)
         {
+            // The pointer moved left of where the drag began.
             swapDirection = new Vector3(1, 0, 0);
             target = node?.LeftNeighbor();
+            direction = SWAP_DIRECTION.LEFT;
         }
         else if (MathF.Abs(dx) > MathF.Abs(dy) && dx < 0)
         {
             swapDirection = new Vector3(-1, 0, 0);
             target = node?.RightNeighbor();
+            direction = SWAP_DIRECTION.RIGHT;
         }
         else if (dy > 0 && MathF.Abs(dy) > MathF.Abs(dx))
         {
             swapDirection = new Vector3(0, 1, 0);
             target = node?.BottomNeighbor();
+            direction = SWAP_DIRECTION.BOTTOM;
         }
         else if (dy < 0 && MathF.Abs(dy) > MathF.Abs(dx))
         {
             swapDirection = new Vector3(0, -1, 0);
             target = node?.TopNeighbor();
+            direction = SWAP_DIRECTION.TOP;
         }
 
         var partner = target?.LiveItem;
         neighborNode = partner is not null && partner.Movable() ? target : null;
-        if (neighborNode is not null && partner is not null)
+        // The tutorial may allow only the swap it teaches.
+        if (neighborNode is not null && partner is not null && CheckHelpSwapable(direction))
         {
             swapItem = partner;
             Owner.touchedItem = this;
