@@ -35,7 +35,8 @@ public sealed partial class Board
         }
         if (!Config.showHint || moveLeft < 1) yield break;
 
-        HideHint();
+        // A search starting is no action of the player's: the display's idle time keeps counting.
+        HideHintItems();
         yield return WaitForIdleBoard();
 
         if (GetHintByRainbowItem() || GetHintByBreaker() || GetHintByColor())
@@ -52,7 +53,8 @@ public sealed partial class Board
     /// <summary>
     /// The hint display: after <see cref="Configure.hintDelay"/> seconds of the board waiting for a swap, wobbles the
     /// hint items, and <see cref="hintRepeatSeconds"/> later searches afresh. The delay counts from the player's last
-    /// action: when a swap (or anything else that hides the hint) happened while it waited, it waits the full delay again.
+    /// action: when a swap (or anything else that calls <see cref="HideHint"/>) happened while it waited, it waits the full
+    /// delay again.
     /// </summary>
     public IEnumerator ShowHint()
     {
@@ -88,15 +90,23 @@ public sealed partial class Board
         StartCoroutine(CheckHint());
     }
 
-    /// <summary>Stops the wobble of the hint items, turns them back upright over 0.2 s and forgets them.</summary>
+    /// <summary>
+    /// Stops the wobble of the hint items, turns them back upright over 0.2 s and forgets them. Called when the player
+    /// acts (a swap, a booster) and when the play-out starts; a hint waiting to show then waits its full delay again.
+    /// </summary>
     public void HideHint()
+    {
+        HideHintItems();
+        hintHides += 1;
+    }
+
+    void HideHintItems()
     {
         foreach (var piece in hintItems)
         {
             if (Alive(piece)) piece.TurnUpright();
         }
         hintItems.Clear();
-        hintHides += 1;
     }
 
     /// <summary>The end of one item's hint wobble: the item under "item" turns back upright over 0.2 s.</summary>

@@ -1,5 +1,7 @@
 using Bakeline.Engine.Assets;
 using Bakeline.Engine.Core;
+using Bakeline.Engine.Hosting;
+using Bakeline.Engine.Timing;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Board;
 using Bakeline.Game.Model;
@@ -18,6 +20,15 @@ internal static class HintBoards
         "o p o p",
         "b g b g",
         "o p o p",
+    ];
+
+    /// <summary>A board whose only move is a red cookie moving up from (3, 2) to finish the row (2, 0) .. (2, 2).</summary>
+    public static readonly string[] oneMove =
+    [
+        "c1 c1 c1 c1",
+        "c1 c1 c1 c1",
+        "r  r  g  c1",
+        "c1 c1 r  c1",
     ];
 
     /// <summary>The cells of the current hint, in the hint's order, as "(i, j)".</summary>
@@ -67,4 +78,81 @@ internal static class HintBoards
     };
 
     public static (int i, int j) CellOf(Item piece) => (piece.node!.i, piece.node.j);
+
+    /// <summary>
+    /// The swaps the current hint stands for, as (from, to) cells. A lone rainbow may go to any neighbour holding an
+    /// item; a breaker pair swaps the two; a colour hint is the mover going to the cell X beside it that lines up with
+    /// the two partners.
+    /// </summary>
+    public static List<((int i, int j) from, (int i, int j) to)> HintedSwaps(BoardFixture f)
+    {
+        var hint = f.board.hintItems.Select(CellOf).ToArray();
+        var swaps = new List<((int, int), (int, int))>();
+        if (hint.Length == 1)
+        {
+            foreach (var to in Around(hint[0]))
+            {
+                if (f.board.GetNode(to.i, to.j)?.item is not null) swaps.Add((hint[0], to));
+            }
+        }
+        else if (hint.Length == 2)
+        {
+            swaps.Add((hint[1], hint[0]));
+        }
+        else
+        {
+            Assert.Equal(3, hint.Length);
+            foreach (var mover in hint)
+            {
+                var partners = hint.Where(c => c != mover).ToArray();
+                foreach (var x in Around(mover))
+                {
+                    if (!hint.Contains(x) && InARow([x, .. partners])) swaps.Add((mover, x));
+                }
+            }
+            Assert.True(swaps.Count == 1, "a colour hint is one mover beside a cell in line with the two partners");
+        }
+        return swaps;
+    }
+
+    public static IEnumerable<(int i, int j)> Around((int i, int j) c) => [(c.i, c.j - 1), (c.i, c.j + 1), (c.i - 1, c.j), (c.i + 1, c.j)];
+
+    static bool InARow((int i, int j)[] cells)
+    {
+        if (cells.All(c => c.i == cells[0].i)) return Consecutive(cells.Select(c => c.j));
+        if (cells.All(c => c.j == cells[0].j)) return Consecutive(cells.Select(c => c.i));
+        return false;
+    }
+
+    static bool Consecutive(IEnumerable<int> values)
+    {
+        var v = values.Order().ToArray();
+        return v[1] == v[0] + 1 && v[2] == v[1] + 1;
+    }
+
+    /// <summary>True when the item stands tilted (a hint wobble or its turn back).</summary>
+    public static bool Tilted(Item piece) => MathF.Abs(piece.transform.localEulerZ) > 0.5f;
+
+    /// <summary>The board's items, cell by cell.</summary>
+    public static IEnumerable<Item> Items(BoardFixture f) => f.board.nodes.Select(n => n.item).OfType<Item>().Where(p => !p.IsDestroyed);
+
+    /// <summary>
+    /// Steps <paramref name="seconds"/> and returns the game times at which a wobble began: frames where some item is
+    /// tilted after half a second with every item upright (a wobble swings through upright on its way).
+    /// </summary>
+    public static List<float> WobbleStarts(BoardFixture f, float seconds, Action? eachFrame = null)
+    {
+        var starts = new List<float>();
+        float lastTilted = Items(f).Any(Tilted) ? Time.time : float.NegativeInfinity;
+        int frames = (int)MathF.Ceiling(seconds / HeadlessHost.frameSeconds);
+        for (int k = 0; k < frames; k++)
+        {
+            f.host.Step();
+            eachFrame?.Invoke();
+            if (!Items(f).Any(Tilted)) continue;
+            if (Time.time - lastTilted > 0.5f) starts.Add(Time.time);
+            lastTilted = Time.time;
+        }
+        return starts;
+    }
 }

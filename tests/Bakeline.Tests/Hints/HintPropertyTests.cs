@@ -24,8 +24,8 @@ public sealed class HintPropertyTests(ITestOutputHelper output)
             if (HintBoards.AnyHint(f.board))
             {
                 hinted++;
-                var hint = f.board.hintItems.Select(HintBoards.CellOf).ToArray();
-                Assert.True(HintedMoveIsTaken(f, hint), $"{shown}\nthe board refuses the hinted move {string.Join(" ", HintBoards.HintCells(f))}");
+                string hint = string.Join(" ", HintBoards.HintCells(f));
+                Assert.True(HintedMoveIsTaken(f), $"{shown}\nthe board refuses the hinted move {hint}");
             }
             else
             {
@@ -39,52 +39,9 @@ public sealed class HintPropertyTests(ITestOutputHelper output)
         Assert.True(hinted >= boards / 4 && dead >= boards / 8, $"{hinted} boards with a hint, {dead} without");
     }
 
-    // The swap a hint stands for. A lone rainbow may go any way that makes a combination; a breaker pair swaps the
-    // two; a colour hint is a mover next to a cell X that lines up with the two partners.
-    static bool HintedMoveIsTaken(BoardFixture f, (int i, int j)[] hint)
-    {
-        if (hint.Length == 1)
-        {
-            var rainbow = hint[0];
-            foreach (var to in Around(rainbow))
-            {
-                if (f.board.GetNode(to.i, to.j)?.item is null) continue;
-                if (HintBoards.Accepts(f, rainbow.i, rainbow.j, HintBoards.Direction(rainbow, to))) return true;
-            }
-            return false;
-        }
-        if (hint.Length == 2) return HintBoards.Accepts(f, hint[1].i, hint[1].j, HintBoards.Direction(hint[1], hint[0]));
-
-        Assert.Equal(3, hint.Length);
-        foreach (var mover in hint)
-        {
-            var partners = hint.Where(c => c != mover).ToArray();
-            foreach (var x in Around(mover))
-            {
-                if (hint.Contains(x) || !InARow([x, .. partners])) continue;
-                return HintBoards.Accepts(f, mover.i, mover.j, HintBoards.Direction(mover, x));
-            }
-        }
-        Assert.Fail("the colour hint is not a mover beside a cell in line with two partners");
-        return false;
-    }
-
-    static bool InARow((int i, int j)[] cells)
-    {
-        if (cells.All(c => c.i == cells[0].i))
-        {
-            var js = cells.Select(c => c.j).Order().ToArray();
-            return js[1] == js[0] + 1 && js[2] == js[1] + 1;
-        }
-        if (cells.All(c => c.j == cells[0].j))
-        {
-            var iis = cells.Select(c => c.i).Order().ToArray();
-            return iis[1] == iis[0] + 1 && iis[2] == iis[1] + 1;
-        }
-        return false;
-    }
-
-    static IEnumerable<(int i, int j)> Around((int i, int j) c) => [(c.i, c.j - 1), (c.i, c.j + 1), (c.i - 1, c.j), (c.i + 1, c.j)];
+    // A lone rainbow may go any way that makes a combination: one of its swaps must be taken.
+    static bool HintedMoveIsTaken(BoardFixture f) =>
+        HintBoards.HintedSwaps(f).Any(s => HintBoards.Accepts(f, s.from.i, s.from.j, HintBoards.Direction(s.from, s.to)));
 
     // Every pair of neighbouring cells that both hold an item, each pair once.
     static IEnumerable<((int i, int j), (int i, int j))> Neighbours(BoardFixture f)
