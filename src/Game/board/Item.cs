@@ -60,6 +60,13 @@ public sealed partial class Item : Behaviour
         if (!drag) return;
         deltaPosition = mousePostion - GetMousePosition();
         if (swapDirection == Vector3.Zero) SwapDirection(deltaPosition);
+        // The press is over even when it was let go over another item or off the board: a mouse that moves on
+        // afterwards must not drag this item.
+        if (drag && !Input.GetMouseButton(0))
+        {
+            drag = false;
+            swapDirection = Vector3.Zero;
+        }
     }
 
     // New pieces queue above the board before they fall in; they fade in over the last cell above the top edge,

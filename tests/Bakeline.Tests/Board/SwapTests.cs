@@ -68,6 +68,28 @@ public sealed class SwapTests
     }
 
     [Fact]
+    public void LettingGoOverAnotherItemEndsTheDragSoTheMouseMovesNothingAfterwards()
+    {
+        using var f = new BoardFixture(noLine, tune: c => c.checkSwap = false);
+        var item = f.At(1, 1)!;
+        var edge = f.CellPosition(1, 1) + new System.Numerics.Vector3(0.45f, 0, 0);
+
+        // Pressed at its right edge, moved a little (less than the drag threshold) over the neighbour, let go there.
+        f.host.backend.PointerDown(f.host.WorldToPixel(edge));
+        f.host.Step();
+        f.host.backend.PointerMove(f.host.WorldToPixel(edge + new System.Numerics.Vector3(0.06f, 0, 0)));
+        f.host.Step();
+        f.host.backend.PointerUp();
+        f.host.Step();
+        f.host.backend.PointerMove(f.host.WorldToPixel(edge + new System.Numerics.Vector3(0.8f, 0, 0)));
+        f.host.Step(30);
+
+        Assert.False(item.drag);
+        f.AssertPicture(noLine);
+        Assert.Equal(20, f.board.moveLeft);
+    }
+
+    [Fact]
     public void DraggingOverTheEdgeEndsTheDrag()
     {
         using var f = new BoardFixture(noLine);
