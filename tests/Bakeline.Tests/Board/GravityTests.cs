@@ -90,6 +90,26 @@ public sealed class GravityTests
     }
 
     [Fact]
+    public void AnItemWhoseCellChangesWhileItFallsFallsOnIntoItsNewCell()
+    {
+        using var f = new BoardFixture(["# ", "b", "_", "_", "r"], tune: c => c.dropTime = 1f);
+        var cookie = f.At(1, 0)!;
+        var bottom = f.At(4, 0)!;
+
+        f.board.Drop();
+        bottom.Destroy(false);
+        Assert.True(f.host.StepUntil(() => f.board.destroyingItems == 0, 2f));
+        // The second fall is decided while the first is still under way.
+        Assert.True(cookie.dropping);
+        f.board.Drop();
+        Assert.Same(cookie, f.At(4, 0));
+        f.Settle();
+
+        Assert.Equal(f.CellPosition(4, 0), cookie.transform.position);
+        Assert.Empty(f.board.CheckBoard());
+    }
+
+    [Fact]
     public void ItemsFallThroughAPassThroughGap()
     {
         using var f = new BoardFixture(["b", ".", "_", "_"]);
