@@ -127,13 +127,13 @@ internal sealed partial class LevelCheck
 
     void CheckGingerbreadTarget(string slot, int amount, int placed)
     {
-        // Gingerbread men that escape at the top are lost, so even a board that holds enough needs columns to make more.
-        if (level.gingerbreadMarkers.Count == 0)
+        if (placed >= amount)
         {
-            Problem($"{slot}: gingerbread men are asked for, but gingerbread_generate_marker lists no column where they can appear");
+            // Gingerbread men that escape at the top are lost, so even a board that holds enough needs columns to make more.
+            if (level.gingerbreadMarkers.Count == 0)
+                Problem($"{slot}: {amount} gingerbread men are asked for, but gingerbread_generate_marker lists no column where more can appear once one escapes at the top");
             return;
         }
-        if (placed >= amount) return;
         bool colours = level.gingerbreadWeight.Any(w => w > 0);
         if (!colours || level.gingerbreadMarkers.Count == 0 || level.maxGingerbread < 1)
             Problem($"{slot}: {amount} gingerbread men are asked for, the board holds {placed} and none can appear " +
