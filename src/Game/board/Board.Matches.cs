@@ -82,8 +82,8 @@ public sealed partial class Board
         matching -= 1;
         yield return new WaitForSeconds(unlockSeconds);
         lockSwap = false;
-        // A cycle started meanwhile ends the move itself and checks then.
-        if (checkAfterMoves && matching == 0) ReportBoardFaults();
+        // A cycle started meanwhile, or a sweep still at work, ends the move itself and checks then.
+        if (checkAfterMoves && matching == 0 && state != GAME_STATE.DESTROYING_ITEMS) ReportBoardFaults();
     }
 
     /// <summary>True when all four targets are met.</summary>
