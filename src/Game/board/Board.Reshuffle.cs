@@ -36,6 +36,12 @@ public sealed partial class Board
     public PopupOpener? noMatchesPopup;
 
     /// <summary>
+    /// Set when the level was lost because no recolouring of the board's cookies can give a move: more moves would not
+    /// help on this board.
+    /// </summary>
+    public bool unplayable;
+
+    /// <summary>
     /// The dead-board sequence: announces that no move is left, slides the board out to the left, recolours the plain
     /// cookies until a colour line is one swap away, slides it back and resolves any lines the recolouring made.
     /// The board stays in NO_MATCHES_REGENERATING with the swap locked until then. A board on which no recolouring can
@@ -46,11 +52,10 @@ public sealed partial class Board
         state = GAME_STATE.NO_MATCHES_REGENERATING;
         lockSwap = true;
         AudioManager.instance?.PopupNoMatchesAudio();
-        if (noMatchesPopup is not null) noMatchesPopup.OpenPopup();
-        else Debug.LogWarning("the board has no no-moves popup to open");
+        Open(noMatchesPopup, noMatchesPopupName);
         yield return new WaitForSeconds(noMatchesPopupSeconds);
 
-        GameObject.Find(Popup.InstanceName(noMatchesPopupName))?.GetComponent<Popup>()?.Close();
+        Popup.FindOpen(noMatchesPopupName)?.Close();
         yield return new WaitForSeconds(noMatchesCloseSeconds);
 
         var home = transform.position;
@@ -120,11 +125,14 @@ public sealed partial class Board
     }
 
     /// <summary>
-    /// Ends a level whose board can give no move: it is lost, as when the moves run out with targets left.
+    /// Ends a level whose board can give no move: it is lost, as when the moves run out with targets left, and the
+    /// board is marked <see cref="unplayable"/>.
     /// </summary>
     void EndLevelWithoutMoves()
     {
+        unplayable = true;
         state = GAME_STATE.OPENING_POPUP;
+        Open(losePopup, losePopupName);
         AudioManager.instance?.PopupLoseAudio();
     }
 

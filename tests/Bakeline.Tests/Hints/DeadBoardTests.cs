@@ -1,5 +1,6 @@
 using Bakeline.Engine.Timing;
 using Bakeline.Game.Model;
+using Bakeline.Game.Screens;
 using Bakeline.Tests.Board;
 using GameBoard = Bakeline.Game.Board.Board;
 
@@ -97,6 +98,8 @@ public sealed class DeadBoardTests
         f.board.Hint();
         Assert.True(f.host.StepUntil(() => f.board.state == GAME_STATE.OPENING_POPUP, 10f), $"the board ended in {f.board.state}");
         Assert.Contains("ui_popup_lose", f.host.backend.playedClips);
+        Assert.NotNull(Popup.FindOpen(GameBoard.losePopupName));
+        Assert.True(f.board.unplayable);
         Assert.Equal(0f, f.board.transform.position.X);
         // It does not go on recolouring once the level is over.
         var after = f.Picture();

@@ -38,15 +38,17 @@ internal static class HintBoards
     /// <summary>True when the board names a move with any of its three searches, in their order.</summary>
     public static bool AnyHint(Game.Board.Board b) => b.GetHintByRainbowItem() || b.GetHintByBreaker() || b.GetHintByColor();
 
-    /// <summary>Puts the scene's canvas and the no-moves popup's opener in place, as the play screen does.</summary>
+    /// <summary>Puts the scene's canvas and the no-moves and lose popups' openers in place, as the play screen does.</summary>
     public static void AddNoMatchesPopup(BoardFixture f)
     {
         if (GameObject.Find("Canvas") is null) UIBuilder.Canvas("Canvas");
-        if (!Resources.HasPrefab(NoMatchesPopup.path)) NoMatchesPopup.Register();
         var opener = new GameObject("NoMatchesPopupOpener").AddComponent<PopupOpener>();
-        opener.popupTemplate = Resources.LoadPrefab(NoMatchesPopup.path);
+        opener.popupTemplate = Resources.LoadPrefab(PlayScreenPaths.noMatchesPopup);
         Assert.NotNull(opener.popupTemplate);
         f.board.noMatchesPopup = opener;
+        var lose = new GameObject("LosePopupOpener").AddComponent<PopupOpener>();
+        lose.popupTemplate = Resources.LoadPrefab(PlayScreenPaths.losePopup);
+        f.board.losePopup = lose;
         f.host.Step();
     }
 
