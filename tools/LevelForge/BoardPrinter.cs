@@ -5,15 +5,21 @@ using Bakeline.Tools.LevelForge.Description;
 
 namespace Bakeline.Tools.LevelForge;
 
-/// <summary>Prints a level file the way a description writes it: its settings, then the board, waffles and cages.</summary>
+/// <summary>
+/// Prints a level file as a level description (its settings, then the board, waffles and cages), so that a level
+/// changed in Tiled can be carried back into tools/LevelForge/Levels. On a tutorial level the board the checker
+/// expects after each taught swap follows as comments.
+/// </summary>
 public static class BoardPrinter
 {
     public static string Print(string file)
     {
         var level = new LevelLoader();
         level.LoadLevelFile(file, Path.GetFileName(file));
+        bool numbered = int.TryParse(Path.GetFileNameWithoutExtension(file), out int number);
         var w = new StringBuilder();
         w.Append($"// {Path.GetFileName(file)}: {level.column} × {level.row}\n");
+        if (numbered) w.Append($"level {number}\n");
         w.Append($"moves {level.moves}\n");
         w.Append("colours ").Append(string.Join(", ", level.usingColors.Select((c, i) => $"{CookieColors.Word(c)} {level.cookieWeight[i]}"))).Append('\n');
         if (level.usingGingerbreads.Count > 0)
@@ -50,7 +56,7 @@ public static class BoardPrinter
             Grid(w, "waffles", level, k => level.waffleLayerData[k] == WAFFLE_TYPE.NONE ? "." : ((int)level.waffleLayerData[k]).ToString());
         if (level.cageLayerData.Any(x => x != CAGE_TYPE.NONE))
             Grid(w, "cages", level, k => level.cageLayerData[k] == CAGE_TYPE.NONE ? "." : "x");
-        if (int.TryParse(Path.GetFileNameWithoutExtension(file), out int number)) w.Append(TutorialReplay.Print(level, number));
+        if (numbered) w.Append(TutorialReplay.Print(level, number));
         return w.ToString();
     }
 

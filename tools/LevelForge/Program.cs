@@ -1,3 +1,4 @@
+using Bakeline.Game.Model;
 using Bakeline.Tools.LevelForge.Checking;
 using Bakeline.Tools.LevelForge.Description;
 using Bakeline.Tools.LevelForge.Writing;
@@ -29,7 +30,7 @@ public static class Program
                 _ => Fail($"unknown verb or arguments \"{string.Join(' ', args)}\"\n{Usage}"),
             };
         }
-        catch (Exception e) when (e is DescriptionException or IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception e) when (e is DescriptionException or LevelLoadException or IOException or InvalidDataException or UnauthorizedAccessException)
         {
             return Fail(e.Message);
         }

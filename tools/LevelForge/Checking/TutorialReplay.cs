@@ -4,7 +4,10 @@ using Bakeline.Tools.LevelForge.Description;
 
 namespace Bakeline.Tools.LevelForge.Checking;
 
-/// <summary>Prints what the checker knows of a tutorial board after each taught swap: "?" marks a cell it cannot know.</summary>
+/// <summary>
+/// Prints, as comments, what the checker knows of a tutorial board after each taught swap: "?" marks a cell it
+/// cannot know.
+/// </summary>
 public static class TutorialReplay
 {
     public static string Print(LevelLoader level, int number)
@@ -17,7 +20,7 @@ public static class TutorialReplay
         {
             if (step.first >= board.Pieces.Length || step.second >= board.Pieces.Length) break;
             var outcome = SimMove.PlayEitherWay(board, step.first, step.second);
-            w.Append($"\nafter tutorial step {step.step} (cells {step.first} and {step.second}: {outcome.result})\n");
+            w.Append($"\n// after tutorial step {step.step} (cells {step.first} and {step.second}: {outcome.result})\n");
             if (outcome.result is SwapResult.NoLine or SwapResult.RandomLine) break;
             board = outcome.board;
             for (int i = 0; i < board.Height; i++)
@@ -30,7 +33,7 @@ public static class TutorialReplay
                         : BoardSymbols.Symbol(level.tileLayerData[k], ITEM_TYPE.NONE);
                     return symbol.PadRight(2);
                 });
-                w.Append(string.Join(" ", row).TrimEnd()).Append('\n');
+                w.Append("// ").Append(string.Join(" ", row).TrimEnd()).Append('\n');
             }
         }
         return w.ToString();
