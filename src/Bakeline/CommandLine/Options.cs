@@ -63,7 +63,7 @@ internal sealed class Options
             {
                 case "--data-dir": o.dataDir = Value(); break;
                 case "--levels": o.levelsDir = Value(); break;
-                case "--seed": o.seed = Int(); break;
+                case "--seed" when o.verb.Length == 0: o.seed = Int(); break;
                 case "--screenshot": o.screenshot = Value(); break;
                 case "--frames":
                     o.frames = Int();

@@ -60,14 +60,25 @@ public sealed class ParticleBurst : Core.Behaviour, IDrawable
     internal override void OnAttached() => WorldRenderer.Add(this);
     internal override void OnRemoved() => WorldRenderer.Remove(this);
 
+    bool playPending;
+
+    /// <summary>The burst starts at the end of the frame, so a caller that places the object after activating it is obeyed.</summary>
     protected internal override void OnEnable()
     {
-        if (playOnEnable) Play();
+        if (playOnEnable) playPending = true;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (!playPending) return;
+        playPending = false;
+        Play();
     }
 
     /// <summary>Starts a new burst at the object's current position.</summary>
     public void Play()
     {
+        playPending = false;
         if (particles.Length < count) particles = new Particle[count];
         var origin = transform.position;
         // Each burst draws from its own little generator so effects never disturb the game's random sequence.
