@@ -19,7 +19,7 @@ internal sealed partial class LevelCheck
             var step = steps[s];
             string name = $"tutorial step {step.step}";
             int a = step.first, b = step.second;
-            if (a >= Width * Height || b >= Width * Height
+            if (a < 0 || b < 0 || a >= Width * Height || b >= Width * Height
                 || TutorialGuard.Target(a, step.firstDirection, Width, Height) != b
                 || TutorialGuard.Target(b, step.secondDirection, Width, Height) != a)
             {

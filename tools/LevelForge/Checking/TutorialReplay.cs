@@ -18,7 +18,7 @@ public static class TutorialReplay
         var board = SimBoard.FromLevel(level);
         foreach (var step in steps)
         {
-            if (step.first >= board.Pieces.Length || step.second >= board.Pieces.Length) break;
+            if (step.first < 0 || step.second < 0 || step.first >= board.Pieces.Length || step.second >= board.Pieces.Length) break;
             var outcome = SimMove.PlayEitherWay(board, step.first, step.second);
             w.Append($"\n// after tutorial step {step.step} (cells {step.first} and {step.second}: {outcome.result})\n");
             if (outcome.result is SwapResult.NoLine or SwapResult.RandomLine) break;
