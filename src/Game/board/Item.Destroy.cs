@@ -25,7 +25,19 @@ public sealed partial class Item
             return;
         }
         Owner.destroyingItems += 1;
-        Tween.ScaleTo(gameObject, Vector3.Zero, Config.destroyTime).OnComplete(OnCompleteDestroy);
+        Tween.ScaleTo(gameObject, Vector3.Zero, Config.destroyTime).OnStart(OnStartDestroy).OnComplete(OnCompleteDestroy);
+    }
+
+    /// <summary>
+    /// The shrinking starts: the waffle under the item takes its hit, the board counts the item toward the targets,
+    /// the blockers beside it react, and the item's explosion goes off.
+    /// </summary>
+    public void OnStartDestroy()
+    {
+        node?.WaffleExplode();
+        Owner.CollectItem(this);
+        Owner.DestroyNeighborItems(this);
+        Explode();
     }
 
     /// <summary>Clears <see cref="destroying"/> after the destroy time, for an item that stayed (its cage took the hit).</summary>
