@@ -119,7 +119,7 @@ internal sealed class SimMove
             Destroy(line);
             return true;
         }
-        else if (xBomb && yBomb || ItemKinds.IsXBreaker(x.kind) && ItemKinds.IsXBreaker(y.kind))
+        else if ((xBomb && yBomb) || (ItemKinds.IsXBreaker(x.kind) && ItemKinds.IsXBreaker(y.kind)))
         {
             // Both explode as they are.
         }
@@ -408,8 +408,8 @@ internal sealed class SimMove
     }
 
     /// <summary>
-    /// Leaves unknown every cell that a line with unknown pieces may have taken during the move, then follows two
-    /// rounds of the cascades that the unknown pieces the move left can make.
+    /// Leaves unknown every cell that a line with unknown pieces may have taken during the move, then the cells of
+    /// the first cascade that the unknown pieces the move left can make.
     /// </summary>
     void Settle()
     {
