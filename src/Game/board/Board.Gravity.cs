@@ -60,6 +60,7 @@ public sealed partial class Board
     public void GenerateNewItems(bool IsDrop, Vector3 pos)
     {
         float cell = nodeSize * localScale.X;
+        bool marshmallowChosen = false;
         for (int j = 0; j < Columns; j++)
         {
             int lowest = -1;
@@ -77,7 +78,7 @@ public sealed partial class Board
                     lowest = Math.Max(lowest, i);
                     start = NodeLocalPosition(i, j) + new Vector3(0, (lowest + 1 - PassThroughOnTop(j)) * cell, 0);
                 }
-                node.GenerateItem(ITEM_TYPE.COOKIE_RAMDOM);
+                node.GenerateItem(FallingInKind(i, j, ref marshmallowChosen));
                 var created = node.LiveItem;
                 if (created is not null && IsDrop) created.transform.position = start;
             }

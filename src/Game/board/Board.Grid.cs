@@ -93,6 +93,8 @@ public sealed partial class Board
         GenerateWaffleLayer();
         GenerateItemLayer();
         GenerateCageLayer();
+        GenerateCollectibleBoxByColumn();
+        GenerateCollectibleBoxByNode();
         return true;
     }
 
