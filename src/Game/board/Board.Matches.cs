@@ -60,7 +60,8 @@ public sealed partial class Board
             Drop();
             yield return WaitForZero(() => droppingItems);
             lines = GetMatches(FIND_DIRECTION.NONE, 3);
-            if (lines.Count == 0) break;
+            // A collectible taken at an exit counts as a cascade: the board falls again and is looked at again.
+            if (lines.Count == 0 && !CollectCollectible()) break;
             dropTime += 1;
         }
         yield return WaitForZero(() => flyingItems);
@@ -71,15 +72,15 @@ public sealed partial class Board
             yield break;
         }
 
-        // The outcome of the move: with no moves left the level is won or lost.
-        if (state == GAME_STATE.WAITING_USER_SWAP && moveLeft == 0)
+        // The outcome of the move: won, lost, played out, or the level goes on.
+        if (LevelOutcome())
         {
-            state = GAME_STATE.OPENING_POPUP;
-            if (IsLevelCompleted()) AudioManager.instance?.PopupWinAudio();
-            else AudioManager.instance?.PopupLoseAudio();
+            // The level goes on: the search shows a move once the player has been idle a while.
+            StartCoroutine(CheckHint());
         }
 
         matching -= 1;
+        EncourageAfterMove();
         yield return new WaitForSeconds(unlockSeconds);
         lockSwap = false;
         // A cycle started meanwhile, or a sweep still at work, ends the move itself and checks then.

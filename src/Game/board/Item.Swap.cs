@@ -84,6 +84,7 @@ public sealed partial class Item
         SetSortingOrder(1);
         AudioManager.instance?.SwapAudio();
         Owner.lockSwap = true;
+        Owner.HideHint();
         Owner.dropTime = 1;
     }
 
@@ -117,7 +118,11 @@ public sealed partial class Item
             return;
         }
 
-        if (!forced) b.moveLeft -= 1;
+        if (!forced)
+        {
+            b.moveLeft -= 1;
+            if (Alive(b.UITop)) b.UITop!.DecreaseMoves(false);
+        }
 
         if (special)
         {
@@ -181,6 +186,7 @@ public sealed partial class Item
         if (node is not null) transform.position = Owner.NodeLocalPosition(node.i, node.j);
         Reset();
         Owner.lockSwap = false;
+        Owner.StartCoroutine(Owner.ShowHint());
     }
 
     /// <summary>Ends the drag: no direction, no partner.</summary>

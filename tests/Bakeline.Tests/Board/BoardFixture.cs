@@ -73,10 +73,15 @@ internal sealed class BoardFixture : IDisposable
         l.target1Amount = 999;
         l.target1Color = 1;
         level?.Invoke(l);
+        // Idle hints and the dead-board reshuffle stay off unless a test turns them on: a small board left without a
+        // move would otherwise be recoloured behind the test's back.
+        Configure.instance!.showHint = false;
         tune?.Invoke(Configure.instance!);
 
         board = new GameObject(Board.objectName).AddComponent<Board>();
         host.Step();
+        // The level opens with its target popup; the board takes swaps once that is over.
+        if (board.state == GAME_STATE.OPENING_POPUP) host.StepUntil(() => board.state != GAME_STATE.OPENING_POPUP, 5f);
     }
 
     public void Dispose() => host.Dispose();

@@ -18,7 +18,7 @@ public sealed class DeadBoardTests
     public void ADeadBoardIsAnnouncedReshuffledOffScreenAndResolvedBeforeThePlayerCanSwap()
     {
         // Two colours to recolour with, so the recolouring makes lines for the cycle to resolve.
-        using var f = new BoardFixture(HintBoards.deadBoard, colors: "bg", seed: 2);
+        using var f = new BoardFixture(HintBoards.deadBoard, colors: "bg", seed: 2, tune: HintBoards.HintsOn);
         HintBoards.AddNoMatchesPopup(f);
         float width = 2f * (540f / 960f) * 9.6f;
         float t0 = Time.time;
@@ -71,7 +71,7 @@ public sealed class DeadBoardTests
     [Fact]
     public void ASearchWhileTheNoMovesPopupIsOpenStartsNoSecondSequence()
     {
-        using var f = new BoardFixture(HintBoards.deadBoard);
+        using var f = new BoardFixture(HintBoards.deadBoard, tune: HintBoards.HintsOn);
         HintBoards.AddNoMatchesPopup(f);
         f.board.noMatchesPopup!.OpenPopup();
         f.board.Hint();
@@ -93,7 +93,7 @@ public sealed class DeadBoardTests
             "c1 m  c1",
             "o  c1 b",
         ];
-        using var f = new BoardFixture(picture);
+        using var f = new BoardFixture(picture, tune: HintBoards.HintsOn);
         HintBoards.AddNoMatchesPopup(f);
         f.board.Hint();
         Assert.True(f.host.StepUntil(() => f.board.state == GAME_STATE.OPENING_POPUP, 10f), $"the board ended in {f.board.state}");
@@ -125,7 +125,7 @@ public sealed class DeadBoardTests
     [MemberData(nameof(Rebuilds))]
     public void RebuildingTheColoursGivesAMoveWhereverRecolouringCan(string rule, string[] picture, bool possible)
     {
-        using var f = new BoardFixture(picture, tune: c => c.showHint = false);
+        using var f = new BoardFixture(picture);
         Assert.False(HintBoards.AnyHint(f.board));
         var before = f.Picture();
         Assert.True(possible == f.board.RebuildColorsForMove(), rule);
@@ -152,7 +152,7 @@ public sealed class DeadBoardTests
             "m  Gr  c2 Kb",
             "p  y   o  r",
         ];
-        using var f = new BoardFixture(picture, colors: "g", tune: c => c.showHint = false);
+        using var f = new BoardFixture(picture, colors: "g");
         f.board.NoMoveRegenerate();
         f.AssertPicture(
             "g  g-  @  [o]",
@@ -172,7 +172,7 @@ public sealed class DeadBoardTests
         ];
         for (int seed = 1; seed <= 6; seed++)
         {
-            using var f = new BoardFixture(picture, seed: seed);
+            using var f = new BoardFixture(picture, seed: seed, tune: HintBoards.HintsOn);
             HintBoards.AddNoMatchesPopup(f);
             f.board.Hint();
             Assert.True(f.host.StepUntil(() => f.board.state == GAME_STATE.WAITING_USER_SWAP && !f.board.lockSwap, 10f), $"seed {seed}: {f.board.state}");

@@ -49,7 +49,7 @@ public sealed class HelpGuardTests
             "? ? ? ? ? ? ?",
             "? ? ? ? ? ? ?",
         ];
-        using var f = new BoardFixture(picture, level: l => l.level = 2, tune: c => c.showHint = false);
+        using var f = new BoardFixture(picture, level: l => l.level = 2);
         var item = f.At(1, 3)!;
         Assert.False(item.CheckHelpSwapable(SWAP_DIRECTION.RIGHT, 1));
         Assert.True(item.CheckHelpSwapable(SWAP_DIRECTION.BOTTOM, 1));

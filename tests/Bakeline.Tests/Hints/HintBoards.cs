@@ -31,6 +31,9 @@ internal static class HintBoards
         "c1 c1 r  c1",
     ];
 
+    /// <summary>Turns hints and the dead-board check on (board fixtures start with them off).</summary>
+    public static void HintsOn(Configure config) => config.showHint = true;
+
     /// <summary>The cells of the current hint, in the hint's order, as "(i, j)".</summary>
     public static string[] HintCells(BoardFixture f) =>
         f.board.hintItems.Select(piece => piece.node is { } n ? $"({n.i}, {n.j})" : "(removed)").ToArray();

@@ -18,7 +18,7 @@ public sealed class HintDisplayTests
     [Fact]
     public void AnIdleBoardWobblesTheHintAfterTheDelayAndAgainAfterEachRepeat()
     {
-        using var f = new BoardFixture(HintBoards.oneMove);
+        using var f = new BoardFixture(HintBoards.oneMove, tune: HintBoards.HintsOn);
         float delay = f.config.hintDelay;
         float t0 = Time.time;
         f.board.Hint();
@@ -37,7 +37,7 @@ public sealed class HintDisplayTests
     [Fact]
     public void AfterItsWobbleEachHintItemStandsUprightAgain()
     {
-        using var f = new BoardFixture(HintBoards.oneMove);
+        using var f = new BoardFixture(HintBoards.oneMove, tune: HintBoards.HintsOn);
         f.board.Hint();
         f.host.StepSeconds(f.config.hintDelay + 0.05f);
         Assert.Equal(3, HintBoards.Items(f).Count(HintBoards.Tilted));
@@ -48,7 +48,7 @@ public sealed class HintDisplayTests
     [Fact]
     public void ShowingAHintStandsEveryOtherItemUpright()
     {
-        using var f = new BoardFixture(HintBoards.oneMove);
+        using var f = new BoardFixture(HintBoards.oneMove, tune: HintBoards.HintsOn);
         var stray = f.At(0, 0)!;
         stray.transform.localEulerZ = 30f;
         f.board.Hint();
@@ -62,7 +62,7 @@ public sealed class HintDisplayTests
     [Fact]
     public void SearchesStartedTogetherShowOneHintOnTime()
     {
-        using var f = new BoardFixture(HintBoards.oneMove);
+        using var f = new BoardFixture(HintBoards.oneMove, tune: HintBoards.HintsOn);
         float t0 = Time.time;
         f.board.Hint();
         f.board.Hint();
@@ -79,7 +79,7 @@ public sealed class HintDisplayTests
     [Fact]
     public void HideHintStopsTheWobbleAndEmptiesTheHint()
     {
-        using var f = new BoardFixture(HintBoards.oneMove);
+        using var f = new BoardFixture(HintBoards.oneMove, tune: HintBoards.HintsOn);
         f.board.Hint();
         f.host.StepSeconds(f.config.hintDelay + 0.05f);
         Assert.Equal(3, HintBoards.Items(f).Count(HintBoards.Tilted));
@@ -103,7 +103,7 @@ public sealed class HintDisplayTests
     [InlineData(5.3f)]
     public void ASwapHidesTheHintAndTheNextWaitsAFullDelayAfterTheMove(float swapAt)
     {
-        using var f = new BoardFixture(RandomBoard, colors: "bgor", seed: 3);
+        using var f = new BoardFixture(RandomBoard, colors: "bgor", seed: 3, tune: HintBoards.HintsOn);
         float delay = f.config.hintDelay;
         f.board.Hint();
         f.host.StepSeconds(swapAt);
@@ -141,7 +141,7 @@ public sealed class HintDisplayTests
     [InlineData(true)]
     public void OutOfMovesTheSearchStaysTakenUntilMovesAreBought(bool dead)
     {
-        using var f = new BoardFixture(dead ? HintBoards.deadBoard : HintBoards.oneMove);
+        using var f = new BoardFixture(dead ? HintBoards.deadBoard : HintBoards.oneMove, tune: HintBoards.HintsOn);
         HintBoards.AddNoMatchesPopup(f);
         f.board.moveLeft = 0;
         f.board.Hint();

@@ -19,7 +19,7 @@ public sealed class HintPropertyTests(ITestOutputHelper output)
         for (int seed = 1; seed <= boards; seed++)
         {
             var picture = RandomBoard(new System.Random(seed), out string colors);
-            using var f = new BoardFixture(picture, colors: colors, seed: seed, tune: c => c.showHint = false);
+            using var f = new BoardFixture(picture, colors: colors, seed: seed);
             string shown = $"seed {seed}:\n" + string.Join('\n', picture);
             if (HintBoards.AnyHint(f.board))
             {

@@ -129,7 +129,7 @@ public sealed class HintSearchTests
     [MemberData(nameof(Boards))]
     public void TheHintNamesTheMoveThatComesFirst(string rule, string[] picture, string colors, string[] expected)
     {
-        using var f = new BoardFixture(picture, colors: colors, tune: c => c.showHint = false);
+        using var f = new BoardFixture(picture, colors: colors);
         HintBoards.AnyHint(f.board);
         Assert.True(expected.SequenceEqual(HintBoards.HintCells(f)), $"{rule}: hint {string.Join(" ", HintBoards.HintCells(f))}");
     }
@@ -170,7 +170,7 @@ public sealed class HintSearchTests
         foreach (var (di, dj) in new[] { mover, partner1, partner2 }) cells[2 + di, 2 + dj] = "r";
         var picture = Enumerable.Range(0, 5).Select(i => string.Join(' ', Enumerable.Range(0, 5).Select(j => cells[i, j]))).ToArray();
 
-        using var f = new BoardFixture(picture, tune: c => c.showHint = false);
+        using var f = new BoardFixture(picture);
         Assert.False(f.board.GetHintByRainbowItem());
         Assert.False(f.board.GetHintByBreaker());
         Assert.True(f.board.GetHintByColor(), $"pattern {pattern} not found");
@@ -182,7 +182,7 @@ public sealed class HintSearchTests
     [Fact]
     public void DeadBoardHasNoHint()
     {
-        using var f = new BoardFixture(HintBoards.deadBoard, tune: c => c.showHint = false);
+        using var f = new BoardFixture(HintBoards.deadBoard);
         Assert.False(HintBoards.AnyHint(f.board));
         Assert.Empty(f.board.hintItems);
     }
