@@ -75,6 +75,18 @@ public sealed partial class Board
         // The outcome of the move: won, lost, played out, or the level goes on.
         if (LevelOutcome())
         {
+            // The gingerbread turn: a climb and a new gingerbread man may make lines, each resolved by a cycle of its own.
+            if (MoveGingerbread())
+            {
+                yield return new WaitForSeconds(Config.swapTime);
+                yield return new WaitForSeconds(gingerbreadPauseSeconds);
+                FindMatches();
+            }
+            if (GenerateGingerbread())
+            {
+                yield return new WaitForSeconds(gingerbreadPauseSeconds);
+                FindMatches();
+            }
             // The level goes on: the search shows a move once the player has been idle a while.
             StartCoroutine(CheckHint());
         }
@@ -82,7 +94,8 @@ public sealed partial class Board
         matching -= 1;
         EncourageAfterMove();
         yield return new WaitForSeconds(unlockSeconds);
-        lockSwap = false;
+        // A cycle started by the gingerbread turn (or meanwhile) gives the board back itself when it ends.
+        if (matching == 0) lockSwap = false;
         // A cycle started meanwhile, or a sweep still at work, ends the move itself and checks then.
         if (checkAfterMoves && matching == 0 && state != GAME_STATE.DESTROYING_ITEMS) ReportBoardFaults();
     }

@@ -102,7 +102,7 @@ public sealed partial class Board : Behaviour
         localScale = Vector3.One;
         if (!GenerateBoard()) return;
         GenerateNoMatches();
-        state = GAME_STATE.WAITING_USER_SWAP;
+        TargetPopup();
         FitToScreen();
     }
 

@@ -55,6 +55,11 @@ public sealed partial class Item
     {
         var b = Owner;
         b.score += b.dropTime * (b.state == GAME_STATE.PRE_WIN_AUTO_PLAYING ? Config.finishedScoreItem : Config.scoreItem);
+        if (Alive(b.UITop))
+        {
+            b.UITop!.UpdateProgressBar(b.score);
+            b.UITop.UpdateScoreAmount(b.score);
+        }
 
         var cell = node;
         if (cell is not null)
