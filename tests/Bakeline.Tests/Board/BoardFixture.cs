@@ -32,7 +32,7 @@ internal sealed class BoardFixture : IDisposable
     public readonly int columns;
 
     public BoardFixture(string[] picture, int moves = 20, string colors = "bgopry", int seed = 1, int width = 540, int height = 960,
-        Action<Configure>? tune = null, Action<LevelLoader>? level = null, bool failOnException = true)
+        Action<Configure>? tune = null, Action<LevelLoader>? level = null, bool failOnException = true, Action<Board>? created = null)
     {
         host = new HeadlessHost(seed, width: width, height: height, failOnException: failOnException);
         ResourceRegistry.RegisterAll();
@@ -79,6 +79,8 @@ internal sealed class BoardFixture : IDisposable
         tune?.Invoke(Configure.instance!);
 
         board = new GameObject(Board.objectName).AddComponent<Board>();
+        // A screen put around the board before its first frame sees the level's opening.
+        created?.Invoke(board);
         host.Step();
         // The level opens with its target popup; the board takes swaps once that is over.
         if (board.state == GAME_STATE.OPENING_POPUP) host.StepUntil(() => board.state != GAME_STATE.OPENING_POPUP, 5f);

@@ -19,13 +19,17 @@ using Board = Bakeline.Game.Board.Board;
 internal sealed class PlayFixture : IDisposable
 {
     public readonly BoardFixture boardFixture;
-    public readonly Canvas canvas;
+    public Canvas canvas { get; private set; } = null!;
     readonly List<string> opened = new();
 
     public PlayFixture(string[] picture, string slots, int moves = 20, string colors = "bgopry", int seed = 1,
-        Action<Configure>? tune = null, Action<LevelLoader>? level = null, bool waitForOpening = true)
+        Action<Configure>? tune = null, Action<LevelLoader>? level = null, Action<Board>? created = null)
     {
-        boardFixture = new BoardFixture(picture, moves, colors, seed, tune: c =>
+        boardFixture = new BoardFixture(picture, moves, colors, seed, created: b =>
+        {
+            BuildScreen(b);
+            created?.Invoke(b);
+        }, tune: c =>
         {
             c.showHint = false;
             tune?.Invoke(c);
@@ -38,11 +42,16 @@ internal sealed class PlayFixture : IDisposable
             l.cake = 2;
             level?.Invoke(l);
         });
+        Assert.Equal(GAME_STATE.WAITING_USER_SWAP, board.state);
+    }
+
+    // Runs before the board's first frame, so the screen is there for the level's opening.
+    void BuildScreen(Board created)
+    {
         var pool = new GameObject("EffectPool").AddComponent<EffectPool>();
         foreach (var (path, count) in ResourceRegistry.PooledEffects()) pool.Preload(path, count);
         canvas = UIBuilder.Canvas("Canvas");
-        PlayScreen.Build(canvas, board);
-        if (waitForOpening) Assert.True(host.StepUntil(() => board.state == GAME_STATE.WAITING_USER_SWAP, 5f), "the level's opening did not end");
+        PlayScreen.Build(canvas, created);
     }
 
     public HeadlessHost host => boardFixture.host;
