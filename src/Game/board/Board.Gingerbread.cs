@@ -10,6 +10,9 @@ public sealed partial class Board
     /// <summary>How many generation attempts in a row may be skipped by chance; the next one always goes ahead.</summary>
     public const int maxSkippedGingerbread = 2;
 
+    /// <summary>The pause after a gingerbread climb and after a new gingerbread man, before their lines are looked for.</summary>
+    public const float gingerbreadPauseSeconds = 0.2f;
+
     /// <summary>True when one of the level's targets asks for gingerbread men.</summary>
     public bool IsGingerbreadTarget()
     {
