@@ -21,7 +21,7 @@ public sealed partial class Item
         destroying = true;
         if (node is not null && Alive(node.cage))
         {
-            StartCoroutine(ResetDestroying());
+            node.CageExplode();
             return;
         }
         Owner.destroyingItems += 1;
