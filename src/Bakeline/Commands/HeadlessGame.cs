@@ -1,0 +1,209 @@
+using System.Numerics;
+using Bakeline.Engine.Assets;
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Hosting;
+using Bakeline.Engine.Rendering;
+using Bakeline.Engine.Tweens;
+using Bakeline.Game.Board;
+using Bakeline.Game.Model;
+using Bakeline.Game.Scenes;
+using BoardController = Bakeline.Game.Board.Board;
+
+namespace Bakeline.Commands;
+
+/// <summary>
+/// One level played headless with the real board and game loop, the way the replay command and the bot both play
+/// it: a fresh engine seeded with the run's seed, frames of exactly 1/60 s, each swap dragged once the board has
+/// settled. Playing the same swaps on the same seed therefore gives the same game in either tool.
+/// </summary>
+internal sealed class HeadlessGame : IDisposable
+{
+    /// <summary>Game time a move may take to settle before it counts as one that never ends.</summary>
+    public const float settleLimitSeconds = 120f;
+
+    static readonly string[] endPopups = [BoardController.winPopupName, BoardController.losePopupName];
+
+    readonly HeadlessBackend backend;
+    readonly GameLoop loop;
+    bool disposed;
+
+    /// <summary>Errors and exceptions the game logged, in order.</summary>
+    public readonly List<string> problems = new();
+
+    /// <summary>How many of <see cref="problems"/> were exceptions.</summary>
+    public int exceptions { get; private set; }
+
+    /// <summary>The board; null when the level could not be opened (see <see cref="failure"/>).</summary>
+    public BoardController? board { get; }
+
+    public LevelLoader? loader { get; }
+
+    /// <summary>Why the level could not be opened; null when it was.</summary>
+    public string? failure { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public long frames { get; private set; }
+
+    /// <summary>Game seconds run so far.</summary>
+    public double simulatedSeconds => frames * (double)HeadlessHost.frameSeconds;
+
+    /// <summary>Whether the board has gone through the dead-board reshuffle.</summary>
+    public bool sawReshuffle { get; private set; }
+
+    /// <summary>
+    /// Resets the engine, seeds it and opens <paramref name="level"/> on the play screen. Level files keep coming from
+    /// the folder they came from before the reset (the game's assets or a --levels folder). Saved progress goes to
+    /// the current data folder.
+    /// </summary>
+    public HeadlessGame(int level, int seed)
+    {
+        string? file = Resources.TextFile("Levels/" + level);
+        EngineState.Reset();
+        if (file is not null) Resources.OverrideFolder("Levels", Path.GetDirectoryName(Path.GetFullPath(file))!);
+        Debug.logMessageReceived += Collect;
+
+        Engine.Randomness.Random.InitState(seed);
+        ResourceRegistry.RegisterAll();
+        GameScenes.RegisterAll();
+        backend = new HeadlessBackend();
+        loop = new GameLoop(backend);
+        // Both tools check the board themselves after every move and say what they found.
+        BoardController.checkAfterMoves = false;
+
+        if (file is null)
+        {
+            failure = $"level {level}: there is no level file at Levels/{level}";
+            return;
+        }
+        if (!PlayScene.StartLevel(level))
+        {
+            failure = problems.LastOrDefault() ?? $"level {level} cannot be played";
+            return;
+        }
+        RunFrame();
+        board = GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>();
+        loader = LevelLoader.instance;
+        if (board is null || loader is null || board.nodes.Count == 0)
+        {
+            failure = problems.LastOrDefault() ?? $"level {level}: the board was not built";
+            board = null;
+        }
+    }
+
+    void Collect(string message, string stack, LogType type)
+    {
+        if (type is not (LogType.Error or LogType.Exception)) return;
+        problems.Add(message);
+        if (type == LogType.Exception) exceptions++;
+    }
+
+    /// <summary>One frame of 1/60 s.</summary>
+    public void RunFrame()
+    {
+        loop.RunFrame(HeadlessHost.frameSeconds);
+        frames++;
+        if (board is { } b && b.state == GAME_STATE.NO_MATCHES_REGENERATING) sawReshuffle = true;
+    }
+
+    /// <summary>
+    /// Runs frames until the board has settled and either waits for the player's swap or the level has ended; false
+    /// when that did not happen within <see cref="settleLimitSeconds"/> of game time.
+    /// </summary>
+    public bool WaitForTurn()
+    {
+        var b = Board;
+        int limit = (int)MathF.Ceiling(settleLimitSeconds / HeadlessHost.frameSeconds);
+        for (int f = 0; f < limit; f++)
+        {
+            if (Turn(b)) return true;
+            RunFrame();
+        }
+        return Turn(b);
+    }
+
+    static bool Turn(BoardController b) => Settled(b) && (b.state == GAME_STATE.WAITING_USER_SWAP || LevelEnded(b));
+
+    BoardController Board => board ?? throw new InvalidOperationException("the level was not opened: " + failure);
+
+    /// <summary>Nothing under way: no move locked, no counter up, and no item still moving on screen.</summary>
+    public static bool Settled(BoardController board)
+    {
+        if (board.lockSwap || board.matching != 0 || board.destroyingItems != 0 || board.droppingItems != 0 || board.flyingItems != 0) return false;
+        if (board.state is GAME_STATE.DESTROYING_ITEMS or GAME_STATE.PRE_WIN_AUTO_PLAYING or GAME_STATE.NO_MATCHES_REGENERATING) return false;
+        foreach (var node in board.nodes)
+        {
+            if (node.item is { } it && !it.IsDestroyed && Tween.Count(it.gameObject) > 0) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the level is over: its win or lose popup is open, or, on a board without a screen, it waits with no
+    /// moves left, or it was lost because no recolouring could give a move.
+    /// </summary>
+    public static bool LevelEnded(BoardController board) =>
+        endPopups.Any(p => GameObject.Find(p + "(Clone)") is not null)
+        || (board.state == GAME_STATE.OPENING_POPUP && (board.moveLeft <= 0 || board.unplayable));
+
+    public bool ended => LevelEnded(Board);
+
+    /// <summary>Whether the level was won: the outcome chose the win (all targets met) and the board was playable.</summary>
+    public bool won => ended && !Board.unplayable && Board.IsLevelCompleted();
+
+    /// <summary>The popup on screen; on a board without a screen, the one the outcome chose by the targets.</summary>
+    public string EndPopup()
+    {
+        foreach (var p in endPopups)
+        {
+            if (GameObject.Find(p + "(Clone)") is not null) return p;
+        }
+        return won ? BoardController.winPopupName : BoardController.losePopupName;
+    }
+
+    /// <summary>The board check's faults now; empty when the board is sound.</summary>
+    public List<string> CheckBoard() => Board.CheckBoard();
+
+    /// <summary>Whether the cell is on the board's grid.</summary>
+    public bool OnGrid(int i, int j) => loader is { } l && i >= 0 && j >= 0 && i < l.row && j < l.column;
+
+    /// <summary>The player's drag: press on the item, move half a cell the given way over four frames, let go.</summary>
+    public void Drag(BoardSwap swap)
+    {
+        var b = Board;
+        var cam = Camera.main ?? throw new InvalidOperationException("the play screen has no camera");
+        var from = b.NodeLocalPosition(swap.i, swap.j);
+        var way = swap.direction switch
+        {
+            "up" => new Vector3(0, 1, 0),
+            "down" => new Vector3(0, -1, 0),
+            "left" => new Vector3(-1, 0, 0),
+            _ => new Vector3(1, 0, 0),
+        };
+        var to = from + way * (b.NodeSize() * b.localScale.X * 0.5f);
+        Vector2 Pixel(Vector3 world)
+        {
+            var s = cam.WorldToScreenPoint(world);
+            return new Vector2(s.X, backend.height - s.Y);
+        }
+        const int steps = 4;
+        backend.PointerDown(Pixel(from));
+        RunFrame();
+        for (int k = 1; k <= steps; k++)
+        {
+            backend.PointerMove(Pixel(Vector3.Lerp(from, to, k / (float)steps)));
+            RunFrame();
+        }
+        backend.PointerUp();
+        RunFrame();
+    }
+
+    /// <summary>Tells the game it is closing and stops collecting its log.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        loop.Quit();
+        Debug.logMessageReceived -= Collect;
+    }
+}
