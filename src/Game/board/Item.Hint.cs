@@ -26,15 +26,26 @@ public sealed partial class Item
         return HelpGuard.CheckHelpSwapable(Loader.level, step, node.OrderOnBoard(), direction);
     }
 
-    /// <summary>Starts the hint wobble; when it ends, the board turns the item back upright.</summary>
+    /// <summary>How many times a second the hint wobble swings to and fro.</summary>
+    public const float hintSwingsPerSecond = 3f;
+
+    /// <summary>
+    /// Starts the hint wobble: the item swings about its centre, up to <see cref="hintShakeDegrees"/> at first and
+    /// less with every swing, for <see cref="hintShakeSeconds"/>; when it ends, the board turns the item back upright.
+    /// </summary>
     public void ShowHintAnimation()
     {
         var args = new Dictionary<string, object?> { ["item"] = this };
-        // The shake keeps its own settling curve: an overshooting ease-out would leave the item leaning at full swing.
-        Tween.ShakeRotation(gameObject, hintShakeDegrees, hintShakeSeconds)
+        // A fading swing rather than the engine's shake, whose swings die away within a third of a second: the wobble
+        // has to catch the eye of a player who is looking elsewhere on the board.
+        Tween.ValueTo(gameObject, 0f, 1f, hintShakeSeconds, t => transform.localEulerZ = HintSwing(t))
             .SetName(hintAnimationName)
             .OnComplete(Owner.OnCompleteShowHint, args);
     }
+
+    /// <summary>The wobble's angle in degrees at <paramref name="progress"/> 0..1 of its time: a sine that fades to nothing.</summary>
+    public static float HintSwing(float progress) =>
+        hintShakeDegrees * (1f - progress) * MathF.Sin(2f * MathF.PI * hintSwingsPerSecond * hintShakeSeconds * progress);
 
     /// <summary>Stops the hint wobble and turns the item back upright over <see cref="hintUprightSeconds"/>.</summary>
     public void TurnUpright()

@@ -18,11 +18,10 @@ public sealed class DeadBoardTests
     public void ADeadBoardIsAnnouncedReshuffledOffScreenAndResolvedBeforeThePlayerCanSwap()
     {
         // Two colours to recolour with, so the recolouring makes lines for the cycle to resolve.
-        using var f = new BoardFixture(HintBoards.deadBoard, colors: "bg", seed: 2, tune: HintBoards.HintsOn);
-        HintBoards.AddNoMatchesPopup(f);
+        using var f = new BoardFixture(HintBoards.deadBoard, colors: "bg", seed: 2, tune: HintBoards.HintsOn, created: HintBoards.Screen);
         float width = 2f * (540f / 960f) * 9.6f;
+        // The level's opening has handed the board over, and its search found no move.
         float t0 = Time.time;
-        f.board.Hint();
 
         Assert.Equal(GAME_STATE.NO_MATCHES_REGENERATING, f.board.state);
         Assert.True(f.board.lockSwap);
@@ -71,10 +70,11 @@ public sealed class DeadBoardTests
     [Fact]
     public void ASearchWhileTheNoMovesPopupIsOpenStartsNoSecondSequence()
     {
-        using var f = new BoardFixture(HintBoards.deadBoard, tune: HintBoards.HintsOn);
-        HintBoards.AddNoMatchesPopup(f);
-        f.board.noMatchesPopup!.OpenPopup();
-        f.board.Hint();
+        using var f = new BoardFixture(HintBoards.deadBoard, tune: HintBoards.HintsOn, created: b =>
+        {
+            HintBoards.Screen(b);
+            b.noMatchesPopup!.OpenPopup();
+        });
         f.host.StepSeconds(3f);
         Assert.Equal(GAME_STATE.WAITING_USER_SWAP, f.board.state);
         Assert.False(f.board.lockSwap);
@@ -93,9 +93,7 @@ public sealed class DeadBoardTests
             "c1 m  c1",
             "o  c1 b",
         ];
-        using var f = new BoardFixture(picture, tune: HintBoards.HintsOn);
-        HintBoards.AddNoMatchesPopup(f);
-        f.board.Hint();
+        using var f = new BoardFixture(picture, tune: HintBoards.HintsOn, created: HintBoards.Screen);
         Assert.True(f.host.StepUntil(() => f.board.state == GAME_STATE.OPENING_POPUP, 10f), $"the board ended in {f.board.state}");
         Assert.Contains("ui_popup_lose", f.host.backend.playedClips);
         Assert.NotNull(Popup.FindOpen(GameBoard.losePopupName));
@@ -172,10 +170,8 @@ public sealed class DeadBoardTests
         ];
         for (int seed = 1; seed <= 6; seed++)
         {
-            using var f = new BoardFixture(picture, seed: seed, tune: HintBoards.HintsOn);
-            HintBoards.AddNoMatchesPopup(f);
-            f.board.Hint();
-            Assert.True(f.host.StepUntil(() => f.board.state == GAME_STATE.WAITING_USER_SWAP && !f.board.lockSwap, 10f), $"seed {seed}: {f.board.state}");
+            using var f = new BoardFixture(picture, seed: seed, tune: HintBoards.HintsOn, created: HintBoards.Screen);
+                    Assert.True(f.host.StepUntil(() => f.board.state == GAME_STATE.WAITING_USER_SWAP && !f.board.lockSwap, 10f), $"seed {seed}: {f.board.state}");
             Assert.True(HintBoards.AnyHint(f.board), $"seed {seed}: no move after the reshuffle");
             Assert.Equal(0f, f.board.transform.position.X);
         }

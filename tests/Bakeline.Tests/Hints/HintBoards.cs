@@ -31,7 +31,7 @@ internal static class HintBoards
         "c1 c1 r  c1",
     ];
 
-    /// <summary>Turns hints and the dead-board check on (board fixtures start with them off).</summary>
+    /// <summary>Turns hints and the dead-board check on (board fixtures start with them off). The fixture waits for the level's opening, which starts the first search..</summary>
     public static void HintsOn(Configure config) => config.showHint = true;
 
     /// <summary>The cells of the current hint, in the hint's order, as "(i, j)".</summary>
@@ -41,19 +41,11 @@ internal static class HintBoards
     /// <summary>True when the board names a move with any of its three searches, in their order.</summary>
     public static bool AnyHint(Game.Board.Board b) => b.GetHintByRainbowItem() || b.GetHintByBreaker() || b.GetHintByColor();
 
-    /// <summary>Puts the scene's canvas and the no-moves and lose popups' openers in place, as the play screen does.</summary>
-    public static void AddNoMatchesPopup(BoardFixture f)
-    {
-        if (GameObject.Find("Canvas") is null) UIBuilder.Canvas("Canvas");
-        var opener = new GameObject("NoMatchesPopupOpener").AddComponent<PopupOpener>();
-        opener.popupTemplate = Resources.LoadPrefab(PlayScreenPaths.noMatchesPopup);
-        Assert.NotNull(opener.popupTemplate);
-        f.board.noMatchesPopup = opener;
-        var lose = new GameObject("LosePopupOpener").AddComponent<PopupOpener>();
-        lose.popupTemplate = Resources.LoadPrefab(PlayScreenPaths.losePopup);
-        f.board.losePopup = lose;
-        f.host.Step();
-    }
+    /// <summary>
+    /// Puts the play screen around a board before its first frame, as the play scene does: the "Canvas" with the HUD
+    /// and the board's popup openers (the no-moves and lose popups among them). For the fixture's <c>created</c>.
+    /// </summary>
+    public static void Screen(Game.Board.Board board) => PlayScreen.Build(UIBuilder.Canvas("Canvas"), board);
 
     public static GameObject? OpenNoMatchesPopup() => GameObject.Find(Popup.InstanceName(Game.Board.Board.noMatchesPopupName));
 

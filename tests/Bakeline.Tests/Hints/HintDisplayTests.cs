@@ -21,7 +21,6 @@ public sealed class HintDisplayTests
         using var f = new BoardFixture(HintBoards.oneMove, tune: HintBoards.HintsOn);
         float delay = f.config.hintDelay;
         float t0 = Time.time;
-        f.board.Hint();
         var tilted = new HashSet<string>();
         var starts = HintBoards.WobbleStarts(f, 3 * delay + 2 * GameBoard.hintRepeatSeconds + 0.5f, () =>
         {
@@ -38,7 +37,6 @@ public sealed class HintDisplayTests
     public void AfterItsWobbleEachHintItemStandsUprightAgain()
     {
         using var f = new BoardFixture(HintBoards.oneMove, tune: HintBoards.HintsOn);
-        f.board.Hint();
         f.host.StepSeconds(f.config.hintDelay + 0.05f);
         Assert.Equal(3, HintBoards.Items(f).Count(HintBoards.Tilted));
         f.host.StepSeconds(Item.hintShakeSeconds + Item.hintUprightSeconds + late);
@@ -51,7 +49,6 @@ public sealed class HintDisplayTests
         using var f = new BoardFixture(HintBoards.oneMove, tune: HintBoards.HintsOn);
         var stray = f.At(0, 0)!;
         stray.transform.localEulerZ = 30f;
-        f.board.Hint();
         f.host.StepSeconds(f.config.hintDelay - 0.2f);
         Assert.Equal(30f, stray.transform.localEulerZ);
         f.host.StepSeconds(0.25f);
@@ -64,7 +61,6 @@ public sealed class HintDisplayTests
     {
         using var f = new BoardFixture(HintBoards.oneMove, tune: HintBoards.HintsOn);
         float t0 = Time.time;
-        f.board.Hint();
         f.board.Hint();
         f.board.Hint();
         f.board.StartCoroutine(f.board.ShowHint());
@@ -80,7 +76,6 @@ public sealed class HintDisplayTests
     public void HideHintStopsTheWobbleAndEmptiesTheHint()
     {
         using var f = new BoardFixture(HintBoards.oneMove, tune: HintBoards.HintsOn);
-        f.board.Hint();
         f.host.StepSeconds(f.config.hintDelay + 0.05f);
         Assert.Equal(3, HintBoards.Items(f).Count(HintBoards.Tilted));
 
@@ -105,7 +100,6 @@ public sealed class HintDisplayTests
     {
         using var f = new BoardFixture(RandomBoard, colors: "bgor", seed: 3, tune: HintBoards.HintsOn);
         float delay = f.config.hintDelay;
-        f.board.Hint();
         f.host.StepSeconds(swapAt);
         var (from, to) = HintBoards.HintedSwaps(f)[0];
 
@@ -141,10 +135,7 @@ public sealed class HintDisplayTests
     [InlineData(true)]
     public void OutOfMovesTheSearchStaysTakenUntilMovesAreBought(bool dead)
     {
-        using var f = new BoardFixture(dead ? HintBoards.deadBoard : HintBoards.oneMove, tune: HintBoards.HintsOn);
-        HintBoards.AddNoMatchesPopup(f);
-        f.board.moveLeft = 0;
-        f.board.Hint();
+        using var f = new BoardFixture(dead ? HintBoards.deadBoard : HintBoards.oneMove, moves: 0, tune: HintBoards.HintsOn, created: HintBoards.Screen);
         Assert.Empty(HintBoards.WobbleStarts(f, 2 * f.config.hintDelay));
         Assert.Equal(1, f.board.checkHintCall);
         f.board.Hint();
@@ -173,8 +164,7 @@ public sealed class HintDisplayTests
     [InlineData(true)]
     public void WithHintsOffThereIsNoHintAndNoDeadBoardCheck(bool dead)
     {
-        using var f = new BoardFixture(dead ? HintBoards.deadBoard : HintBoards.oneMove, tune: c => c.showHint = false);
-        HintBoards.AddNoMatchesPopup(f);
+        using var f = new BoardFixture(dead ? HintBoards.deadBoard : HintBoards.oneMove, tune: c => c.showHint = false, created: HintBoards.Screen);
         f.board.Hint();
         f.board.StartCoroutine(f.board.ShowHint());
         Assert.Empty(HintBoards.WobbleStarts(f, 2 * f.config.hintDelay));
