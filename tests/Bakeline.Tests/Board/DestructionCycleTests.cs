@@ -59,7 +59,8 @@ public sealed class DestructionCycleTests
 
         f.Swap(1, 3, "left");
 
-        f.AssertPicture("# # # #", "[r] _ _ b", "g o p g");
+        // The cage took the hit: it is gone, the red cookie stays and can be dragged now.
+        f.AssertPicture("# # # #", "r _ _ b", "g o p g");
         Assert.False(f.At(1, 0)!.destroying);
         Assert.Equal(20, f.board.score);
     }
