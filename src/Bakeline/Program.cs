@@ -60,6 +60,7 @@ public static class Program
             case "save": return Commands.SaveCommand.Run(words, output, error);
             case "level": return Commands.LevelCommand.Run(words, output, error);
             case "replay": return Commands.ReplayCommand.Run(words, output, error);
+            case "bot": return Commands.BotCommand.Run(words, output, error);
             default:
                 error.WriteLine($"bakeline {options.verb}: not available in this build");
                 return 2;

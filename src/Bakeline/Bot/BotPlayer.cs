@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using Bakeline.Commands;
+using Bakeline.Engine.Hosting;
+using Bakeline.Engine.Storage;
+using Bakeline.Game.Model;
+using BoardController = Bakeline.Game.Board.Board;
+
+namespace Bakeline.Bot;
+
+/// <summary>
+/// Plays one game of a level with a policy, on the real board through <see cref="HeadlessGame"/>, in a data folder of
+/// its own that is removed afterwards. The run stops at the first fault it meets (a board-check fault, a logged
+/// exception or error, a move that never settles) and keeps the swaps that led there.
+/// </summary>
+internal static class BotPlayer
+{
+    /// <summary>The seed of run <paramref name="run"/> (from 0) of a bot command given <paramref name="seed"/>.</summary>
+    public static int RunSeed(int seed, int run) => unchecked(seed + run);
+
+    public static RunResult Play(int level, int seed, int run, IBotPolicy policy)
+    {
+        var clock = Stopwatch.StartNew();
+        string before = Application.persistentDataPath;
+        string data = Path.Combine(Path.GetTempPath(), "bakeline-bot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        Application.SetDataPath(data);
+        try
+        {
+            return Play(level, seed, run, policy, clock);
+        }
+        finally
+        {
+            Application.SetDataPath(before);
+            try
+            {
+                Directory.Delete(data, true);
+            }
+            catch (IOException)
+            {
+                // A folder left in the temporary directory harms nothing.
+            }
+        }
+    }
+
+    static RunResult Play(int level, int seed, int run, IBotPolicy policy, Stopwatch clock)
+    {
+        var random = BotRandom.ForRun(level, seed, run);
+        var swaps = new List<BoardSwap>();
+        int moves = 0, faults = 0;
+        using var game = new HeadlessGame(level, seed);
+
+        RunResult Result(BotFailure? failure)
+        {
+            var b = game.board;
+            bool won = failure is null && game.won;
+            int score = b?.score ?? 0;
+            var l = game.loader;
+            int stars = won && l is not null ? BoardController.StarsFor(score, l.score1Star, l.score2Star, l.score3Star) : 0;
+            int errors = game.problems.Count - game.exceptions;
+            return new RunResult(run, seed, won, score, stars, moves, game.sawReshuffle, faults, game.exceptions, errors,
+                game.simulatedSeconds, clock.Elapsed.TotalSeconds, failure,
+                l?.moves ?? 0, l?.score1Star ?? 0, l?.score2Star ?? 0, l?.score3Star ?? 0);
+        }
+        BotFailure Failure(string kind, string message) => new(kind, message, swaps.ToArray());
+
+        if (game.board is not { } board || game.loader is not { } loader)
+            return Result(Failure("start", game.failure ?? "the level could not be opened"));
+        var config = Configure.instance ?? throw new InvalidOperationException("the play screen has no Configure");
+        if (!game.WaitForTurn()) return Result(Failure("stuck", $"the board did not settle within {HeadlessGame.settleLimitSeconds} s after start-up"));
+
+        // Swaps the rules allow but the board refused since the last move it took (the tutorial's guard can do that).
+        var refused = new HashSet<BoardSwap>();
+        while (!game.ended)
+        {
+            var snapshot = BoardSnapshot.Of(board, loader, config);
+            var valid = SwapRules.ValidSwaps(snapshot);
+            valid.RemoveAll(refused.Contains);
+            if (valid.Count == 0)
+            {
+                if (refused.Count > 0)
+                    return Result(Failure("refused", "the board refused every swap that makes a line: " + string.Join(' ', refused)));
+                // No move on the board: its own search finds none either and reshuffles it.
+                if (!WaitForMove(game, board, loader, config))
+                    return Result(Failure("stuck", $"no swap makes a line and the board was not reshuffled within {HeadlessGame.settleLimitSeconds} s"));
+                continue;
+            }
+
+            var swap = policy.Choose(snapshot, valid, random);
+            swaps.Add(swap);
+            int left = board.moveLeft;
+            game.Drag(swap);
+            if (!game.WaitForTurn())
+                return Result(Failure("stuck", $"swap {swaps.Count} (--swap {swap}) did not settle within {HeadlessGame.settleLimitSeconds} s of game time"));
+            if (board.moveLeft < left)
+            {
+                moves++;
+                refused.Clear();
+            }
+            else
+            {
+                refused.Add(swap);
+            }
+
+            var found = game.CheckBoard();
+            if (found.Count > 0)
+            {
+                faults = found.Count;
+                return Result(Failure("board-check", $"after swap {swaps.Count}: " + string.Join("; ", found)));
+            }
+            if (game.problems.Count > 0)
+                return Result(Failure(game.exceptions > 0 ? "exception" : "error", $"after swap {swaps.Count}: the game logged: " + game.problems[0]));
+        }
+        return Result(null);
+    }
+
+    // Runs frames until the board offers a swap again (after its dead-board reshuffle) or the level ends.
+    static bool WaitForMove(HeadlessGame game, BoardController board, LevelLoader loader, Configure config)
+    {
+        int limit = (int)MathF.Ceiling(HeadlessGame.settleLimitSeconds / HeadlessHost.frameSeconds);
+        for (int f = 0; f < limit; f++)
+        {
+            game.RunFrame();
+            if (game.ended) return true;
+            if (board.state != GAME_STATE.WAITING_USER_SWAP || !HeadlessGame.Settled(board)) continue;
+            if (SwapRules.ValidSwaps(BoardSnapshot.Of(board, loader, config)).Count > 0) return true;
+        }
+        return false;
+    }
+}

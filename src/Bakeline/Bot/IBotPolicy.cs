@@ -1,0 +1,12 @@
+using Bakeline.Commands;
+
+namespace Bakeline.Bot;
+
+/// <summary>How the bot picks its next swap from the ones the board would take (never an empty list).</summary>
+internal interface IBotPolicy
+{
+    /// <summary>The policy's name on the command line.</summary>
+    string name { get; }
+
+    BoardSwap Choose(BoardSnapshot board, IReadOnlyList<BoardSwap> valid, BotRandom random);
+}

@@ -1,0 +1,16 @@
+namespace Bakeline.Bot;
+
+/// <summary>
+/// What one swap is worth to the greedy player, compared in this order: target pieces it takes, special pieces it
+/// makes, combines or sets off (weighted by their power), and pieces it clears (the score it brings).
+/// </summary>
+internal readonly record struct MoveValue(int targets, int specials, int cleared) : IComparable<MoveValue>
+{
+    public int CompareTo(MoveValue other)
+    {
+        int c = targets.CompareTo(other.targets);
+        if (c != 0) return c;
+        c = specials.CompareTo(other.specials);
+        return c != 0 ? c : cleared.CompareTo(other.cleared);
+    }
+}

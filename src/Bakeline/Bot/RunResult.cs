@@ -1,0 +1,24 @@
+namespace Bakeline.Bot;
+
+/// <summary>
+/// One game the bot played: its seed, the outcome, what it met on the way, and the level's move budget and star
+/// thresholds as the game read them.
+/// </summary>
+internal sealed record RunResult(
+    int run,
+    int seed,
+    bool won,
+    int score,
+    int stars,
+    int movesUsed,
+    bool reshuffled,
+    int boardCheckFaults,
+    int exceptions,
+    int errors,
+    double simulatedSeconds,
+    double wallSeconds,
+    BotFailure? failure,
+    int moveBudget,
+    int star1,
+    int star2,
+    int star3);

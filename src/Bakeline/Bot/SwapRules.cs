@@ -1,0 +1,333 @@
+using Bakeline.Commands;
+using Bakeline.Game.Board;
+using Bakeline.Game.Model;
+using BoardController = Bakeline.Game.Board.Board;
+
+namespace Bakeline.Bot;
+
+/// <summary>
+/// The swaps a settled board accepts, and a static look at what one would do, worked out from the grid alone (no
+/// engine, no falls, no cascades): the lines through the two swapped cells, the special piece each leaves, the
+/// breakers and combinations that go off, and what that takes toward the targets.
+/// </summary>
+internal static class SwapRules
+{
+    static readonly string[] forward = ["right", "down"];
+
+    /// <summary>
+    /// Every neighbour swap the board would take, each pair once, dragged from its top or left cell: both pieces can
+    /// move, and the swap makes a line of three or is a special combination (any swap of two movable pieces when
+    /// the board does not check swaps).
+    /// </summary>
+    public static List<BoardSwap> ValidSwaps(BoardSnapshot s)
+    {
+        var list = new List<BoardSwap>();
+        for (int i = 0; i < s.rows; i++)
+        {
+            for (int j = 0; j < s.columns; j++)
+            {
+                foreach (string way in forward)
+                {
+                    var swap = new BoardSwap(i, j, way);
+                    if (Accepts(s, swap)) list.Add(swap);
+                }
+            }
+        }
+        return list;
+    }
+
+    /// <summary>Whether the board would take this swap (see <see cref="ValidSwaps"/>).</summary>
+    public static bool Accepts(BoardSnapshot s, BoardSwap swap)
+    {
+        if (!s.Inside(swap.i, swap.j) || !s.Inside(swap.toI, swap.toJ)) return false;
+        var a = s.At(swap.i, swap.j);
+        var b = s.At(swap.toI, swap.toJ);
+        if (!a.hasItem || !b.hasItem || !a.movable || !b.movable) return false;
+        if (!s.checkSwap || Item.SpecialCombination(a.type, b.type)) return true;
+        var grid = Swapped(s, swap);
+        return Run(s, grid, swap.i, swap.j, true).Count >= 3 || Run(s, grid, swap.i, swap.j, false).Count >= 3
+            || Run(s, grid, swap.toI, swap.toJ, true).Count >= 3 || Run(s, grid, swap.toI, swap.toJ, false).Count >= 3;
+    }
+
+    /// <summary>What the swap is worth: the targets it takes, the specials it makes or sets off, the pieces it clears.</summary>
+    public static MoveValue Evaluate(BoardSnapshot s, BoardSwap swap)
+    {
+        var grid = Swapped(s, swap);
+        int n = grid.Length;
+        var hit = new bool[n];
+        int specials = 0;
+        var made = new List<ITEM_TYPE>();
+        int a = swap.i * s.columns + swap.j, b = swap.toI * s.columns + swap.toJ;
+        // After the exchange a's cell holds b's piece and b's cell holds a's.
+        var movedHere = grid[a].type;
+        var movedThere = grid[b].type;
+
+        if (Item.SpecialCombination(movedHere, movedThere))
+        {
+            specials += Combination(s, grid, a, b, hit);
+        }
+        else
+        {
+            foreach (int cell in (int[])[a, b])
+            {
+                int i = cell / s.columns, j = cell % s.columns;
+                var row = Run(s, grid, i, j, true);
+                var column = Run(s, grid, i, j, false);
+                if (row.Count < 3) row.Clear();
+                if (column.Count < 3) column.Clear();
+                foreach (int k in row) hit[k] = true;
+                foreach (int k in column) hit[k] = true;
+                var kind = grid[cell].type;
+                if (row.Count >= 5 || column.Count >= 5)
+                {
+                    made.Add(ITEM_TYPE.COOKIE_RAINBOW);
+                    specials += 3;
+                }
+                else if (row.Count >= 3 && column.Count >= 3)
+                {
+                    made.Add(ItemKinds.GetBombBreaker(kind));
+                    specials += 2;
+                }
+                else if (row.Count == 4 || column.Count == 4)
+                {
+                    made.Add(ItemKinds.GetColumnBreaker(kind));
+                    specials += 1;
+                }
+            }
+        }
+        specials += SetOff(s, grid, hit);
+        return new MoveValue(Targets(s, grid, hit, made), specials, Cleared(s, grid, hit));
+    }
+
+    // The board with the two pieces exchanged.
+    static SnapshotCell[] Swapped(BoardSnapshot s, BoardSwap swap)
+    {
+        var grid = (SnapshotCell[])s.cells.Clone();
+        int a = swap.i * s.columns + swap.j, b = swap.toI * s.columns + swap.toJ;
+        (grid[a].type, grid[b].type) = (grid[b].type, grid[a].type);
+        (grid[a].color, grid[b].color) = (grid[b].color, grid[a].color);
+        (grid[a].movable, grid[b].movable) = (grid[b].movable, grid[a].movable);
+        return grid;
+    }
+
+    /// <summary>The cells of the unbroken run of matchable pieces of one colour through (i, j) along a row or a column.</summary>
+    static List<int> Run(BoardSnapshot s, SnapshotCell[] grid, int i, int j, bool along)
+    {
+        var run = new List<int>();
+        var start = grid[i * s.columns + j];
+        if (!start.matchable) return run;
+        int di = along ? 0 : 1, dj = along ? 1 : 0;
+        int fi = i, fj = j;
+        while (s.Inside(fi - di, fj - dj) && Same(grid[(fi - di) * s.columns + fj - dj], start.color))
+        {
+            fi -= di;
+            fj -= dj;
+        }
+        for (int ci = fi, cj = fj; s.Inside(ci, cj) && Same(grid[ci * s.columns + cj], start.color); ci += di, cj += dj)
+            run.Add(ci * s.columns + cj);
+        return run;
+    }
+
+    static bool Same(SnapshotCell cell, int color) => cell.matchable && cell.color == color;
+
+    // A special combination where the two pieces meet; returns what it is worth as specials.
+    static int Combination(BoardSnapshot s, SnapshotCell[] grid, int a, int b, bool[] hit)
+    {
+        var here = grid[a];
+        var there = grid[b];
+        bool rainbowHere = here.type == ITEM_TYPE.COOKIE_RAINBOW, rainbowThere = there.type == ITEM_TYPE.COOKIE_RAINBOW;
+        hit[a] = hit[b] = true;
+        if (rainbowHere && rainbowThere)
+        {
+            for (int k = 0; k < grid.Length; k++) hit[k] |= grid[k].hasItem;
+            return 6;
+        }
+        if (rainbowHere || rainbowThere)
+        {
+            var partner = rainbowHere ? there : here;
+            bool breaker = ItemKinds.IsBreaker(partner.type);
+            for (int k = 0; k < grid.Length; k++)
+            {
+                if (!grid[k].hasItem || grid[k].color != partner.color || !ItemKinds.Destroyable(grid[k].type)) continue;
+                hit[k] = true;
+                // Every piece of the colour turns into the partner's kind of breaker and goes off.
+                if (breaker) Area(s, grid, partner.type, k / s.columns, k % s.columns, hit);
+            }
+            return breaker ? 5 : 3;
+        }
+        // Two breakers: both explosions where they meet, wider when one of them is a bomb.
+        int bi = b / s.columns, bj = b % s.columns;
+        Area(s, grid, here.type, bi, bj, hit);
+        Area(s, grid, there.type, bi, bj, hit);
+        bool bombs = ItemKinds.IsBombBreaker(here.type) || ItemKinds.IsBombBreaker(there.type);
+        if (bombs)
+        {
+            for (int d = -1; d <= 1; d++)
+            {
+                foreach (var kind in (ITEM_TYPE[])[here.type, there.type])
+                {
+                    if (ItemKinds.IsColumnBreaker(kind)) Area(s, grid, kind, bi, bj + d, hit);
+                    else if (ItemKinds.IsRowBreaker(kind)) Area(s, grid, kind, bi + d, bj, hit);
+                }
+            }
+            if (ItemKinds.IsBombBreaker(here.type) && ItemKinds.IsBombBreaker(there.type)) Block(s, grid, bi, bj, 2, hit);
+        }
+        return 4;
+    }
+
+    // Breakers in the cleared cells go off in turn, and their explosions may set off more; returns their worth.
+    static int SetOff(BoardSnapshot s, SnapshotCell[] grid, bool[] hit)
+    {
+        int worth = 0;
+        var fired = new bool[grid.Length];
+        bool more = true;
+        while (more)
+        {
+            more = false;
+            for (int k = 0; k < grid.Length; k++)
+            {
+                if (!hit[k] || fired[k] || grid[k].cage) continue;
+                var kind = grid[k].type;
+                if (!ItemKinds.IsBreaker(kind) && kind != ITEM_TYPE.COOKIE_RAINBOW) continue;
+                fired[k] = true;
+                worth += 1;
+                Area(s, grid, kind, k / s.columns, k % s.columns, hit);
+                more = true;
+            }
+        }
+        return worth;
+    }
+
+    // The cells one breaker's explosion reaches from (i, j); a rainbow swept by an explosion takes a colour no one
+    // can know in advance, so it adds nothing here.
+    static void Area(BoardSnapshot s, SnapshotCell[] grid, ITEM_TYPE kind, int i, int j, bool[] hit)
+    {
+        if (ItemKinds.IsColumnBreaker(kind))
+        {
+            for (int r = 0; r < s.rows; r++) Mark(s, grid, r, j, hit);
+        }
+        else if (ItemKinds.IsRowBreaker(kind))
+        {
+            for (int c = 0; c < s.columns; c++) Mark(s, grid, i, c, hit);
+        }
+        else if (ItemKinds.IsBombBreaker(kind))
+        {
+            Block(s, grid, i, j, 1, hit);
+        }
+        else if (ItemKinds.IsXBreaker(kind))
+        {
+            for (int d = -Math.Max(s.rows, s.columns); d <= Math.Max(s.rows, s.columns); d++)
+            {
+                Mark(s, grid, i + d, j + d, hit);
+                Mark(s, grid, i + d, j - d, hit);
+            }
+        }
+    }
+
+    static void Block(BoardSnapshot s, SnapshotCell[] grid, int i, int j, int reach, bool[] hit)
+    {
+        for (int r = i - reach; r <= i + reach; r++)
+        {
+            for (int c = j - reach; c <= j + reach; c++) Mark(s, grid, r, c, hit);
+        }
+    }
+
+    static void Mark(BoardSnapshot s, SnapshotCell[] grid, int i, int j, bool[] hit)
+    {
+        if (!s.Inside(i, j)) return;
+        int k = i * s.columns + j;
+        if (grid[k].hasItem && ItemKinds.Destroyable(grid[k].type)) hit[k] = true;
+    }
+
+    // The blockers beside the destroyed pieces that take a hit: marshmallows, chocolate, rock candy of the piece's colour.
+    static bool[] NeighbourHits(BoardSnapshot s, SnapshotCell[] grid, bool[] hit)
+    {
+        var beside = new bool[grid.Length];
+        for (int k = 0; k < grid.Length; k++)
+        {
+            if (!hit[k] || grid[k].cage || !BoardController.DamagesNeighbors(grid[k].type)) continue;
+            int i = k / s.columns, j = k % s.columns;
+            foreach (var (ni, nj) in ((int, int)[])[(i - 1, j), (i, j + 1), (i + 1, j), (i, j - 1)])
+            {
+                if (!s.Inside(ni, nj)) continue;
+                int m = ni * s.columns + nj;
+                var near = grid[m];
+                if (hit[m]) continue;
+                if (ItemKinds.IsMarshmallow(near.type) || ItemKinds.IsChocolate(near.type)
+                    || (ItemKinds.IsRockCandy(near.type) && near.color == grid[k].color))
+                    beside[m] = true;
+            }
+        }
+        return beside;
+    }
+
+    static int Cleared(BoardSnapshot s, SnapshotCell[] grid, bool[] hit)
+    {
+        var beside = NeighbourHits(s, grid, hit);
+        int count = 0;
+        for (int k = 0; k < grid.Length; k++)
+        {
+            if ((hit[k] && !grid[k].cage) || beside[k]) count++;
+        }
+        return count;
+    }
+
+    // Counts what the destroyed pieces, the broken waffle layers and cages, the hit blockers, the special pieces made
+    // and the collectibles brought nearer to their exits give toward the targets still open, slot by slot as the
+    // board counts them (an event goes to the first slot that still needs it).
+    static int Targets(BoardSnapshot s, SnapshotCell[] grid, bool[] hit, List<ITEM_TYPE> made)
+    {
+        if (s.targets.Count == 0) return 0;
+        var events = new Dictionary<(TARGET_TYPE, int), int>();
+        void Count(TARGET_TYPE kind, int color, int amount = 1)
+        {
+            if (kind == TARGET_TYPE.NONE || amount <= 0) return;
+            var key = (kind, kind is TARGET_TYPE.COOKIE or TARGET_TYPE.COLLECTIBLE ? color : 0);
+            events[key] = events.GetValueOrDefault(key) + amount;
+        }
+
+        var beside = NeighbourHits(s, grid, hit);
+        for (int k = 0; k < grid.Length; k++)
+        {
+            var cell = grid[k];
+            if (hit[k] && cell.cage)
+            {
+                Count(TARGET_TYPE.CAGE, 0);
+                continue;
+            }
+            if (!hit[k] && !beside[k]) continue;
+            var (kind, color) = BoardController.TargetKindOf(cell.type, cell.color);
+            Count(kind, color);
+            if (hit[k] && cell.waffle > 0 && Node.BreaksWaffle(cell.type)) Count(TARGET_TYPE.WAFFLE, 0);
+        }
+        foreach (var kind in made)
+        {
+            var (target, _) = BoardController.TargetKindOf(kind, 0);
+            if (target is TARGET_TYPE.COLUMN_ROW_BREAKER or TARGET_TYPE.BOMB_BREAKER or TARGET_TYPE.X_BREAKER or TARGET_TYPE.RAINBOW) Count(target, 0);
+        }
+        // A collectible falls one cell for every piece destroyed below it in its column.
+        for (int k = 0; k < grid.Length; k++)
+        {
+            if (!ItemKinds.IsCollectible(grid[k].type) || s.exits.Contains(k)) continue;
+            int fall = 0;
+            for (int r = k / s.columns + 1; r < s.rows; r++)
+            {
+                int m = r * s.columns + k % s.columns;
+                if ((hit[m] && !grid[m].cage) || beside[m]) fall++;
+            }
+            Count(TARGET_TYPE.COLLECTIBLE, grid[k].color, fall);
+        }
+
+        int total = 0;
+        foreach (var slot in s.targets)
+        {
+            var key = (slot.type, slot.type is TARGET_TYPE.COOKIE or TARGET_TYPE.COLLECTIBLE ? slot.color : 0);
+            int available = events.GetValueOrDefault(key);
+            // A collectible's fall is progress toward its exit, not a piece collected: it is not capped by the slot.
+            int take = slot.type == TARGET_TYPE.COLLECTIBLE ? available : Math.Min(available, slot.left);
+            events[key] = available - take;
+            total += take;
+        }
+        return total;
+    }
+}
