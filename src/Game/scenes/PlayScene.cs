@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Mathematics;
@@ -8,24 +6,19 @@ using Bakeline.Engine.Scenes;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
+using Bakeline.Game.Screens;
 using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Game.Scenes;
 
 /// <summary>
-/// The play screen: camera, the process-wide controllers (first one wins), the effect pool, the board and the canvas.
-/// As a component on the canvas it keeps a plain line of level, moves and score up to date.
+/// The play screen: camera, the process-wide controllers (first one wins), the effect pool, the board and the canvas
+/// with the HUD and the board's popups.
 /// </summary>
-public sealed class PlayScene : Behaviour
+public static class PlayScene
 {
     /// <summary>The play screen's background: cream.</summary>
     public static readonly Color background = Color.Hex("#FFF4E0");
-
-    public Text? levelText;
-    public Text? movesText;
-    public Text? scoreText;
-    BoardController? board;
-    int shownMoves = int.MinValue, shownScore = int.MinValue, shownLevel = int.MinValue;
 
     /// <summary>The scene setup.</summary>
     public static void Build()
@@ -40,15 +33,10 @@ public sealed class PlayScene : Behaviour
         var pool = new GameObject("EffectPool").AddComponent<EffectPool>();
         foreach (var (path, count) in ResourceRegistry.PooledEffects()) pool.Preload(path, count);
 
-        new GameObject(BoardController.objectName).AddComponent<BoardController>();
+        var board = new GameObject(BoardController.objectName).AddComponent<BoardController>();
 
         var canvas = UIBuilder.Canvas("Canvas");
-        var root = canvas.transform;
-        var chocolate = Color.Hex("#4A2C1A");
-        var status = canvas.gameObject.AddComponent<PlayScene>();
-        status.levelText = UIBuilder.Text(root, "Level", "", new Vector2(0, 560), new Vector2(680, 70), 40, chocolate);
-        status.movesText = UIBuilder.Text(root, "Moves", "", new Vector2(-170, 490), new Vector2(320, 60), 32, chocolate);
-        status.scoreText = UIBuilder.Text(root, "Score", "", new Vector2(170, 490), new Vector2(320, 60), 32, chocolate);
+        PlayScreen.Build(canvas, board);
     }
 
     /// <summary>
@@ -91,28 +79,5 @@ public sealed class PlayScene : Behaviour
         if (SceneManager.activeSceneName.Length == 0) SceneManager.LoadSceneNow(SceneNames.Play);
         else SceneManager.LoadScene(SceneNames.Play);
         return true;
-    }
-
-    protected override void Start() => board = GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>();
-
-    protected override void Update()
-    {
-        if (board is null || board.IsDestroyed) return;
-        int level = LevelLoader.instance?.level ?? 0;
-        if (level != shownLevel && levelText is not null)
-        {
-            shownLevel = level;
-            levelText.text = "第 " + level.ToString(CultureInfo.InvariantCulture) + " 关";
-        }
-        if (board.moveLeft != shownMoves && movesText is not null)
-        {
-            shownMoves = board.moveLeft;
-            movesText.text = "步数 " + Math.Max(0, board.moveLeft).ToString(CultureInfo.InvariantCulture);
-        }
-        if (board.score != shownScore && scoreText is not null)
-        {
-            shownScore = board.score;
-            scoreText.text = "分数 " + board.score.ToString(CultureInfo.InvariantCulture);
-        }
     }
 }

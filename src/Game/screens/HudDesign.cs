@@ -28,7 +28,7 @@ public static class HudDesign
 
     /// <summary>Steps between the centres of the target slots in the middle well.</summary>
     public const float targetSpacing = 58f;
-    public static readonly Vector2 targetIconSize = new(50, 50);
+    public static readonly Vector2 targetIconSize = new(56, 56);
 
     public static readonly Vector2 barCentre = new(20, 408);
     public static readonly Vector2 barSize = new(360, 36);
@@ -104,7 +104,7 @@ public static class HudDesign
     static (Image icon, Text amount, Image tick) Slot(Transform parent, int n)
     {
         var slot = UIBuilder.Group(parent, "Target" + n, new Vector2((n - 2.5f) * targetSpacing, 0));
-        var icon = UIBuilder.Image(slot.transform, "Icon", null, new Vector2(0, 16), targetIconSize);
+        var icon = UIBuilder.Image(slot.transform, "Icon", null, new Vector2(0, 15), targetIconSize);
         icon.preserveAspect = true;
         var amount = UIBuilder.Text(slot.transform, "Amount", "", new Vector2(0, -34), new Vector2(60, 32), 26, cream, outline: true);
         amount.outlineWidth = 2.5f;

@@ -26,6 +26,7 @@ public static class PlayPopupDesigns
 
     static readonly Color chocolate = PopupDesign.chocolate;
     static readonly Color cream = PopupDesign.cream;
+    static readonly Color goGreen = Color.Hex("#6CC04A");
 
     /// <summary>The level's opening: its number, its targets with their amounts, and its target text.</summary>
     public static GameObject TargetPopup(string name)
@@ -47,8 +48,8 @@ public static class PlayPopupDesigns
     static (Image icon, Text amount) TargetSlot(Transform parent, int n)
     {
         var slot = UIBuilder.Group(parent, "Target" + n, new Vector2((n - 2.5f) * 120f, 0));
-        var back = UIBuilder.Image(slot.transform, "Frame", targetFrameSprite, new Vector2(0, 20), new Vector2(104, 104));
-        var icon = UIBuilder.Image(back.transform, "Icon", null, Vector2.Zero, new Vector2(76, 76));
+        UIBuilder.Image(slot.transform, "Frame", targetFrameSprite, new Vector2(0, 20), new Vector2(104, 104));
+        var icon = UIBuilder.Image(slot.transform, "Icon", null, new Vector2(0, 20), new Vector2(76, 76));
         icon.preserveAspect = true;
         var amount = UIBuilder.Text(slot.transform, "Amount", "", new Vector2(0, -56), new Vector2(110, 36), 30, chocolate);
         amount.wrap = false;
@@ -73,7 +74,7 @@ public static class PlayPopupDesigns
         var frame = PopupDesign.Frame(name, "额外步数", small: true);
         var panel = frame.panel.transform;
         UIBuilder.Image(panel, "Booster", fiveMovesSprite, new Vector2(-95, 30), new Vector2(132, 132));
-        var plus = UIBuilder.Text(panel, "Plus", "+5 步", new Vector2(85, 30), new Vector2(230, 100), 64, cream, outline: true);
+        var plus = UIBuilder.Text(panel, "Plus", "+5 步", new Vector2(85, 30), new Vector2(230, 100), 64, goGreen, outline: true);
         plus.outlineWidth = 4f;
         plus.wrap = false;
         PopupDesign.Body(panel, "Message", "这一关多走五步！", new Vector2(0, -112), new Vector2(540, 60));
@@ -104,22 +105,22 @@ public static class PlayPopupDesigns
         var win = frame.root.AddComponent<UIWinPopup>();
         win.levelText = UIBuilder.Text(panel, "Level", "", new Vector2(0, 252), new Vector2(400, 44), 32, chocolate);
 
-        var stars = UIBuilder.Group(panel, "Stars", new Vector2(0, 150));
+        var stars = UIBuilder.Group(panel, "Stars", new Vector2(0, 158));
         win.star1 = StarPlace(stars.transform, 1, new Vector2(-150, -14), 112);
         win.star2 = StarPlace(stars.transform, 2, new Vector2(0, 14), 136);
         win.star3 = StarPlace(stars.transform, 3, new Vector2(150, -14), 112);
 
-        win.cake = UIBuilder.Image(panel, "Cake", null, new Vector2(0, -28), new Vector2(190, 190));
+        win.cake = UIBuilder.Image(panel, "Cake", null, new Vector2(0, -24), new Vector2(204, 204));
         win.cake.preserveAspect = true;
-        win.scoreText = UIBuilder.Text(panel, "Score", "", new Vector2(0, -146), new Vector2(440, 48), 36, chocolate);
+        win.scoreText = UIBuilder.Text(panel, "Score", "", new Vector2(0, -150), new Vector2(440, 48), 36, chocolate);
 
-        var bonus = UIBuilder.Group(panel, "Bonus", new Vector2(0, -202));
+        var bonus = UIBuilder.Group(panel, "Bonus", new Vector2(0, -200));
         UIBuilder.Text(bonus.transform, "Caption", "奖励", new Vector2(-70, 0), new Vector2(100, 40), 30, chocolate);
         UIBuilder.Image(bonus.transform, "Coin", coinSprite, new Vector2(0, 0), new Vector2(44, 44));
         win.bonusText = UIBuilder.Text(bonus.transform, "Amount", "", new Vector2(82, 0), new Vector2(110, 44), 34, chocolate, TextAnchor.MiddleLeft);
 
-        var button = PopupDesign.Button(panel, "NextButton", PopupDesign.greenButtonSprite, "下一关", new Vector2(0, -282),
-            win.NextLevel, new Vector2(280, 100));
+        var button = PopupDesign.Button(panel, "NextButton", PopupDesign.greenButtonSprite, "下一关", new Vector2(0, -268),
+            win.NextLevel, new Vector2(280, 96));
         win.buttonText = button.GetComponentInChildren<Text>();
         return frame.root;
     }
