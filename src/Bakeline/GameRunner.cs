@@ -50,6 +50,11 @@ internal static class GameRunner
     /// <summary>The first scene, or the play screen on the level given with --level.</summary>
     static bool OpenFirstScene(Options options)
     {
+        if (options.swaps.Count > 0 && options.level is null)
+        {
+            Console.Error.WriteLine("bakeline: --swap needs --level N");
+            return false;
+        }
         if (options.level is not { } level)
         {
             SceneManager.LoadSceneNow(GameScenes.FirstScene);
@@ -63,6 +68,18 @@ internal static class GameRunner
         if (PlayScene.StartLevel(level)) return true;
         Console.Error.WriteLine($"bakeline: --level {level}: the level cannot be opened (see {Path.Combine(Application.persistentDataPath, "bakeline.log")})");
         return false;
+    }
+
+    /// <summary>Plays the --swap moves in the window through a scripted pointer.</summary>
+    static Scripting.ScriptedPointer StartSwapScript(Options options)
+    {
+        var pointer = new Scripting.ScriptedPointer();
+        var holder = new Engine.Core.GameObject("SwapScript");
+        Engine.Core.EngineObject.DontDestroyOnLoad(holder);
+        var script = holder.AddComponent<Scripting.SwapScript>();
+        script.pointer = pointer;
+        foreach (var swap in options.swaps) script.swaps.Enqueue(swap);
+        return pointer;
     }
 
     static int RunHeadless(Options options)
@@ -82,6 +99,7 @@ internal static class GameRunner
         backend.PreloadSprites(Resources.SpritePaths);
         var loop = new GameLoop(backend);
         if (!OpenFirstScene(options)) return 1;
+        if (options.swaps.Count > 0) backend.scriptedPointer = StartSwapScript(options);
 
         int? stopAfter = options.screenshot is not null ? options.frames ?? 60 : options.frames;
         int frame = 0;

@@ -31,6 +31,9 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     bool everFocused;
     string? screenshotPath;
 
+    /// <summary>When set, its steps replace the mouse (the --swap option).</summary>
+    public Scripting.ScriptedPointer? scriptedPointer;
+
     public RaylibBackend(string title, string assetsRoot, int windowWidth = defaultWidth, int windowHeight = defaultHeight)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -144,6 +147,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         if (hasFocus) everFocused = true;
         frame.focused = hasFocus || !everFocused;
         frame.closeRequested = Raylib.WindowShouldClose();
+        scriptedPointer?.Apply(ref frame);
     }
 
     public void BeginDraw(EngineColor background)

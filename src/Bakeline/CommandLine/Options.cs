@@ -14,6 +14,8 @@ internal sealed class Options
     public string? screenshot;
     public int? frames;
     public bool headless;
+    /// <summary>Swaps to play in the window once the board waits for the player ("I,J,DIR").</summary>
+    public List<Commands.BoardSwap> swaps = new();
     public bool help;
     public bool version;
     public int windowWidth = Backend.RaylibBackend.defaultWidth;
@@ -38,6 +40,8 @@ internal sealed class Options
           --screenshot FILE    draw --frames frames (default 60), save the window as PNG and exit
           --headless           run without a window (with --frames N: run N frames and exit)
           --frames N           how many frames to run with --screenshot or --headless
+          --swap I,J,DIR       with --level: drag the piece on row I, column J up, down, left or right once the
+                               board waits for a swap (repeat for more moves; for looking at a situation)
           --help, --version
         """;
 
@@ -74,6 +78,12 @@ internal sealed class Options
                 case "--help" or "-h": o.help = true; break;
                 case "--version": o.version = true; break;
                 case "--level" when o.verb.Length == 0: o.level = Int(); break;
+                case "--swap" when o.verb.Length == 0:
+                {
+                    string v = Value();
+                    o.swaps.Add(Commands.BoardSwap.Parse(v) ?? throw new FormatException($"--swap expects I,J,DIR such as 4,3,up, not '{v}'"));
+                    break;
+                }
                 default:
                     if (o.verb.Length == 0 && o.words.Count == 0 && Array.IndexOf(verbs, a) >= 0) o.verb = a;
                     else if (o.verb.Length > 0) o.words.Add(a);
