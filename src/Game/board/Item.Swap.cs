@@ -126,6 +126,7 @@ public sealed partial class Item
 
         if (special)
         {
+            CombineSpecialItems(this, partner);
             Reset();
             return;
         }

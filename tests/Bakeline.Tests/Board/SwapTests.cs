@@ -141,8 +141,9 @@ public sealed class SwapTests
         { ["g b o g b", "r r o r r", "b g r b g"], 2, 2, "up", ITEM_TYPE.COOKIE_RAINBOW, ITEM_TYPE.NONE },
         // Both items complete fours: only the dragged item is marked.
         { ["b o y o b", "r r g r b", "g g r g p", "o b p b o"], 2, 2, "up", ITEM_TYPE.COOKIE_5_COLUMN_BREAKER, ITEM_TYPE.NONE },
-        // The dragged item completes five, its partner four: the four wins and no rainbow is marked.
-        { ["b o y o b", "r r g r r", "g g r g y", "o b p b o"], 2, 2, "up", ITEM_TYPE.NONE, ITEM_TYPE.COOKIE_2_COLUMN_BREAKER },
+        // The dragged item completes five, its partner four: the four wins the swap's mark, and the match pass then
+        // marks the unmarked five like any other (its third cell from the left is the dragged item).
+        { ["b o y o b", "r r g r r", "g g r g y", "o b p b o"], 2, 2, "up", ITEM_TYPE.COOKIE_RAINBOW, ITEM_TYPE.COOKIE_2_COLUMN_BREAKER },
     };
 
     [Theory]
@@ -181,10 +182,11 @@ public sealed class SwapTests
         using var f = new BoardFixture(["b- g|", "o p"], moves: 10);
 
         f.Drag(0, 0, "right");
-        f.host.Step(30);
+        Assert.True(f.host.StepUntil(() => f.board.moveLeft == 9, 1f));
 
+        // The pair keeps the cells the swap gave it (no move back) and goes off as a combination from there.
         f.AssertPicture("g| b-", "o p");
-        Assert.Equal(9, f.board.moveLeft);
+        Assert.True(f.At(0, 0)!.destroying);
     }
 
     [Fact]
