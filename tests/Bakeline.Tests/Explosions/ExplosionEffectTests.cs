@@ -1,0 +1,115 @@
+using Bakeline.Engine.Rendering;
+using Bakeline.Game.Board;
+using Bakeline.Game.Model;
+using Bakeline.Game.Scenes;
+using Bakeline.Tests.Board;
+
+namespace Bakeline.Tests.Explosions;
+
+/// <summary>The sound, the pooled burst and the stripe animations of each explosion, and how long they last.</summary>
+public sealed class ExplosionEffectTests
+{
+    // Each case: the exploding piece, its effect, the sounds it plays, the pooled effect shown at it (null: none), and
+    // its stripe animations as "design@angle".
+    public static TheoryData<string, BREAKER_EFFECT, string[], string?, string[]> Cases => new()
+    {
+        { "r", BREAKER_EFFECT.NORMAL, ["cookie_crush"], "Effects/Cookie Explosion (Red)", [] },
+        { "r|", BREAKER_EFFECT.NORMAL, ["col_row_breaker_explode"], "Effects/Striped (Red)", ["StripeAnim5@0"] },
+        { "r-", BREAKER_EFFECT.NORMAL, ["col_row_breaker_explode"], "Effects/Striped (Red)", ["StripeAnim5@90"] },
+        { "gx", BREAKER_EFFECT.NORMAL, ["col_row_breaker_explode"], "Effects/Striped (Green)", ["StripeAnim2@-45", "StripeAnim2@45"] },
+        { "o*", BREAKER_EFFECT.NORMAL, ["bomb_explode"], "Effects/Explosion (Orange)", [] },
+        { "r|", BREAKER_EFFECT.BIG_COLUMN_BREAKER, ["col_row_breaker_explode"], "Effects/Striped (Red)", ["BigStripeAnim5@0"] },
+        { "r-", BREAKER_EFFECT.BIG_ROW_BREAKER, ["col_row_breaker_explode"], "Effects/Striped (Red)", ["BigStripeAnim5@90"] },
+        { "b-", BREAKER_EFFECT.CROSS, ["col_row_breaker_explode"], "Effects/Striped (Blue)", ["StripeAnim1@0", "StripeAnim1@90"] },
+        // An X breaker carrying the bomb's effect clears the block but shows no bomb flash.
+        { "px", BREAKER_EFFECT.BOMB_X_BREAKER, ["bomb_explode", "col_row_breaker_explode"], "Effects/Striped (Purple)", ["StripeAnim4@-45", "StripeAnim4@45"] },
+        { "y|", BREAKER_EFFECT.CROSS_X_BREAKER, ["col_row_breaker_explode"], "Effects/Striped (Yellow)",
+            ["StripeAnim6@-45", "StripeAnim6@0", "StripeAnim6@45", "StripeAnim6@90"] },
+        { "@", BREAKER_EFFECT.NORMAL, ["rainbow_explode"], "Effects/Rainbow", [] },
+        { "m", BREAKER_EFFECT.NORMAL, ["marshmallow_explode"], "Effects/Marshmallow Explosion", [] },
+        { "c2", BREAKER_EFFECT.NORMAL, ["chocolate_explode"], "Effects/Chocolate Explosion", [] },
+        { "Ko", BREAKER_EFFECT.NORMAL, ["rock_candy_explode"], "Effects/Cookie Explosion (Orange)", [] },
+        { "Gp", BREAKER_EFFECT.NORMAL, ["gingerbread_explode"], "Effects/Cookie Explosion (Purple)", [] },
+        { "r-", BREAKER_EFFECT.NONE, [], null, [] },
+    };
+
+    static readonly string[] explosionSounds =
+    [
+        "cookie_crush", "col_row_breaker_explode", "bomb_explode", "rainbow_explode", "marshmallow_explode",
+        "chocolate_explode", "rock_candy_explode", "gingerbread_explode", "collectible_explode",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Each_explosion_plays_its_sound_and_shows_its_effects_at_the_piece(string piece, BREAKER_EFFECT effect, string[] sounds, string? pooled, string[] stripes)
+    {
+        // Rock candy around the piece: nothing it clears makes a sound or an effect of its own in that frame.
+        using var f = new BoardFixture(["Kb Kb Kb", "Kb " + piece + " Kb", "Kb Kb Kb"]);
+        var pool = f.AddEffectPool();
+        var at = f.CellPosition(1, 1);
+
+        f.Ignite(1, 1, effect);
+
+        Assert.Equal(sounds, f.host.backend.playedClips.Intersect(explosionSounds));
+        var made = f.Stripes();
+        // A pooled instance used for the first time bursts one frame later, once it has started.
+        f.host.Step();
+        if (pooled is not null)
+        {
+            // The cross and the X explosion of CROSS_X_BREAKER each show one.
+            var shown = pool.PlayingEffects(pooled);
+            Assert.Equal(effect == BREAKER_EFFECT.CROSS_X_BREAKER ? 2 : 1, shown.Count);
+            foreach (var e in shown)
+            {
+                Assert.Equal(at.X, e.transform.position.X, 3);
+                Assert.Equal(at.Y, e.transform.position.Y, 3);
+            }
+        }
+        Assert.Equal(stripes, made.Select(s => s.name.Replace("(Clone)", "") + "@" + s.transform.localEulerZ.ToString("0", System.Globalization.CultureInfo.InvariantCulture)).Order(StringComparer.Ordinal));
+        foreach (var s in made)
+        {
+            Assert.Equal(at.X, s.transform.position.X, 3);
+            Assert.Equal(at.Y, s.transform.position.Y, 3);
+            Assert.Equal(Game.Board.Board.effectDepth, s.transform.position.Z, 3);
+        }
+    }
+
+    [Fact]
+    public void The_bomb_flash_stands_in_front_of_the_pieces()
+    {
+        using var f = new BoardFixture(["b g o", "g r* y", "o y b"]);
+        var pool = f.AddEffectPool();
+        f.Ignite(1, 1);
+        f.host.Step();
+        var flash = Assert.Single(pool.PlayingEffects("Effects/Explosion (Red)"));
+        Assert.Equal(Game.Board.Board.effectDepth, flash.transform.position.Z, 3);
+    }
+
+    [Fact]
+    public void Stripe_animations_are_removed_a_second_after_they_appear()
+    {
+        using var f = new BoardFixture(["b g o", "g r- y", "o y b"]);
+        f.Ignite(1, 1, BREAKER_EFFECT.CROSS);
+        Assert.Equal(2, f.Stripes().Count);
+        f.host.StepSeconds(0.95f);
+        Assert.Equal(2, f.Stripes().Count);
+        f.host.StepSeconds(0.1f);
+        Assert.Empty(f.Stripes());
+    }
+
+    [Fact]
+    public void Every_effect_is_over_within_six_tenths_of_a_second()
+    {
+        using var f = new BoardFixture(["b g o"]);
+        var pool = f.AddEffectPool();
+        var shown = ResourceRegistry.PooledEffects().Select(e => (e.path, go: pool.GetPooledObject(e.path)!)).ToList();
+        var line = f.board.ShowStripeAnimation("StripeAnim/BigStripeAnim3", f.CellPosition(0, 1), 0f)!;
+        f.host.Step();
+        Assert.All(shown, e => Assert.True(e.go.GetComponentsInChildren<ParticleBurst>().Any(b => b.isPlaying), e.path + " did not play"));
+
+        f.host.StepSeconds(0.6f);
+
+        Assert.All(shown, e => Assert.False(e.go.GetComponentsInChildren<ParticleBurst>().Any(b => b.isPlaying), e.path + " still plays"));
+        Assert.All(line.GetComponentsInChildren<SpriteRenderer>(), sr => Assert.False(sr.visible, "the stripe still shows"));
+    }
+}
