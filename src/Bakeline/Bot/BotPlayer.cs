@@ -58,7 +58,7 @@ internal static class BotPlayer
             int stars = won && l is not null ? BoardController.StarsFor(score, l.score1Star, l.score2Star, l.score3Star) : 0;
             int errors = game.problems.Count - game.exceptions;
             return new RunResult(run, seed, won, score, stars, moves, game.sawReshuffle, faults, game.exceptions, errors,
-                game.simulatedSeconds, clock.Elapsed.TotalSeconds, failure,
+                game.simulatedSeconds, clock.Elapsed.TotalSeconds, failure, swaps.ToArray(),
                 l?.moves ?? 0, l?.score1Star ?? 0, l?.score2Star ?? 0, l?.score3Star ?? 0);
         }
         BotFailure Failure(string kind, string message) => new(kind, message, swaps.ToArray());

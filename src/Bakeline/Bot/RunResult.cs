@@ -1,8 +1,10 @@
+using Bakeline.Commands;
+
 namespace Bakeline.Bot;
 
 /// <summary>
-/// One game the bot played: its seed, the outcome, what it met on the way, and the level's move budget and star
-/// thresholds as the game read them.
+/// One game the bot played: its seed, the outcome, what it met on the way, every swap it dragged (refused ones
+/// included), and the level's move budget and star thresholds as the game read them.
 /// </summary>
 internal sealed record RunResult(
     int run,
@@ -18,6 +20,7 @@ internal sealed record RunResult(
     double simulatedSeconds,
     double wallSeconds,
     BotFailure? failure,
+    IReadOnlyList<BoardSwap> swaps,
     int moveBudget,
     int star1,
     int star2,

@@ -1,0 +1,84 @@
+using System.Text.Json.Nodes;
+using Bakeline.Bot;
+using Bakeline.Commands;
+
+namespace Bakeline.Tests.Bot;
+
+/// <summary>
+/// The bot on shipped levels, in this process: the same command gives the same report, and a run it played replays
+/// swap for swap with the replay command.
+/// </summary>
+public class BotCommandTests
+{
+    static (int code, string output, string error) Bot(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = BotCommand.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    // The report without its one machine-dependent number.
+    static string Stable(string line)
+    {
+        var json = JsonNode.Parse(line)!.AsObject();
+        Assert.True(json.Remove("simSecondsPerWallSecond"));
+        return json.ToJsonString();
+    }
+
+    [Theory]
+    [InlineData("greedy", 7)]
+    [InlineData("random", 9)]
+    public void The_same_command_gives_the_same_report(string policy, int level)
+    {
+        string[] command = ["--level", level.ToString(), "--runs", "3", "--seed", "11", "--policy", policy, "--in-process"];
+        var first = Bot(command);
+        var second = Bot(command);
+        Assert.Equal(0, first.code);
+        Assert.Equal("", first.error);
+        Assert.Equal(Stable(first.output), Stable(second.output));
+        var report = JsonNode.Parse(first.output)!;
+        Assert.Equal(level, (int)report["level"]!);
+        Assert.Equal(3, (int)report["runs"]!);
+    }
+
+    [Fact]
+    public void A_run_replays_swap_for_swap()
+    {
+        var run = BotPlayer.Play(7, 5, 0, new GreedyPolicy());
+        Assert.Null(run.failure);
+        Assert.NotEmpty(run.swaps);
+
+        string data = Path.Combine(Path.GetTempPath(), "bakeline-replay-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var args = new List<string> { "7", "--data-dir", data, "--seed", "5" };
+            foreach (var swap in run.swaps) args.AddRange(["--swap", swap.ToString()]);
+            var output = new StringWriter();
+            var error = new StringWriter();
+            Assert.Equal(0, ReplayCommand.Run(args.ToArray(), output, error));
+            var last = JsonNode.Parse(output.ToString().Trim().Split('\n')[^1])!;
+            Assert.Equal(run.score, (int)last["score"]!);
+            Assert.Equal(run.won ? "WinPopup" : "LosePopup", (string?)last["popup"]);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--level 7 --policy smart", "--policy smart")]
+    [InlineData("--level 7 --runs 0", "--runs 0")]
+    [InlineData("--level 5-2", "ends before it starts")]
+    [InlineData("--level 7 --seed", "--seed needs a value")]
+    [InlineData("--runs 3", "which levels?")]
+    [InlineData("--level 7-9999", "no level file for level")]
+    public void Refuses_a_bad_command(string command, string said)
+    {
+        var (code, output, error) = Bot(command.Split(' '));
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Contains(said, error);
+    }
+}
