@@ -1,6 +1,6 @@
 namespace Bakeline.Bot;
 
-/// <summary>Nearest-rank percentiles: the p-th percentile of n values is the ⌈p·n/100⌉-th smallest (the smallest for p = 0).</summary>
+/// <summary>Nearest-rank percentiles: the p-th percentile of n values is the k-th smallest, k = ceiling(p * n / 100) (the smallest for p = 0).</summary>
 internal static class Percentiles
 {
     /// <summary>The <paramref name="p"/>-th percentile (0 to 100) of <paramref name="values"/>; null when there are none.</summary>
