@@ -1,0 +1,78 @@
+using Bakeline.Bot;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+
+namespace Bakeline.Bench;
+
+/// <summary>
+/// The bot's speed on one core: one whole game of a mid-game level (15: cages and a column-breaker booster level,
+/// 7 × 9 cells, 26 moves) by each player on a fixed seed, start-up included. The "sim s / wall s" column divides the
+/// game time of that game by the measured mean; the bot aims for at least 200.
+/// </summary>
+[ShortRunJob]
+[Config(typeof(Columns))]
+public class BotBenchmark
+{
+    public const int level = 15;
+    public const int seed = 3;
+
+    [Params("random", "greedy")]
+    public string policy = "greedy";
+
+    static IBotPolicy Policy(string name) => name == "random" ? new RandomPolicy() : new GreedyPolicy();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        // The game's warnings stay off the benchmark's output, as in the bot.
+        Console.SetError(TextWriter.Null);
+        var run = BotPlayer.Play(level, seed, 0, Policy(policy));
+        if (run.failure is not null) throw new InvalidOperationException($"level {level} seed {seed}: {run.failure.kind}: {run.failure.message}");
+    }
+
+    [Benchmark(Description = "one bot game of level 15")]
+    public double Game() => BotPlayer.Play(level, seed, 0, Policy(policy)).simulatedSeconds;
+
+    sealed class Columns : ManualConfig
+    {
+        public Columns() => AddColumn(new SimulatedPerWallColumn());
+    }
+
+    /// <summary>Game seconds of the benchmarked game (the same every time) per wall second of its mean.</summary>
+    sealed class SimulatedPerWallColumn : IColumn
+    {
+        static readonly Dictionary<string, double> simulated = new();
+
+        public string Id => nameof(SimulatedPerWallColumn);
+        public string ColumnName => "sim s / wall s";
+        public bool AlwaysShow => true;
+        public ColumnCategory Category => ColumnCategory.Custom;
+        public int PriorityInCategory => 0;
+        public bool IsNumeric => true;
+        public UnitType UnitType => UnitType.Dimensionless;
+        public string Legend => "game seconds simulated per wall-clock second, one core";
+
+        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
+        public bool IsAvailable(Summary summary) => true;
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase)
+        {
+            var report = summary[benchmarkCase];
+            double? mean = report?.ResultStatistics?.Mean;
+            if (mean is not > 0) return "-";
+            string name = (string)benchmarkCase.Parameters["policy"];
+            if (!simulated.TryGetValue(name, out double seconds))
+            {
+                // The game is deterministic: playing it once here gives the game time every measured copy ran.
+                seconds = BotPlayer.Play(level, seed, 0, Policy(name)).simulatedSeconds;
+                simulated[name] = seconds;
+            }
+            return (seconds / (mean.Value / 1e9)).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) => GetValue(summary, benchmarkCase);
+    }
+}
