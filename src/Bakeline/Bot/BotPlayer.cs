@@ -59,6 +59,7 @@ internal static class BotPlayer
             int errors = game.problems.Count - game.exceptions;
             return new RunResult(run, seed, won, score, stars, moves, game.sawReshuffle, faults, game.exceptions, errors,
                 game.simulatedSeconds, clock.Elapsed.TotalSeconds, failure, swaps.ToArray(),
+                b is null ? [0, 0, 0, 0] : [b.target1Left, b.target2Left, b.target3Left, b.target4Left],
                 l?.moves ?? 0, l?.score1Star ?? 0, l?.score2Star ?? 0, l?.score3Star ?? 0);
         }
         BotFailure Failure(string kind, string message) => new(kind, message, swaps.ToArray());

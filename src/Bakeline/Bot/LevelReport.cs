@@ -10,6 +10,17 @@ namespace Bakeline.Bot;
 /// The bot's summary of every run of one level with one policy, written as one line of JSON. Everything in it but
 /// <c>simSecondsPerWallSecond</c> depends only on the level, the policy, the seed and the number of runs.
 /// </summary>
+/// <remarks>
+/// Keys: <c>level</c>, <c>policy</c>, <c>seed</c>, <c>runs</c>; the level's <c>moves</c> and star <c>thresholds</c>;
+/// <c>winRate</c>; <c>movesUsed</c> (median, p90 of the moves every run spent) and <c>movesToWin</c> (the same over
+/// the won runs); <c>score</c> (p10, p50, p90 of every run's final score) and <c>winScore</c> (p33, p50, p67 over the
+/// won runs); <c>stars</c> (the share of runs ending with 0, 1, 2, 3 stars; a lost run has none);
+/// <c>slotsMissed</c> (for each target slot, the share of runs that ended with it unmet); <c>reshuffled</c> (the
+/// share of runs that went through the dead-board reshuffle); <c>boardCheckFailures</c>, <c>exceptions</c>,
+/// <c>errors</c>, <c>stuck</c> (runs that met each); <c>failures</c> (the first ten, each with its run, seed, kind,
+/// message and replay command); <c>simSecondsPerWallSecond</c>. Percentiles are nearest-rank
+/// (<see cref="Percentiles"/>); a spread of no runs is null.
+/// </remarks>
 internal sealed class LevelReport
 {
     /// <summary>How many failures a report lists with their replay commands; the counts cover all of them.</summary>
@@ -82,6 +93,9 @@ internal sealed class LevelReport
             w.WriteStartObject("stars");
             for (int s = 0; s <= 3; s++) w.WriteNumber(s.ToString(CultureInfo.InvariantCulture), Round(Percentiles.Share(results, r => r.stars == s)));
             w.WriteEndObject();
+            w.WriteStartArray("slotsMissed");
+            for (int slot = 0; slot < 4; slot++) w.WriteNumberValue(Round(Percentiles.Share(results, r => r.targetsLeft[slot] > 0)));
+            w.WriteEndArray();
             w.WriteNumber("reshuffled", Round(Percentiles.Share(results, r => r.reshuffled)));
             w.WriteNumber("boardCheckFailures", results.Count(r => r.boardCheckFaults > 0));
             w.WriteNumber("exceptions", results.Count(r => r.exceptions > 0));

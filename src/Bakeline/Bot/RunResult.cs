@@ -4,7 +4,7 @@ namespace Bakeline.Bot;
 
 /// <summary>
 /// One game the bot played: its seed, the outcome, what it met on the way, every swap it dragged (refused ones
-/// included), and the level's move budget and star thresholds as the game read them.
+/// included), what each of the four target slots still missed at the end, and the level's move budget and star thresholds as the game read them.
 /// </summary>
 internal sealed record RunResult(
     int run,
@@ -21,6 +21,7 @@ internal sealed record RunResult(
     double wallSeconds,
     BotFailure? failure,
     IReadOnlyList<BoardSwap> swaps,
+    int[] targetsLeft,
     int moveBudget,
     int star1,
     int star2,

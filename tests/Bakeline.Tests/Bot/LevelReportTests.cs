@@ -9,7 +9,7 @@ public class LevelReportTests
 {
     static RunResult Run(int run, bool won, int score, int stars, int moves, bool reshuffled = false, BotFailure? failure = null,
         int faults = 0, int exceptions = 0, int errors = 0) =>
-        new(run, 40 + run, won, score, stars, moves, reshuffled, faults, exceptions, errors, 30, 0.1, failure, [], 20, 1000, 2000, 3000);
+        new(run, 40 + run, won, score, stars, moves, reshuffled, faults, exceptions, errors, 30, 0.1, failure, [], [won ? 0 : 3, 0, run % 4 == 0 ? 1 : 0, 0], 20, 1000, 2000, 3000);
 
     static readonly BotFailure stuck = new("stuck", "swap 2 (--swap 1,2,down) did not settle", [new BoardSwap(0, 1, "right"), new BoardSwap(1, 2, "down")]);
     static readonly BotFailure check = new("board-check", "after swap 1: cell (0, 0) holds an item that points at no cell", [new BoardSwap(3, 3, "down")]);
@@ -51,6 +51,8 @@ public class LevelReportTests
         Assert.Equal(2600, r.GetProperty("winScore").GetProperty("p67").GetInt32());
         var stars = r.GetProperty("stars");
         Assert.Equal([0.5, 0.125, 0.25, 0.125], new[] { "0", "1", "2", "3" }.Select(k => stars.GetProperty(k).GetDouble()));
+        // Slot 1 is missed by the four lost runs, slot 3 by runs 0 and 4.
+        Assert.Equal([0.5, 0, 0.25, 0], r.GetProperty("slotsMissed").EnumerateArray().Select(e => e.GetDouble()));
         Assert.Equal(0.125, r.GetProperty("reshuffled").GetDouble());
         Assert.Equal(1, r.GetProperty("boardCheckFailures").GetInt32());
         Assert.Equal(1, r.GetProperty("exceptions").GetInt32());
