@@ -107,7 +107,8 @@ internal static class GameRunner
         {
             frame++;
             if (options.screenshot is not null && frame == stopAfter) backend.RequestScreenshot(options.screenshot);
-            loop.RunFrame(Raylib_cs.Raylib.GetFrameTime());
+            // A screenshot run steps exactly 1/60 s a frame, so frame N always shows the same moment.
+            loop.RunFrame(options.screenshot is not null ? HeadlessHost.frameSeconds : Raylib_cs.Raylib.GetFrameTime());
             if (stopAfter is { } last && frame >= last) break;
         }
         loop.Quit();
