@@ -9,7 +9,7 @@ namespace Bakeline.Bench;
 
 /// <summary>
 /// The bot's speed on one core: one whole game of a mid-game level (15: cages and a column-breaker booster level,
-/// 7 × 9 cells, 26 moves) by each player on a fixed seed, start-up included. The "sim s / wall s" column divides the
+/// 7 by 9 cells, 26 moves) by each player on a fixed seed, start-up included. The "sim s / wall s" column divides the
 /// game time of that game by the measured mean; the bot aims for at least 200.
 /// </summary>
 [ShortRunJob]

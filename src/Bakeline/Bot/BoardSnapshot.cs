@@ -6,7 +6,7 @@ using BoardController = Bakeline.Game.Board.Board;
 namespace Bakeline.Bot;
 
 /// <summary>
-/// A settled board as plain data, read once per move: the cells in cell order (row × columns + column), the targets
+/// A settled board as plain data, read once per move: the cells in cell order (row * columns + column), the targets
 /// still missing something, the cells where collectibles leave, and whether swaps without a line move back.
 /// Reading it changes nothing in the game and draws no random numbers.
 /// </summary>

@@ -275,13 +275,26 @@ internal static class SwapRules
     // Counts what the destroyed pieces, the broken waffle layers and cages, the hit blockers, the special pieces made
     // and the collectibles brought nearer to their exits give toward the targets still open, slot by slot as the
     // board counts them (an event goes to the first slot that still needs it).
+    // How far a collectible at (i, j) is from the nearest exit it can fall to: rows to fall, and twice the columns
+    // to cross, since only swaps carry it sideways.
+    static int ExitDistance(BoardSnapshot s, int i, int j)
+    {
+        int best = s.rows + 2 * s.columns;
+        foreach (int exit in s.exits)
+        {
+            int ei = exit / s.columns, ej = exit % s.columns;
+            if (ei >= i) best = Math.Min(best, ei - i + 2 * Math.Abs(ej - j));
+        }
+        return best;
+    }
+
     static int Targets(BoardSnapshot s, SnapshotCell[] grid, bool[] hit, List<ITEM_TYPE> made)
     {
         if (s.targets.Count == 0) return 0;
         var events = new Dictionary<(TARGET_TYPE, int), int>();
         void Count(TARGET_TYPE kind, int color, int amount = 1)
         {
-            if (kind == TARGET_TYPE.NONE || amount <= 0) return;
+            if (kind == TARGET_TYPE.NONE || amount == 0) return;
             var key = (kind, kind is TARGET_TYPE.COOKIE or TARGET_TYPE.COLLECTIBLE ? color : 0);
             events[key] = events.GetValueOrDefault(key) + amount;
         }
@@ -305,17 +318,22 @@ internal static class SwapRules
             var (target, _) = BoardController.TargetKindOf(kind, 0);
             if (target is TARGET_TYPE.COLUMN_ROW_BREAKER or TARGET_TYPE.BOMB_BREAKER or TARGET_TYPE.X_BREAKER or TARGET_TYPE.RAINBOW) Count(target, 0);
         }
-        // A collectible falls one cell for every piece destroyed below it in its column.
+        // A collectible falls one cell for every piece destroyed below it in its column, and a swap may carry it
+        // sideways: what counts is how much nearer its exit it ends up.
         for (int k = 0; k < grid.Length; k++)
         {
-            if (!ItemKinds.IsCollectible(grid[k].type) || s.exits.Contains(k)) continue;
+            if (ItemKinds.IsCollectible(s.cells[k].type)) Count(TARGET_TYPE.COLLECTIBLE, s.cells[k].color, ExitDistance(s, k / s.columns, k % s.columns));
+        }
+        for (int k = 0; k < grid.Length; k++)
+        {
+            if (!ItemKinds.IsCollectible(grid[k].type)) continue;
             int fall = 0;
             for (int r = k / s.columns + 1; r < s.rows; r++)
             {
                 int m = r * s.columns + k % s.columns;
                 if ((hit[m] && !grid[m].cage) || beside[m]) fall++;
             }
-            Count(TARGET_TYPE.COLLECTIBLE, grid[k].color, fall);
+            Count(TARGET_TYPE.COLLECTIBLE, grid[k].color, -ExitDistance(s, k / s.columns + fall, k % s.columns));
         }
 
         int total = 0;
@@ -323,7 +341,8 @@ internal static class SwapRules
         {
             var key = (slot.type, slot.type is TARGET_TYPE.COOKIE or TARGET_TYPE.COLLECTIBLE ? slot.color : 0);
             int available = events.GetValueOrDefault(key);
-            // A collectible's fall is progress toward its exit, not a piece collected: it is not capped by the slot.
+            // A collectible's way toward its exit is progress, not a piece collected: it is not capped by the slot,
+            // and a swap that carries one away from its exit counts against the move.
             int take = slot.type == TARGET_TYPE.COLLECTIBLE ? available : Math.Min(available, slot.left);
             events[key] = available - take;
             total += take;

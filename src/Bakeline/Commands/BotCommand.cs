@@ -147,7 +147,7 @@ internal static class BotCommand
     }
 
     /// <summary>
-    /// Plays runs 0 to <paramref name="runs"/> − 1 of a level, run r on seed <paramref name="seed"/> + r. The game's
+    /// Plays runs 0 to <paramref name="runs"/> - 1 of a level, run r on seed <paramref name="seed"/> + r. The game's
     /// own warnings are kept off standard error meanwhile; what matters of them is in the results.
     /// </summary>
     public static LevelReport PlayLevel(int level, int runs, int seed, IBotPolicy policy)
