@@ -192,13 +192,14 @@ public static partial class ResourceRegistry
     {
         var go = EffectRoot(path);
         var flash = AddBurst(go, path);
-        flash.count = 1;
+        // Two glows on top of each other, so that the soft picture reads as a flash over the whole block.
+        flash.count = 2;
         flash.speedMin = flash.speedMax = 0f;
         flash.gravity = 0f;
         flash.spin = 60f;
-        flash.lifetimeMin = flash.lifetimeMax = 0.4f;
-        flash.startSize = 1.4f;
-        flash.endSize = 3.2f;
+        flash.lifetimeMin = flash.lifetimeMax = 0.35f;
+        flash.startSize = 2.2f;
+        flash.endSize = 3.4f;
         flash.emitRadius = 0f;
         var bits = AddBurst(new GameObject("Crumbs", go.transform), crumbs);
         bits.count = 14;
