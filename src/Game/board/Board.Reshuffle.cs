@@ -132,6 +132,8 @@ public sealed partial class Board
     {
         unplayable = true;
         state = GAME_STATE.OPENING_POPUP;
+        // As after a lost last move: the popup holds the board, the swap lock is let go.
+        lockSwap = false;
         Open(losePopup, losePopupName);
         AudioManager.instance?.PopupLoseAudio();
     }

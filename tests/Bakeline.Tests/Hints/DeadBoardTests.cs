@@ -98,6 +98,7 @@ public sealed class DeadBoardTests
         Assert.Contains("ui_popup_lose", f.host.backend.playedClips);
         Assert.NotNull(Popup.FindOpen(GameBoard.losePopupName));
         Assert.True(f.board.unplayable);
+        Assert.False(f.board.lockSwap);
         Assert.Equal(0f, f.board.transform.position.X);
         // It does not go on recolouring once the level is over.
         var after = f.Picture();
