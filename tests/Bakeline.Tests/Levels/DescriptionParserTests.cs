@@ -37,8 +37,8 @@ public sealed class DescriptionParserTests
         Assert.Equal(new[] { TILE_TYPE.LIGHT_TILE, TILE_TYPE.DARD_TILE, TILE_TYPE.NONE, TILE_TYPE.PASS_THROUGH, TILE_TYPE.LIGHT_TILE, TILE_TYPE.DARD_TILE }, d.tiles);
         Assert.Equal(new[] { ITEM_TYPE.COOKIE_RAMDOM, ITEM_TYPE.COOKIE_1_COLUMN_BREAKER, ITEM_TYPE.NONE, ITEM_TYPE.NONE, ITEM_TYPE.COOKIE_RAINBOW, ITEM_TYPE.COLLECTIBLE_1 }, d.items);
         Assert.Equal(new[] { WAFFLE_TYPE.WAFFLE_1, WAFFLE_TYPE.WAFFLE_2, WAFFLE_TYPE.NONE, WAFFLE_TYPE.NONE, WAFFLE_TYPE.NONE, WAFFLE_TYPE.WAFFLE_3 }, d.waffles);
-        Assert.Equal(new TargetSpec(TARGET_TYPE.WAFFLE, null, 0, 4), d.targets[0]);
-        Assert.Equal(new TargetSpec(TARGET_TYPE.COLLECTIBLE, 2, 1, 5), d.targets[1]);
+        Assert.Equal(new TargetLine(TARGET_TYPE.WAFFLE, null, 0, 4), d.targets[0]);
+        Assert.Equal(new TargetLine(TARGET_TYPE.COLLECTIBLE, 2, 1, 5), d.targets[1]);
         Assert.Equal(new[] { 4 }, d.exitCells);
     }
 

@@ -175,7 +175,7 @@ public sealed class DescriptionParser
             throw Fault(line, $"a {args[0]} target takes no colour");
         }
         if (d.targets.Count == 4) throw Fault(line, "a level has at most four targets");
-        d.targets.Add(new TargetSpec(type, amount, colour, line));
+        d.targets.Add(new TargetLine(type, amount, colour, line));
     }
 
     void Finish()

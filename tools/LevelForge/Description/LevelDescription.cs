@@ -18,7 +18,7 @@ public sealed class LevelDescription
     public int gingerbreadMax;
     public readonly List<int> gingerbreadColumns = new();
 
-    public readonly List<TargetSpec> targets = new();
+    public readonly List<TargetLine> targets = new();
     public readonly int[] stars = new int[3];
     public int cake;
 

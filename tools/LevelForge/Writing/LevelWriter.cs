@@ -17,7 +17,7 @@ public static class LevelWriter
     static readonly JsonSerializerOptions stringOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>The amount of a target: its own number, or for "all" what the board holds.</summary>
-    public static int Amount(LevelDescription d, TargetSpec t) =>
+    public static int Amount(LevelDescription d, TargetLine t) =>
         t.amount ?? BoardCount.Total(d.tiles, d.items, d.waffles, d.cages, t.type, t.color);
 
     /// <summary>The target text: the description's own, or one composed from the targets.</summary>
