@@ -91,7 +91,7 @@ internal static class BotPlayer
             int left = board.moveLeft;
             game.Drag(swap);
             if (!game.WaitForTurn())
-                return Result(Failure("stuck", $"swap {swaps.Count} (--swap {swap}) did not settle within {HeadlessGame.settleLimitSeconds} s of game time"));
+                return Result(Failure("stuck", $"swap {swaps.Count} (--swap {swap}) did not settle within {HeadlessGame.settleLimitText}"));
             if (board.moveLeft < left)
             {
                 moves++;

@@ -18,7 +18,8 @@ namespace Bakeline.Bot;
 /// <c>slotsMissed</c> (for each target slot, the share of runs that ended with it unmet); <c>reshuffled</c> (the
 /// share of runs that went through the dead-board reshuffle); <c>boardCheckFailures</c>, <c>exceptions</c>,
 /// <c>errors</c>, <c>stuck</c> (runs that met each); <c>failures</c> (the first ten, each with its run, seed, kind,
-/// message and replay command); <c>simSecondsPerWallSecond</c>. Percentiles are nearest-rank
+/// message and replay command); with every run asked for, <c>each</c> (seed, won, moves, score and stars of every
+/// run); <c>simSecondsPerWallSecond</c>. Percentiles are nearest-rank
 /// (<see cref="Percentiles"/>); a spread of no runs is null.
 /// </remarks>
 internal sealed class LevelReport
@@ -60,8 +61,8 @@ internal sealed class LevelReport
 
     static string Quoted(string path) => path.Any(c => char.IsWhiteSpace(c) || c is '"' or '\'' or '$' or '\\') ? "'" + path.Replace("'", "'\\''") + "'" : path;
 
-    /// <summary>The report as one line of JSON.</summary>
-    public string ToJson()
+    /// <summary>The report as one line of JSON; with <paramref name="eachRun"/>, every run's outcome too.</summary>
+    public string ToJson(bool eachRun = false)
     {
         var wins = results.Where(r => r.won).ToList();
         var all = results.Select(r => r.movesUsed).ToList();
@@ -113,6 +114,21 @@ internal sealed class LevelReport
                 w.WriteEndObject();
             }
             w.WriteEndArray();
+            if (eachRun)
+            {
+                w.WriteStartArray("each");
+                foreach (var run in results)
+                {
+                    w.WriteStartObject();
+                    w.WriteNumber("seed", run.seed);
+                    w.WriteBoolean("won", run.won);
+                    w.WriteNumber("moves", run.movesUsed);
+                    w.WriteNumber("score", run.score);
+                    w.WriteNumber("stars", run.stars);
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+            }
             w.WriteNumber("simSecondsPerWallSecond", wall > 0 ? Math.Round(results.Sum(r => r.simulatedSeconds) / wall, 1) : 0);
             w.WriteEndObject();
         }

@@ -14,6 +14,9 @@ internal static class SwapRules
 {
     static readonly string[] forward = ["right", "down"];
 
+    /// <summary>The target share a move takes is kept in these parts of the whole.</summary>
+    public const int targetScale = 10_000;
+
     /// <summary>
     /// Every neighbour swap the board would take, each pair once, dragged from its top or left cell: both pieces can
     /// move, and the swap makes a line of three or is a special combination (any swap of two movable pieces when
@@ -85,7 +88,7 @@ internal static class SwapRules
                 }
                 else if (row.Count >= 3 && column.Count >= 3)
                 {
-                    made.Add(ItemKinds.GetBombBreaker(kind));
+                    made.Add(Crossing(s, cell, row, column, kind));
                     specials += 2;
                 }
                 else if (row.Count == 4 || column.Count == 4)
@@ -97,6 +100,17 @@ internal static class SwapRules
         }
         specials += SetOff(s, grid, hit);
         return new MoveValue(Targets(s, grid, hit, made), specials, Cleared(s, grid, hit));
+    }
+
+    // Two lines crossing at a swapped cell: an L (the cell ends both lines) leaves a bomb breaker, a T or a plus an
+    // X breaker, except in the top and bottom rows, which always leave a bomb.
+    static ITEM_TYPE Crossing(BoardSnapshot s, int cell, List<int> row, List<int> column, ITEM_TYPE kind)
+    {
+        int i = cell / s.columns;
+        bool endOfRow = row[0] == cell || row[^1] == cell;
+        bool endOfColumn = column[0] == cell || column[^1] == cell;
+        bool edge = i == 0 || i == s.rows - 1;
+        return edge || (endOfRow && endOfColumn) ? ItemKinds.GetBombBreaker(kind) : ItemKinds.GetXBreaker(kind);
     }
 
     // The board with the two pieces exchanged.
@@ -336,17 +350,20 @@ internal static class SwapRules
             Count(TARGET_TYPE.COLLECTIBLE, grid[k].color, -ExitDistance(s, k / s.columns + fall, k % s.columns));
         }
 
-        int total = 0;
+        // Each slot counts by the share of what it still misses that the move takes, so a scarce target (the last
+        // two bombs) weighs more than a plentiful one (forty waffle layers). A collectible's way toward its exit is
+        // progress, not a piece collected: it counts against the board's height for every collectible still missed,
+        // and a swap that carries one away from its exit counts against the move.
+        double total = 0;
         foreach (var slot in s.targets)
         {
             var key = (slot.type, slot.type is TARGET_TYPE.COOKIE or TARGET_TYPE.COLLECTIBLE ? slot.color : 0);
             int available = events.GetValueOrDefault(key);
-            // A collectible's way toward its exit is progress, not a piece collected: it is not capped by the slot,
-            // and a swap that carries one away from its exit counts against the move.
-            int take = slot.type == TARGET_TYPE.COLLECTIBLE ? available : Math.Min(available, slot.left);
+            bool collectible = slot.type == TARGET_TYPE.COLLECTIBLE;
+            int take = collectible ? available : Math.Min(available, slot.left);
             events[key] = available - take;
-            total += take;
+            total += take / (double)(collectible ? slot.left * s.rows : slot.left);
         }
-        return total;
+        return (int)Math.Round(total * targetScale);
     }
 }

@@ -9,20 +9,20 @@ using Bakeline.Game.Model;
 namespace Bakeline.Commands;
 
 /// <summary>
-/// <c>bakeline bot --level N|A-B|all --runs R --seed S --policy random|greedy [--jobs J]</c>: plays each level R times
+/// <c>bakeline bot --level N|A-B|N,A-B,...|all --runs R --seed S --policy random|greedy [--jobs J]</c>: plays each level R times
 /// headless with the real board code and prints one JSON object per level, in level order (see
 /// <see cref="LevelReport"/> for its keys). Run r of a level is played on seed S + r. The engine keeps one game per
 /// process, so each level is played in a child process of its own (this program with <c>--in-process</c>), at most
 /// J (the number of cores) at a time; the children compile the game fully before they run it, which makes short
 /// runs several times faster than the default tiered start. <c>--in-process</c> plays the levels here, one after
-/// the other. Every failure is also written to standard error with the replay command that plays it again. Exits
+/// the other. <c>--each-run</c> adds every run's outcome to the report. Every failure is also written to standard error with the replay command that plays it again. Exits
 /// with 1 when a run met a failure, 2 on a usage error.
 /// </summary>
 internal static class BotCommand
 {
-    const string usage = "usage: bakeline bot --level N|A-B|all [--levels DIR] --runs R --seed S --policy random|greedy [--jobs J] [--in-process]";
+    const string usage = "usage: bakeline bot --level N|A-B|N,A-B,...|all [--levels DIR] --runs R --seed S --policy random|greedy [--jobs J] [--each-run] [--in-process]";
 
-    sealed record Request(List<int> levels, int runs, int seed, IBotPolicy policy, int jobs, bool inProcess);
+    sealed record Request(List<int> levels, int runs, int seed, IBotPolicy policy, int jobs, bool inProcess, bool eachRun);
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -38,14 +38,15 @@ internal static class BotCommand
     {
         string? levels = null;
         int runs = 100, seed = 1, jobs = Environment.ProcessorCount;
-        bool inProcess = false;
+        bool inProcess = false, eachRun = false;
         IBotPolicy policy = new GreedyPolicy();
         for (int k = 0; k < args.Length; k++)
         {
             string a = args[k];
-            if (a == "--in-process")
+            if (a is "--in-process" or "--each-run")
             {
-                inProcess = true;
+                if (a == "--in-process") inProcess = true;
+                else eachRun = true;
                 continue;
             }
             string? value = k + 1 < args.Length ? args[k + 1] : null;
@@ -96,12 +97,13 @@ internal static class BotCommand
             return null;
         }
         var list = Levels(levels, error);
-        return list is null ? null : new Request(list, runs, seed, policy, jobs, inProcess);
+        return list is null ? null : new Request(list, runs, seed, policy, jobs, inProcess, eachRun);
     }
 
     static int? Whole(string text) => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
 
-    // "N", "A-B" (every level must have a file) or "all" (every numbered level 1 to the last that has one).
+    // "N", "A-B", a list of those joined by commas ("3,7-9"; every level must have a file), or "all" (every numbered
+    // level 1 to the last that has a file).
     static List<int>? Levels(string text, TextWriter error)
     {
         if (text == "all")
@@ -110,19 +112,23 @@ internal static class BotCommand
             if (found.Count == 0) error.WriteLine("bakeline bot: --level all: no level files found");
             return found.Count == 0 ? null : found;
         }
-        var parts = text.Split('-');
-        if (parts.Length is < 1 or > 2 || parts.Any(p => Whole(p) is null))
+        var levels = new List<int>();
+        foreach (string part in text.Split(','))
         {
-            error.WriteLine($"bakeline bot: --level {text}: expected a level number N, a range A-B or all");
-            return null;
+            var ends = part.Split('-');
+            if (ends.Length > 2 || ends.Any(p => Whole(p) is null))
+            {
+                error.WriteLine($"bakeline bot: --level {text}: expected level numbers N, ranges A-B joined by commas, or all");
+                return null;
+            }
+            int from = Whole(ends[0])!.Value, to = Whole(ends[^1])!.Value;
+            if (to < from)
+            {
+                error.WriteLine($"bakeline bot: --level {text}: the range {part} ends before it starts");
+                return null;
+            }
+            levels.AddRange(Enumerable.Range(from, to - from + 1).Where(n => !levels.Contains(n)));
         }
-        int from = Whole(parts[0])!.Value, to = Whole(parts[^1])!.Value;
-        if (to < from)
-        {
-            error.WriteLine($"bakeline bot: --level {text}: the range ends before it starts");
-            return null;
-        }
-        var levels = Enumerable.Range(from, to - from + 1).ToList();
         var missing = levels.Where(n => Resources.TextFile("Levels/" + n) is null).ToList();
         if (missing.Count > 0)
         {
@@ -136,7 +142,7 @@ internal static class BotCommand
     static int PlayHere(int level, Request request, TextWriter output, TextWriter error)
     {
         var report = PlayLevel(level, request.runs, request.seed, request.policy);
-        output.WriteLine(report.ToJson());
+        output.WriteLine(report.ToJson(request.eachRun));
         output.Flush();
         foreach (var run in report.failed)
         {
@@ -215,6 +221,7 @@ internal static class BotCommand
         foreach (string word in (string[])["bot", "--level", level.ToString(CultureInfo.InvariantCulture), "--runs", request.runs.ToString(CultureInfo.InvariantCulture),
                      "--seed", request.seed.ToString(CultureInfo.InvariantCulture), "--policy", request.policy.name, "--in-process"])
             start.ArgumentList.Add(word);
+        if (request.eachRun) start.ArgumentList.Add("--each-run");
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;

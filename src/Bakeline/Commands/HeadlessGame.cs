@@ -22,6 +22,9 @@ internal sealed class HeadlessGame : IDisposable
     /// <summary>Game time a move may take to settle before it counts as one that never ends.</summary>
     public const float settleLimitSeconds = 120f;
 
+    /// <summary>More time a move may take for every move left: the play-out after the last target spends them all.</summary>
+    public const float playOutSecondsPerMove = 3f;
+
     static readonly string[] endPopups = [BoardController.winPopupName, BoardController.losePopupName];
 
     readonly HeadlessBackend backend;
@@ -108,12 +111,13 @@ internal sealed class HeadlessGame : IDisposable
 
     /// <summary>
     /// Runs frames until the board has settled and either waits for the player's swap or the level has ended; false
-    /// when that did not happen within <see cref="settleLimitSeconds"/> of game time.
+    /// when that did not happen within <see cref="settleLimitSeconds"/> of game time, and
+    /// <see cref="playOutSecondsPerMove"/> more for every move left.
     /// </summary>
     public bool WaitForTurn()
     {
         var b = Board;
-        int limit = (int)MathF.Ceiling(settleLimitSeconds / HeadlessHost.frameSeconds);
+        int limit = (int)MathF.Ceiling((settleLimitSeconds + playOutSecondsPerMove * Math.Max(0, b.moveLeft)) / HeadlessHost.frameSeconds);
         for (int f = 0; f < limit; f++)
         {
             if (Turn(b)) return true;
@@ -121,6 +125,9 @@ internal sealed class HeadlessGame : IDisposable
         }
         return Turn(b);
     }
+
+    /// <summary>The time <see cref="WaitForTurn"/> allows, in words.</summary>
+    public static string settleLimitText => $"{settleLimitSeconds} s of game time, {playOutSecondsPerMove} s more per move left";
 
     static bool Turn(BoardController b) => Settled(b) && (b.state == GAME_STATE.WAITING_USER_SWAP || LevelEnded(b));
 

@@ -117,7 +117,7 @@ internal static class ReplayCommand
             game.Drag(swaps[m]);
             if (!game.WaitForTurn())
             {
-                error.WriteLine($"bakeline replay: move {m + 1} (--swap {swaps[m]}) did not settle within {HeadlessGame.settleLimitSeconds} s of game time");
+                error.WriteLine($"bakeline replay: move {m + 1} (--swap {swaps[m]}) did not settle within {HeadlessGame.settleLimitText}");
                 return 1;
             }
             failures += Check(game, m + 1, error);

@@ -74,6 +74,7 @@ public class BotCommandTests
     [InlineData("--level 7 --seed", "--seed needs a value")]
     [InlineData("--runs 3", "which levels?")]
     [InlineData("--level 7-9999", "no level file for level")]
+    [InlineData("--level 7,x", "expected level numbers")]
     public void Refuses_a_bad_command(string command, string said)
     {
         var (code, output, error) = Bot(command.Split(' '));
