@@ -40,7 +40,17 @@ internal sealed partial class LevelCheck
         foreach (int cell in level.collectibleCollectNodeMarkers)
         {
             if (cell < 0 || cell >= Width * Height || !shape.Holds(cell / Width, cell % Width))
+            {
                 Problem($"collectible_collect_node_marker: cell {cell} is not a cell of the board that holds a piece");
+                continue;
+            }
+            // The exit's basket hangs just below its cell, over whatever cell lies there.
+            for (int row = cell / Width + 1; row < Height; row++)
+            {
+                if (!shape.Holds(row, cell % Width)) continue;
+                Problem($"collectible_collect_node_marker: cell {cell} has the cell at row {row} below it; an exit must be the lowest cell of its column");
+                break;
+            }
         }
         foreach (int column in level.collectibleGenerateMarkers)
         {
