@@ -28,7 +28,7 @@ internal sealed class Options
                bakeline save show|path            print the saved progress, or where it is
                bakeline level show N|FILE         print what a level file holds
                bakeline replay LEVEL --seed S --swap I,J,DIR ...   replay swaps headless, one JSON line per move
-               bakeline bot --level N --runs R --seed S --policy random|greedy   play levels headless
+               bakeline bot --level N|A-B|all --runs R --seed S --policy random|greedy   play levels headless, JSON per level
 
         options:
           --level N            open the play screen on level N
