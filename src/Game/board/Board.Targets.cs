@@ -85,7 +85,7 @@ public sealed partial class Board
 
     /// <summary>
     /// The target kind an item counts for when it breaks, with the colour that matters for it (a cookie's colour);
-    /// NONE for kinds counted elsewhere (collectibles) or never (placeholders).
+    /// NONE for kinds counted elsewhere (collectibles) or never (the random kinds).
     /// </summary>
     public static (TARGET_TYPE kind, int color) TargetKindOf(ITEM_TYPE type, int color)
     {

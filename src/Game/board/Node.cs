@@ -46,7 +46,7 @@ public sealed partial class Node : Behaviour
     internal Item? LiveItem => Alive(item) ? item : null;
 
     /// <summary>
-    /// Creates an item of <paramref name="type"/> on this cell, resolving the placeholders (a random cookie, gingerbread
+    /// Creates an item of <paramref name="type"/> on this cell, resolving the random kinds (a random cookie, gingerbread
     /// or rock candy of a colour in play). NONE creates nothing. The new item is the node's <see cref="item"/> afterwards.
     /// </summary>
     public void GenerateItem(ITEM_TYPE type)
@@ -82,7 +82,7 @@ public sealed partial class Node : Behaviour
 
     /// <summary>
     /// Creates the item object of a real kind on this cell, at the cell's position, and makes it the node's item.
-    /// Whatever item the node held is not destroyed here. Null for a kind without a design (NONE and the placeholders).
+    /// Whatever item the node held is not destroyed here. Null for a kind without a design (NONE and the random kinds).
     /// </summary>
     public Item? InstantiateItem(ITEM_TYPE type)
     {

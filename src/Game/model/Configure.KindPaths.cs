@@ -5,7 +5,7 @@ public sealed partial class Configure
 {
     /// <summary>
     /// The design of an item kind (the path of Cookie1, Cookie3RowBreaker, Gingerbread2, Chocolate4, Collectible7, ...);
-    /// null for NONE and for the placeholders, which are resolved to a real kind before anything is created.
+    /// null for NONE and for the random kinds, which are resolved to a real kind before anything is created.
     /// </summary>
     public string? ItemPrefab(ITEM_TYPE kind)
     {

@@ -4,7 +4,7 @@ namespace Bakeline.Game.Model;
 
 /// <summary>
 /// The rules on item kinds, as pure functions of an <see cref="ITEM_TYPE"/> value. They are total: every value,
-/// placeholders and NONE included, gives a defined result.
+/// random kinds and NONE included, gives a defined result.
 /// </summary>
 public static class ItemKinds
 {
@@ -44,12 +44,12 @@ public static class ItemKinds
 
     public static bool IsMarshmallow(ITEM_TYPE k) => k == ITEM_TYPE.MARSHMALLOW;
 
-    /// <summary>GINGERBREAD_1 .. GINGERBREAD_6, not the placeholder.</summary>
+    /// <summary>GINGERBREAD_1 .. GINGERBREAD_6, not the random kind.</summary>
     public static bool IsGingerbread(ITEM_TYPE k) => k >= ITEM_TYPE.GINGERBREAD_1 && k <= ITEM_TYPE.GINGERBREAD_6;
 
     public static bool IsChocolate(ITEM_TYPE k) => k >= ITEM_TYPE.CHOCOLATE_1_LAYER && k <= ITEM_TYPE.CHOCOLATE_6_LAYER;
 
-    /// <summary>ROCK_CANDY_1 .. ROCK_CANDY_6, not the placeholder.</summary>
+    /// <summary>ROCK_CANDY_1 .. ROCK_CANDY_6, not the random kind.</summary>
     public static bool IsRockCandy(ITEM_TYPE k) => k >= ITEM_TYPE.ROCK_CANDY_1 && k <= ITEM_TYPE.ROCK_CANDY_6;
 
     public static bool IsCollectible(ITEM_TYPE k) => k >= ITEM_TYPE.COLLECTIBLE_1 && k <= ITEM_TYPE.COLLECTIBLE_20;

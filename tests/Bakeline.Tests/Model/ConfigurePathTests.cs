@@ -72,7 +72,7 @@ public sealed class ConfigurePathTests
         }
     }
 
-    /// <summary>The operation that names the design of a kind; null for NONE and the placeholders.</summary>
+    /// <summary>The operation that names the design of a kind; null for NONE and the random kinds.</summary>
     static string? OperationFor(ITEM_TYPE k)
     {
         int c = ItemKinds.ColorOf(k);
