@@ -23,7 +23,7 @@ internal sealed class HeadlessGame : IDisposable
     public const float settleLimitSeconds = 120f;
 
     /// <summary>More time a move may take for every move left: the play-out after the last target spends them all.</summary>
-    public const float playOutSecondsPerMove = 3f;
+    public const float playOutSecondsPerMove = 10f;
 
     static readonly string[] endPopups = [BoardController.winPopupName, BoardController.losePopupName];
 
