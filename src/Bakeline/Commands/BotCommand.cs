@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using Bakeline.Bot;
 using Bakeline.Engine.Assets;
 using Bakeline.Game.Model;
@@ -9,14 +11,15 @@ using Bakeline.Game.Model;
 namespace Bakeline.Commands;
 
 /// <summary>
-/// <c>bakeline bot --level N|A-B|N,A-B,...|all --runs R --seed S --policy random|greedy [--jobs J]</c>: plays each level R times
-/// headless with the real board code and prints one JSON object per level, in level order (see
-/// <see cref="LevelReport"/> for its keys). Run r of a level is played on seed S + r. The engine keeps one game per
-/// process, so each level is played in a child process of its own (this program with <c>--in-process</c>), at most
-/// J (the number of cores) at a time; the children compile the game fully before they run it, which makes short
-/// runs several times faster than the default tiered start. <c>--in-process</c> plays the levels here, one after
-/// the other. <c>--each-run</c> adds every run's outcome to the report. Every failure is also written to standard error with the replay command that plays it again. Exits
-/// with 1 when a run met a failure, 2 on a usage error.
+/// <c>bakeline bot --level N|A-B|N,A-B,...|all --runs R --seed S --policy random|greedy [--jobs J]</c>: plays each
+/// level R times (100 if not given) headless with the real board code and prints one JSON object per level, in level
+/// order (see <see cref="LevelReport"/> for its keys). Run r of a level is played on seed S + r (S is 1 if not given;
+/// the policy is greedy if not given). The engine keeps one game per process, so each level is played in a child
+/// process of its own (this program with <c>--in-process</c>), at most J (the number of cores) at a time; the children
+/// compile the game fully before they run it, which makes a short run about three times faster than the default tiered
+/// start. <c>--in-process</c> plays the levels here, one after the other. <c>--each-run</c> adds every run's outcome to
+/// the report. Every failure is also written to standard error with the replay command that plays it again. Exits with
+/// 1 when a run met a failure, 2 on a usage error.
 /// </summary>
 internal static class BotCommand
 {
@@ -274,7 +277,7 @@ internal static class BotCommand
     static string ErrorLine(int level, Request request, string message)
     {
         using var buffer = new MemoryStream();
-        using (var w = new System.Text.Json.Utf8JsonWriter(buffer, new System.Text.Json.JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
             w.WriteNumber("level", level);
