@@ -20,6 +20,11 @@ public sealed partial class Board
     public const float playOutStepSeconds = 0.1f;
     /// <summary>The pause before the special items are set off, and before the win popup.</summary>
     public const float playOutPauseSeconds = 0.5f;
+    /// <summary>
+    /// Rounds of setting off the special items left on the board. Cascades can leave new ones after every round;
+    /// without a bound a lucky board kept the play-out going for minutes.
+    /// </summary>
+    public const int playOutSpecialRounds = 3;
 
     /// <summary>How far a play-out star's path bends up and to the right at its middle.</summary>
     public static readonly Vector3 starBend = new(1f, 1f, 0f);
@@ -27,7 +32,8 @@ public sealed partial class Board
     /// <summary>
     /// The play-out of the moves left once every target is met: the completed popup, then for every move a star
     /// flies from the moves counter to a random plain cookie that turns into a breaker and goes off; then every
-    /// special item on the board is set off, cascades included, and the level ends with the win popup.
+    /// special item on the board is set off, cascades included (for at most <see cref="playOutSpecialRounds"/> rounds,
+    /// each piece scoring as a move of its own), and the level ends with the win popup.
     /// </summary>
     public IEnumerator PreWinAutoPlay()
     {
@@ -58,11 +64,13 @@ public sealed partial class Board
         }
 
         yield return new WaitForSeconds(playOutPauseSeconds);
-        while (GetAllSpecialItems().Count > 0)
+        for (int round = 0; round < playOutSpecialRounds && GetAllSpecialItems().Count > 0; round++)
         {
             for (var specials = GetAllSpecialItems(); specials.Count > 0; specials = GetAllSpecialItems())
             {
                 var picked = specials[Random.Range(0, specials.Count)];
+                // Each piece goes off as a move of its own: its cascades do not multiply the next one's score.
+                dropTime = 1;
                 if (picked.type == ITEM_TYPE.COOKIE_RAINBOW) picked.DestroyItemsSameColor(Loader.RandomColor());
                 picked.Destroy(false);
                 yield return WaitForZero(() => destroyingItems);
@@ -70,6 +78,7 @@ public sealed partial class Board
                 yield return WaitForZero(() => droppingItems);
             }
             // The cascades may leave new special items; they go off in the next round.
+            dropTime = 1;
             yield return StartCoroutine(DestroyMatches());
         }
 
