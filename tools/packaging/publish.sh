@@ -1,0 +1,35 @@
+#!/usr/bin/env bash
+# Makes the installable builds: a self-contained program for each runtime (no .NET needed on the player's
+# machine) with assets/ beside it, packed as dist/bakeline-VERSION-RID.tar.gz (Linux) and .zip (Windows).
+# Usage: tools/packaging/publish.sh [RID ...]   (default: linux-x64 win-x64)
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+rids=("$@")
+[ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64)
+version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' src/Bakeline/Bakeline.csproj)
+mkdir -p dist
+
+for rid in "${rids[@]}"; do
+  name="bakeline-$version-$rid"
+  out="dist/$name"
+  rm -rf "$out"
+  echo "== $name"
+  dotnet publish src/Bakeline -c Release -r "$rid" --self-contained true \
+    -p:DebugType=none -p:GenerateDocumentationFile=false -o "$out" -nologo -v q
+  cp assets/fonts/OFL.txt "$out/FONT-LICENSE.txt"
+  case "$rid" in
+    linux-*)
+      cp tools/packaging/bakeline.desktop "$out/bakeline.desktop"
+      cp assets/sprites/Prefabs/Cookies/red.png "$out/bakeline.png"
+      cp tools/packaging/install-desktop-entry.sh "$out/install-desktop-entry.sh"
+      chmod +x "$out/bakeline" "$out/install-desktop-entry.sh"
+      tar -C dist -czf "dist/$name.tar.gz" "$name"
+      echo "   dist/$name.tar.gz"
+      ;;
+    win-*)
+      (cd dist && rm -f "$name.zip" && python3 -m zipfile -c "$name.zip" "$name")
+      echo "   dist/$name.zip"
+      ;;
+  esac
+done
