@@ -15,8 +15,13 @@ public sealed partial class Board
     void HandleTouch()
     {
         if (Config.touchIsSwallowed && GameObject.Find(helpObjectName) is not null) return;
-        if (booster != BOOSTER_TYPE.NONE) return;
         var touched = TouchedItem();
+        if (booster != BOOSTER_TYPE.NONE)
+        {
+            // An armed booster takes the press instead of a drag.
+            if (Input.GetMouseButtonDown(0)) Booster.instance?.DestroyBoosterItems(touched);
+            return;
+        }
         if (Input.GetMouseButtonDown(0))
         {
             if (touched is null || !touched.Movable()) return;

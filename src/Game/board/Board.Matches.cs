@@ -129,7 +129,8 @@ public sealed partial class Board
                 int k = 0;
                 foreach (var member in line)
                 {
-                    if (member.OriginCookieType() != ITEM_TYPE.COOKIE_RAMDOM) continue;
+                    // Only plain cookies: a breaker placed by a pre-level booster keeps its kind.
+                    if (member.OriginCookieType() != ITEM_TYPE.COOKIE_RAMDOM || !ItemKinds.IsCookie(member.type)) continue;
                     member.GenerateColor(member.color + k);
                     k += 1;
                     recoloured = true;

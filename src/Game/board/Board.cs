@@ -101,6 +101,7 @@ public sealed partial class Board : Behaviour
         target4Left = Loader.target4Amount;
         localScale = Vector3.One;
         if (!GenerateBoard()) return;
+        Booster.BeginBooster(this);
         GenerateNoMatches();
         TargetPopup();
         FitToScreen();

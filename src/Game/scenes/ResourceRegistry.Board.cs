@@ -131,7 +131,6 @@ public static partial class ResourceRegistry
         RegisterPuffs(paths.MarshmallowExplosion());
         RegisterChunks(paths.ChocolateExplosion());
         RegisterRing(paths.RingExplosion());
-        RegisterRing(paths.BoosterActive());
         RegisterSparkles(paths.StarExplode());
     }
 
@@ -149,7 +148,6 @@ public static partial class ResourceRegistry
         yield return (paths.MarshmallowExplosion(), 6);
         yield return (paths.ChocolateExplosion(), 6);
         yield return (paths.RingExplosion(), 2);
-        yield return (paths.BoosterActive(), 2);
         yield return (paths.StarExplode(), 4);
     }
 

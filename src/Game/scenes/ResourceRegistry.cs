@@ -12,6 +12,7 @@ public static partial class ResourceRegistry
         RegisterBoardDesigns();
         RegisterEffectDesigns();
         RegisterPlayScreenDesigns();
+        RegisterBoosterDesigns();
         RegisterMapDesigns();
         RegisterCommonDesigns();
     }
@@ -19,6 +20,7 @@ public static partial class ResourceRegistry
     static partial void RegisterBoardDesigns();
     static partial void RegisterEffectDesigns();
     static partial void RegisterPlayScreenDesigns();
+    static partial void RegisterBoosterDesigns();
     static partial void RegisterMapDesigns();
     static partial void RegisterCommonDesigns();
 }

@@ -21,6 +21,7 @@ public static class PlayScreen
         var targets = HudDesign.BuildTargets(canvas.transform);
         board.UITop = top;
         board.UITarget = targets;
+        BoosterBarDesign.Build(canvas.transform, board);
         board.target1 = targets.target1?.gameObject;
         board.target2 = targets.target2?.gameObject;
         board.target3 = targets.target3?.gameObject;
