@@ -71,13 +71,18 @@ public sealed class LevelOpeningTests
     [Fact]
     public void WithTheFiveMovesBoosterTheExtraMovesPopupFollowsOnceAndTheChoiceIsUsedUp()
     {
-        var (f, seen) = Open("COOKIE:1:20", tune: c => c.beginFiveMoves = true);
+        var (f, seen) = Open("COOKIE:1:20", tune: c =>
+        {
+            c.beginFiveMoves = true;
+            GameData.instance!.beginFiveMoves = 1;
+        });
         using var _ = f;
 
         f.host.Step();
         Assert.True(f.IsOpen(Board.plus5MovesPopupName));
         Assert.False(f.config.beginFiveMoves);
         Assert.Equal("25", f.top.movesText!.text);
+        Assert.Equal(25, f.board.moveLeft);
         f.host.StepSeconds(1.05f);
         f.host.StepSeconds(0.5f);
         Assert.False(f.IsOpen(Board.plus5MovesPopupName));
