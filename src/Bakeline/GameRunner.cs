@@ -5,6 +5,7 @@ using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Scenes;
 using Bakeline.Engine.Storage;
+using Bakeline.Engine.Timing;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
 
@@ -34,11 +35,31 @@ internal static class GameRunner
             return 1;
         }
 
+        List<Scripting.ScriptLine>? script = null;
+        if (options.script is { } scriptFile)
+        {
+            try
+            {
+                script = Scripting.ScriptRunner.Read(scriptFile);
+            }
+            catch (Scripting.ScriptException e)
+            {
+                Console.Error.WriteLine("bakeline: " + e.Message);
+                Debug.CloseLogFile();
+                return 2;
+            }
+        }
+        // A script run keeps its own clock, moved by each frame and by its clock steps; --clock alone shifts the real one.
+        var scriptClock = script is not null ? new ManualClock(options.clock ?? DateTime.Now) : null;
+        if (scriptClock is not null) WallClock.Current = scriptClock;
+        else if (options.clock is { } start) WallClock.Current = new ShiftedClock(start);
+
         ResourceRegistry.RegisterAll();
         GameScenes.RegisterAll();
 
         try
         {
+            if (script is not null) return RunScript(options, script, scriptClock!);
             return options.headless ? RunHeadless(options) : RunWindow(options);
         }
         finally
@@ -80,6 +101,39 @@ internal static class GameRunner
         script.pointer = pointer;
         foreach (var swap in options.swaps) script.swaps.Enqueue(swap);
         return pointer;
+    }
+
+    /// <summary>Plays a script, in the window or headless, then closes the game.</summary>
+    static int RunScript(Options options, List<Scripting.ScriptLine> script, ManualClock clock)
+    {
+        RaylibBackend? window = null;
+        try
+        {
+            IBackend inner;
+            if (options.headless)
+            {
+                inner = new HeadlessBackend(options.windowWidth, options.windowHeight);
+            }
+            else
+            {
+                window = new RaylibBackend(title, Resources.assetsRoot, options.windowWidth, options.windowHeight);
+                window.PreloadSprites(Resources.SpritePaths);
+                // Script frames are 1/60 s of game time each whatever the pace, so they need not wait for the display.
+                window.Unthrottle();
+                inner = window;
+            }
+            var input = new Scripting.ScriptInput(inner);
+            var loop = new GameLoop(input);
+            if (!OpenFirstScene(options)) return 1;
+            var ctx = new Scripting.ScriptContext(loop, input, clock, Console.Out, window is null ? null : window.RequestScreenshot);
+            int status = Scripting.ScriptRunner.Run(options.script!, script, ctx, Console.Error);
+            loop.Quit();
+            return status;
+        }
+        finally
+        {
+            window?.Dispose();
+        }
     }
 
     static int RunHeadless(Options options)

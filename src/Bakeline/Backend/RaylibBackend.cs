@@ -118,6 +118,9 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         return sprite.textureHandle;
     }
 
+    /// <summary>Draws frames as fast as they come instead of at the display's pace.</summary>
+    public void Unthrottle() => Raylib.SetTargetFPS(0);
+
     /// <summary>Saves the next drawn frame as a PNG.</summary>
     public void RequestScreenshot(string path) => screenshotPath = Path.GetFullPath(path);
 
@@ -142,6 +145,11 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         frame.spacePressed = Raylib.IsKeyPressed(KeyboardKey.Space);
         frame.returnPressed = enter && !alt;
         frame.f1Pressed = Raylib.IsKeyPressed(KeyboardKey.F1);
+        frame.pageUpPressed = Raylib.IsKeyPressed(KeyboardKey.PageUp);
+        frame.pageDownPressed = Raylib.IsKeyPressed(KeyboardKey.PageDown);
+        frame.homePressed = Raylib.IsKeyPressed(KeyboardKey.Home);
+        frame.endPressed = Raylib.IsKeyPressed(KeyboardKey.End);
+        frame.wheel = Raylib.GetMouseWheelMove();
         // A window that never had the focus (a bare X server) is not a paused game.
         bool hasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (hasFocus) everFocused = true;

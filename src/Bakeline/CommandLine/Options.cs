@@ -14,6 +14,10 @@ internal sealed class Options
     public string? screenshot;
     public int? frames;
     public bool headless;
+    /// <summary>A script of steps to play (see README, "Scripted runs").</summary>
+    public string? script;
+    /// <summary>The moment the wall clock starts at (--clock).</summary>
+    public DateTime? clock;
     /// <summary>Swaps to play in the window once the board waits for the player ("I,J,DIR").</summary>
     public List<Commands.BoardSwap> swaps = new();
     public bool help;
@@ -40,6 +44,9 @@ internal sealed class Options
           --screenshot FILE    draw --frames frames (default 60), save the window as PNG and exit
           --headless           run without a window (with --frames N: run N frames and exit)
           --frames N           how many frames to run with --screenshot or --headless
+          --script FILE        play the steps of FILE, one a line (wait, press, click, swap, scroll, key,
+                               clock, shot, buttons, quit, state; see the README), then close
+          --clock ISO-TIME     start the wall clock at that moment (2026-12-24T10:00:00), for lives and timers
           --swap I,J,DIR       with --level: drag the piece on row I, column J up, down, left or right once the
                                board waits for a swap (repeat for more moves; for looking at a situation)
           --help, --version
@@ -74,6 +81,13 @@ internal sealed class Options
                     if (o.frames < 1) throw new FormatException("--frames must be at least 1");
                     break;
                 case "--headless": o.headless = true; break;
+                case "--script": o.script = Value(); break;
+                case "--clock":
+                {
+                    string v = Value();
+                    o.clock = ParseClock(v) ?? throw new FormatException($"--clock expects a date and time such as 2026-12-24T10:00:00, not '{v}'");
+                    break;
+                }
                 case "--size": (o.windowWidth, o.windowHeight) = ParseSize(Value()); break;
                 case "--help" or "-h": o.help = true; break;
                 case "--version": o.version = true; break;
@@ -91,7 +105,17 @@ internal sealed class Options
                     break;
             }
         }
+        if (o.script is not null && (o.screenshot is not null || o.frames is not null || o.swaps.Count > 0))
+            throw new FormatException("--script runs until its last step; take pictures with its shot step instead of --screenshot, --frames or --swap");
         return o;
+    }
+
+    /// <summary>A local date and time in ISO form; a moment given in UTC (with Z or an offset) becomes local time.</summary>
+    public static DateTime? ParseClock(string v)
+    {
+        if (!DateTime.TryParse(v, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var moment)) return null;
+        if (moment.Kind == DateTimeKind.Utc) moment = moment.ToLocalTime();
+        return DateTime.SpecifyKind(moment, DateTimeKind.Local);
     }
 
     static (int, int) ParseSize(string v)

@@ -164,7 +164,7 @@ internal static class ReplayCommand
     static bool Alive(EngineObject? obj) => EngineObject.Alive(obj);
 
     // An item's base name in the level vocabulary; "#" for a NONE cell, "." for a PASS_THROUGH cell, "" for no item.
-    static string ItemCell(Node node)
+    internal static string ItemCell(Node node)
     {
         var floor = node.tile?.type ?? TILE_TYPE.NONE;
         if (floor == TILE_TYPE.NONE) return "#";
@@ -172,7 +172,7 @@ internal static class ReplayCommand
         return Alive(node.item) ? LevelVocabulary.ItemName(node.item!.type) : "";
     }
 
-    static void WriteRows<T>(Utf8JsonWriter w, string key, BoardController board, LevelLoader loader, Func<Node, T> cell)
+    internal static void WriteRows<T>(Utf8JsonWriter w, string key, BoardController board, LevelLoader loader, Func<Node, T> cell)
     {
         w.WriteStartArray(key);
         for (int i = 0; i < loader.row; i++)

@@ -117,5 +117,8 @@ public sealed class GameObject : EngineObject
     /// <summary>The first active object of the loaded scenes with this name, or null.</summary>
     public static GameObject? Find(string name) => World.Find(name);
 
+    /// <summary>Every component of type <typeparamref name="T"/> on active objects of the loaded scenes (a new list; not for a steady frame).</summary>
+    public static List<T> FindObjectsOfType<T>() where T : class => World.FindComponents<T>();
+
     public override string ToString() => name;
 }

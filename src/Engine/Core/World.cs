@@ -108,6 +108,20 @@ internal static class World
         return null;
     }
 
+    public static List<T> FindComponents<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var go in objects)
+        {
+            if (go.IsDestroyed || !go.activeInHierarchy) continue;
+            foreach (var c in go.components)
+            {
+                if (c is T t && !c.IsDestroyed) found.Add(t);
+            }
+        }
+        return found;
+    }
+
     public static void ScheduleDestroy(EngineObject obj, float delaySeconds) =>
         destroyQueue.Add((obj, Time.time + Math.Max(0f, delaySeconds)));
 

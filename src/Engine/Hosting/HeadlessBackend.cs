@@ -17,6 +17,8 @@ public sealed class HeadlessBackend : IBackend
     Vector2 pointer;
     bool held;
     bool pressPending, releasePending, escapePending;
+    KeyCode keyPending;
+    float wheelPending;
 
     public HeadlessBackend(int width = 540, int height = 960)
     {
@@ -52,6 +54,16 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Presses the back key at the next frame.</summary>
     public void PressBack() => script.Enqueue(b => b.escapePending = true);
 
+    /// <summary>Presses a key at the next frame (Escape is the back key).</summary>
+    public void PressKey(KeyCode key) => script.Enqueue(b =>
+    {
+        if (key == KeyCode.Escape) b.escapePending = true;
+        else b.keyPending = key;
+    });
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> at the next frame (positive: up).</summary>
+    public void Scroll(float notches) => script.Enqueue(b => b.wheelPending = notches);
+
     public void PollInput(ref InputFrame frame)
     {
         if (script.Count > 0) script.Dequeue()(this);
@@ -62,10 +74,19 @@ public sealed class HeadlessBackend : IBackend
         frame.pointerHeld = held;
         frame.pointer = pointer;
         frame.escapePressed = escapePending;
-        frame.spacePressed = frame.returnPressed = frame.f1Pressed = false;
+        frame.spacePressed = keyPending == KeyCode.Space;
+        frame.returnPressed = keyPending == KeyCode.Return;
+        frame.f1Pressed = keyPending == KeyCode.F1;
+        frame.pageUpPressed = keyPending == KeyCode.PageUp;
+        frame.pageDownPressed = keyPending == KeyCode.PageDown;
+        frame.homePressed = keyPending == KeyCode.Home;
+        frame.endPressed = keyPending == KeyCode.End;
+        frame.wheel = wheelPending;
         frame.focused = focused;
         frame.closeRequested = closeRequested;
         pressPending = releasePending = escapePending = false;
+        keyPending = KeyCode.None;
+        wheelPending = 0f;
     }
 
     public void BeginDraw(Color background)

@@ -11,6 +11,9 @@ public static class Input
     static InputFrame frame;
     static int screenHeight = 1;
 
+    /// <summary>The pointer in game-area pixels with the origin at the top left and y down.</summary>
+    public static Vector2 mousePixel => frame.pointer;
+
     public static Vector3 mousePosition => new(frame.pointer.X, screenHeight - frame.pointer.Y, 0f);
 
     /// <summary>True in the frame the primary button went down (0 is the primary button; others are never down).</summary>
@@ -18,12 +21,19 @@ public static class Input
     public static bool GetMouseButton(int button) => button == 0 && frame.pointerHeld;
     public static bool GetMouseButtonUp(int button) => button == 0 && frame.pointerReleased;
 
+    /// <summary>The mouse wheel this frame: y in notches, positive when turned up (away from the player); x is 0.</summary>
+    public static Vector2 mouseScrollDelta => new(0f, frame.wheel);
+
     public static bool GetKeyDown(KeyCode key) => key switch
     {
         KeyCode.Escape => frame.escapePressed,
         KeyCode.Space => frame.spacePressed,
         KeyCode.Return => frame.returnPressed,
         KeyCode.F1 => frame.f1Pressed,
+        KeyCode.PageUp => frame.pageUpPressed,
+        KeyCode.PageDown => frame.pageDownPressed,
+        KeyCode.Home => frame.homePressed,
+        KeyCode.End => frame.endPressed,
         _ => false,
     };
 

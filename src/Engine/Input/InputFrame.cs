@@ -13,6 +13,12 @@ public struct InputFrame
     public bool spacePressed;
     public bool returnPressed;
     public bool f1Pressed;
+    public bool pageUpPressed;
+    public bool pageDownPressed;
+    public bool homePressed;
+    public bool endPressed;
+    /// <summary>Mouse wheel movement this frame in notches; positive when the wheel turns away from the player (up).</summary>
+    public float wheel;
     public bool focused;
     public bool closeRequested;
 }

@@ -9,4 +9,8 @@ public enum KeyCode
     Space,
     Return,
     F1,
+    PageUp,
+    PageDown,
+    Home,
+    End,
 }

@@ -62,7 +62,7 @@ internal static class EventSystem
     }
 
     /// <summary>The element itself or its nearest parent that has a usable handler of this kind.</summary>
-    static GameObject? FindHandlerObject<T>(GameObject start) where T : class
+    internal static GameObject? FindHandlerObject<T>(GameObject start) where T : class
     {
         for (var t = start.transform; t is not null; t = t.parent)
         {

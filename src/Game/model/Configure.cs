@@ -145,6 +145,8 @@ public sealed partial class Configure : Behaviour
             throw;
         }
         LoadLivesState();
+        // A new configuration is a new start of the game: no countdown runs yet.
+        Meta.Life.runTimer = false;
     }
 
     protected override void OnDestroy()
@@ -160,9 +162,11 @@ public sealed partial class Configure : Behaviour
         {
             SaveLivesState();
         }
-        else if (GameObject.Find("LifeBar") is not null)
+        else if (GameObject.Find(Meta.Life.objectName) is not null)
         {
+            // The next frame of the bar credits the time spent in the background.
             LoadLivesState();
+            Meta.Life.runTimer = false;
         }
     }
 

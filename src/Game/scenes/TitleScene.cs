@@ -9,7 +9,7 @@ namespace Bakeline.Game.Scenes;
 
 /// <summary>
 /// The opening screen while the splash and map screens are not part of the game: the name over the bakery
-/// counter and a start button that opens the newest level the player has opened.
+/// counter and a start button that opens the map.
 /// </summary>
 public static class TitleScene
 {

@@ -8,7 +8,7 @@ using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Scenes;
 
-/// <summary>The title screen's start button: it opens the newest level the player has opened that has a level file.</summary>
+/// <summary>The title screen's start button: it opens the map, which starts on the newest level the player has opened.</summary>
 public sealed class TitleScreen : Behaviour
 {
     public Button? startButton;
@@ -18,13 +18,13 @@ public sealed class TitleScreen : Behaviour
     protected override void Start()
     {
         int level = LevelToPlay();
-        bool canPlay = level > 0 && SceneManager.Exists(SceneNames.Play);
+        bool canPlay = level > 0 && SceneManager.Exists(SceneNames.Map);
         if (levelLabel is not null) levelLabel.text = canPlay ? "第 " + level.ToString(CultureInfo.InvariantCulture) + " 关" : "";
         if (startButton is null) return;
         startButton.interactable = canPlay;
         var picture = startButton.GetComponent<Image>();
         if (!canPlay && picture is not null) picture.color = new Color(0.75f, 0.75f, 0.75f, 1f);
-        startButton.onClick.AddListener(() => PlayScene.StartLevel(LevelToPlay()));
+        startButton.onClick.AddListener(() => Screens.Transition.LoadLevel(SceneNames.Map, Screens.PlayTransitions.fadeSeconds, Screens.PlayTransitions.fadeColor));
     }
 
     /// <summary>The newest opened level that has a level file; 0 when there is none.</summary>

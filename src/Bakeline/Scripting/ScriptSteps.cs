@@ -1,0 +1,200 @@
+using System.Globalization;
+using System.Numerics;
+using Bakeline.Commands;
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Input;
+using Bakeline.Engine.UI;
+using Bakeline.Game.Model;
+using BoardController = Bakeline.Game.Board.Board;
+
+namespace Bakeline.Scripting;
+
+/// <summary>
+/// The steps a script can take, by name. A step reads the rest of its line, drives the game through
+/// <see cref="ScriptContext"/>, and throws a <see cref="ScriptException"/> when it cannot be done. A new step is one
+/// more entry in <see cref="table"/>.
+/// </summary>
+internal static class ScriptSteps
+{
+    /// <summary>A step: how it is written, and what it does with the rest of its line.</summary>
+    public readonly record struct Step(string usage, Action<ScriptContext, string> run);
+
+    public static readonly Dictionary<string, Step> table = new(StringComparer.Ordinal)
+    {
+        ["wait"] = new("wait SECONDS", Wait),
+        ["press"] = new("press NAME", Press),
+        ["click"] = new("click X,Y", Click),
+        ["swap"] = new("swap I,J,DIR", Swap),
+        ["scroll"] = new("scroll DY", Scroll),
+        ["key"] = new("key NAME", Key),
+        ["clock"] = new("clock +DURATION", Clock),
+        ["shot"] = new("shot FILE.png", Shot),
+        ["buttons"] = new("buttons", Buttons),
+        ["quit"] = new("quit", Quit),
+        ["state"] = new("state", State),
+    };
+
+    /// <summary>The keys the key step knows, by the names it is given.</summary>
+    static readonly Dictionary<string, KeyCode> keys = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["escape"] = KeyCode.Escape,
+        ["back"] = KeyCode.Escape,
+        ["space"] = KeyCode.Space,
+        ["return"] = KeyCode.Return,
+        ["enter"] = KeyCode.Return,
+        ["f1"] = KeyCode.F1,
+        ["pageup"] = KeyCode.PageUp,
+        ["pagedown"] = KeyCode.PageDown,
+        ["home"] = KeyCode.Home,
+        ["end"] = KeyCode.End,
+    };
+
+    /// <summary>Game seconds a swap step waits for the board to settle and wait for the player.</summary>
+    public const float swapWaitSeconds = HeadlessGame.settleLimitSeconds;
+
+    static void Wait(ScriptContext ctx, string arg)
+    {
+        float seconds = Number(arg, "SECONDS");
+        if (seconds < 0) throw new ScriptException($"cannot wait {arg} seconds");
+        ctx.Frames((int)MathF.Round(seconds / ScriptContext.frameSeconds));
+    }
+
+    static void Press(ScriptContext ctx, string arg)
+    {
+        if (arg.Length == 0) throw new ScriptException("press which button? (the buttons step lists them)");
+        ctx.Tap(Pressables.Find(arg).pixel);
+    }
+
+    static void Click(ScriptContext ctx, string arg)
+    {
+        var parts = arg.Split(',');
+        if (parts.Length != 2) throw new ScriptException($"expected X,Y in reference pixels of the 720 x 1280 screen, not '{arg}'");
+        float x = Number(parts[0], "X"), y = Number(parts[1], "Y");
+        var reference = Canvas.referenceResolution;
+        if (x < 0 || y < 0 || x >= reference.X || y >= reference.Y)
+            throw new ScriptException($"{arg} is outside the 720 x 1280 screen (x from 0 to 719, y from 0 at the top to 1279)");
+        ctx.Tap(new Vector2(x * ctx.input.width / reference.X, y * ctx.input.height / reference.Y));
+    }
+
+    static void Swap(ScriptContext ctx, string arg)
+    {
+        var swap = BoardSwap.Parse(arg) ?? throw new ScriptException($"expected I,J,DIR such as 4,3,up, not '{arg}'");
+        BoardController? board = null;
+        bool ready = ctx.RunUntil(() =>
+        {
+            board = GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>();
+            return board is not null && board.nodes.Count > 0 && (HeadlessGame.LevelEnded(board)
+                || (HeadlessGame.Settled(board) && board.state == GAME_STATE.WAITING_USER_SWAP));
+        }, swapWaitSeconds);
+        if (board is null) throw new ScriptException("there is no board on screen");
+        if (HeadlessGame.LevelEnded(board)) throw new ScriptException("the level is over; the board takes no more swaps");
+        if (!ready) throw new ScriptException($"the board did not wait for a swap within {swapWaitSeconds} s of game time");
+        var loader = LevelLoader.instance!;
+        if (swap.i < 0 || swap.j < 0 || swap.i >= loader.row || swap.j >= loader.column)
+            throw new ScriptException($"cell ({swap.i}, {swap.j}) is outside the board of {loader.row} rows and {loader.column} columns");
+
+        var from = board.NodeLocalPosition(swap.i, swap.j);
+        var way = swap.direction switch
+        {
+            "up" => new Vector3(0, 1, 0),
+            "down" => new Vector3(0, -1, 0),
+            "left" => new Vector3(-1, 0, 0),
+            _ => new Vector3(1, 0, 0),
+        };
+        var to = from + way * (board.NodeSize() * board.localScale.X * 0.5f);
+        const int steps = 4;
+        ctx.input.Press(PointerQuery.PixelOf(from));
+        ctx.Frame();
+        for (int k = 1; k <= steps; k++)
+        {
+            ctx.input.Move(PointerQuery.PixelOf(Vector3.Lerp(from, to, k / (float)steps)));
+            ctx.Frame();
+        }
+        ctx.input.Release();
+        ctx.Frame();
+    }
+
+    static void Scroll(ScriptContext ctx, string arg)
+    {
+        ctx.input.Wheel(Number(arg, "DY"));
+        ctx.Frame();
+    }
+
+    static void Key(ScriptContext ctx, string arg)
+    {
+        if (!keys.TryGetValue(arg, out var key))
+            throw new ScriptException($"unknown key '{arg}'; known keys: {string.Join(", ", keys.Keys)}");
+        ctx.input.Key(key);
+        ctx.Frame();
+    }
+
+    static void Clock(ScriptContext ctx, string arg)
+    {
+        var span = Duration(arg) ?? throw new ScriptException($"expected a duration such as +90s, +2h or +1h30m, not '{arg}'");
+        ctx.clock.Advance(span);
+    }
+
+    static void Shot(ScriptContext ctx, string arg)
+    {
+        if (ctx.requestScreenshot is null) throw new ScriptException("shot needs the window (the run is --headless)");
+        if (!arg.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ScriptException($"expected FILE.png, not '{arg}'");
+        string path = Path.GetFullPath(arg);
+        if (File.Exists(path)) File.Delete(path);
+        ctx.requestScreenshot(path);
+        ctx.Frame();
+        if (!File.Exists(path)) throw new ScriptException($"the screenshot {path} was not written");
+    }
+
+    static void Buttons(ScriptContext ctx, string arg)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new System.Text.Json.Utf8JsonWriter(buffer, new System.Text.Json.JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            w.WriteStartArray("buttons");
+            foreach (var name in Pressables.Names()) w.WriteStringValue(name);
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        ctx.output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+    }
+
+    static void Quit(ScriptContext ctx, string arg)
+    {
+        ctx.input.Close();
+        ctx.Frame();
+    }
+
+    static void State(ScriptContext ctx, string arg) => ctx.output.WriteLine(ScriptState.Line());
+
+    static float Number(string text, string what)
+    {
+        if (float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)) return v;
+        throw new ScriptException($"{what}: expected a number, not '{text.Trim()}'");
+    }
+
+    /// <summary>
+    /// Reads "+90s", "+2h", "+1h30m", "+1d" (days, hours, minutes, seconds; "-" moves the clock back); null when the
+    /// text is not such a duration.
+    /// </summary>
+    public static TimeSpan? Duration(string text)
+    {
+        text = text.Trim();
+        if (text.Length < 3 || (text[0] != '+' && text[0] != '-')) return null;
+        double seconds = 0;
+        int i = 1;
+        while (i < text.Length)
+        {
+            int start = i;
+            while (i < text.Length && (char.IsAsciiDigit(text[i]) || text[i] == '.')) i++;
+            if (i == start || i >= text.Length) return null;
+            if (!double.TryParse(text.AsSpan(start, i - start), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double n)) return null;
+            double unit = text[i] switch { 'd' => 86400, 'h' => 3600, 'm' => 60, 's' => 1, _ => 0 };
+            if (unit == 0) return null;
+            seconds += n * unit;
+            i++;
+        }
+        if (seconds > TimeSpan.FromDays(3650).TotalSeconds) return null;
+        return TimeSpan.FromSeconds(text[0] == '-' ? -seconds : seconds);
+    }
+}

@@ -1,0 +1,189 @@
+using System.Globalization;
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Storage;
+using Bakeline.Engine.Timing;
+using Bakeline.Engine.UI;
+using Bakeline.Game.Model;
+
+namespace Bakeline.Game.Meta;
+
+/// <summary>
+/// The lives bar on the map: the number of lives and the countdown to the next one. Lives come back one at a time
+/// while the bar is on screen, and the time since the last recorded moment (the game closed, or a level played with
+/// no countdown running) is credited when the bar starts counting again. The lives themselves live in
+/// <see cref="Configure"/>, which keeps them across screens and stores them when the game pauses or quits.
+/// </summary>
+public sealed class Life : Behaviour
+{
+    /// <summary>The object the level popup and the lives popup find the bar by.</summary>
+    public const string objectName = "LifeBar";
+
+    /// <summary>Seconds one life takes to come back.</summary>
+    public float oneLifeRecoveryTime;
+
+    /// <summary>The countdown is running. It outlives the map screen, so a countdown resumes where it was after a level.</summary>
+    public static bool runTimer;
+
+    public Text? lifeText;
+    public Text? timerText;
+
+    // What the labels show now, so that they are rewritten only when it changes.
+    int shownLife = -1;
+    int shownSeconds = -1;
+    bool shownFull;
+
+    static Configure Config => Configure.instance ?? throw new InvalidOperationException("the lives bar needs the configuration");
+
+    protected override void Start()
+    {
+        var config = Config;
+        if (!PlayerPrefs.HasKey(Configure.stringLife))
+        {
+            config.life = config.maxLife;
+            ShowLife();
+            if (timerText is not null) timerText.text = FullText(config.life);
+            PlayerPrefs.SetInt(Configure.stringLife, config.life);
+            PlayerPrefs.Save();
+        }
+        if (config.timer == 0f) config.LoadLivesState();
+        oneLifeRecoveryTime = config.OneLifeRecoverySeconds;
+        ShowLife();
+    }
+
+    protected override void Update() => Tick(Time.deltaTime);
+
+    /// <summary>One frame of the bar: credits the time, then shows the count and the countdown.</summary>
+    public void Tick(float dt)
+    {
+        var config = Config;
+        if (!runTimer)
+        {
+            if (config.life < config.maxLife && CheckRecoveryTime()) runTimer = true;
+        }
+        if (runTimer) CalculateTimer(dt);
+
+        if (config.life < config.maxLife)
+        {
+            ShowCountdown(config.timer);
+            shownFull = false;
+        }
+        else
+        {
+            ShowLife();
+            if (!shownFull && timerText is not null) timerText.text = FullText(config.life);
+            shownFull = true;
+            shownSeconds = -1;
+            runTimer = false;
+            config.timer = 0f;
+        }
+    }
+
+    /// <summary>Adds lives, up to the cap.</summary>
+    public void AddLife(int count)
+    {
+        var config = Config;
+        config.life = Math.Min(config.maxLife, config.life + count);
+        ShowLife();
+    }
+
+    /// <summary>Takes one life (never below none) and makes now the moment the countdown counts from.</summary>
+    public void ReduceLife(int count)
+    {
+        var config = Config;
+        config.life = Math.Max(0, config.life - 1);
+        ShowLife();
+        config.exitDateTime = Configure.DateTimeText(WallClock.Now);
+    }
+
+    /// <summary>
+    /// Credits the time since the recorded moment. True when some lives are still missing afterwards (the countdown
+    /// goes on); false when every missing life has come back.
+    /// </summary>
+    public bool CheckRecoveryTime()
+    {
+        var config = Config;
+        var now = WallClock.Now;
+        if (config.exitDateTime == Configure.zeroDateText) config.exitDateTime = Configure.DateTimeText(now);
+        if (!Configure.TryParseDateTimeText(config.exitDateTime, out var since))
+        {
+            // A moment that cannot be read must not stop the lives: count from now and keep the lives there are.
+            Debug.LogError($"{Configure.exit_date_time}: cannot read the stored moment '{config.exitDateTime}'; the lives count from now");
+            since = now;
+            config.exitDateTime = Configure.DateTimeText(now);
+        }
+        // A clock set back gives no time, and no countdown longer than one life's.
+        float elapsed = (float)Math.Max(0.0, (now - since).TotalSeconds);
+        if (config.timer > oneLifeRecoveryTime) config.timer = oneLifeRecoveryTime;
+        if (elapsed <= oneLifeRecoveryTime * (config.maxLife - config.life))
+        {
+            CalculateTimer(elapsed);
+            return true;
+        }
+        config.life = config.maxLife;
+        ShowLife();
+        config.timer = 0f;
+        return false;
+    }
+
+    /// <summary>Runs the countdown on by <paramref name="duration"/> seconds, adding the lives that came back.</summary>
+    public void CalculateTimer(float duration)
+    {
+        var config = Config;
+        float T = oneLifeRecoveryTime;
+        if (duration < 1f && config.timer <= 0f) config.timer = T;
+        if (duration < config.timer)
+        {
+            config.timer -= duration;
+            ShowLife();
+            return;
+        }
+        if (duration < 1f)
+        {
+            AddLife(1);
+            config.timer = T;
+        }
+        else if (duration < T)
+        {
+            AddLife(1);
+            config.timer = T - (duration - config.timer);
+        }
+        else
+        {
+            int d = (int)duration, t = (int)T;
+            int n = t == 0 ? 0 : d / t;
+            AddLife(n);
+            config.timer -= t == 0 ? 0 : d % t;
+        }
+    }
+
+    /// <summary>The countdown as the bar shows it: minutes and seconds, or hours too when a life takes an hour or more.</summary>
+    public static string TimerText(float timer, int lifeRecoveryHour)
+    {
+        int h = (int)MathF.Floor(timer / 3600f);
+        int m = (int)MathF.Floor((timer - h * 3600f) / 60f);
+        int s = (int)MathF.Floor(timer - h * 3600f - m * 60f);
+        return lifeRecoveryHour < 1
+            ? string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", m, s)
+            : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", h, m, s);
+    }
+
+    /// <summary>What the countdown label shows with every life there: the count twice around "/".</summary>
+    public static string FullText(int life) => life.ToString(CultureInfo.InvariantCulture) + "/" + life.ToString(CultureInfo.InvariantCulture);
+
+    void ShowLife()
+    {
+        int life = Config.life;
+        if (life == shownLife || lifeText is null) return;
+        shownLife = life;
+        lifeText.text = life.ToString(CultureInfo.InvariantCulture);
+    }
+
+    void ShowCountdown(float timer)
+    {
+        int seconds = (int)MathF.Floor(timer);
+        if (seconds == shownSeconds || timerText is null) return;
+        shownSeconds = seconds;
+        timerText.text = TimerText(timer, Config.lifeRecoveryHour);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+using Bakeline.Engine.Core;
+using Bakeline.Engine.UI;
+using Bakeline.Game.Model;
+using Bakeline.Game.Screens;
+
+namespace Bakeline.Game.Meta;
+
+/// <summary>The lives popup of the map: how many lives there are, and the missing ones for coins.</summary>
+public sealed class LifePopup : Behaviour
+{
+    /// <summary>The design's name; an open popup is "LifePopup(Clone)".</summary>
+    public const string designName = "LifePopup";
+    public const string lifePrefix = "生命: ";
+
+    public Text? lifeRemain;
+    /// <summary>The price; its parent object is the price shown on the buy button.</summary>
+    public Text? recoveryCost;
+    public GameObject? recoveryButton;
+    /// <summary>Coins the missing lives cost, worked out when the popup opens.</summary>
+    public int cost;
+
+    protected override void Start()
+    {
+        var config = Configure.instance ?? new Configure();
+        if (config.life < config.maxLife)
+        {
+            if (lifeRemain is not null) lifeRemain.text = Remaining(config.life, config.maxLife);
+            cost = (config.maxLife - config.life) * config.recoveryCostPerLife;
+            if (recoveryCost is not null) recoveryCost.text = cost.ToString(CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            if (lifeRemain is not null) lifeRemain.text = Remaining(config.maxLife, config.maxLife);
+            HideBuying();
+        }
+    }
+
+    static string Remaining(int life, int maxLife) =>
+        lifePrefix + life.ToString(CultureInfo.InvariantCulture) + "/" + maxLife.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Buys the missing lives; with too few coins nothing is spent.</summary>
+    public void RecoveryButtonClick()
+    {
+        ButtonClickAudio();
+        var data = GameData.instance;
+        var config = Configure.instance;
+        if (data is null || config is null) return;
+        if (data.GetPlayerCoin() < cost) return;
+        data.SavePlayerCoin(data.GetPlayerCoin() - cost);
+        AudioManager.instance?.CoinPayAudio();
+        MapScene.instance?.UpdateCoinAmountLabel();
+        var bar = GameObject.Find(Life.objectName)?.GetComponent<Life>();
+        if (bar is not null) bar.AddLife(config.maxLife);
+        else config.life = config.maxLife;
+        if (lifeRemain is not null) lifeRemain.text = Remaining(config.maxLife, config.maxLife);
+        HideBuying();
+    }
+
+    void HideBuying()
+    {
+        recoveryButton?.SetActive(false);
+        recoveryCost?.transform.parent?.gameObject.SetActive(false);
+    }
+
+    /// <summary>Closes the popup (its close button).</summary>
+    public void CloseButtonClick()
+    {
+        ButtonClickAudio();
+        GetComponent<Popup>()?.Close();
+    }
+
+    public void ButtonClickAudio() => AudioManager.instance?.ButtonClickAudio();
+}
