@@ -71,8 +71,6 @@ internal sealed class HeadlessGame : IDisposable
         GameScenes.RegisterAll();
         backend = new HeadlessBackend();
         loop = new GameLoop(backend);
-        // Both tools check the board themselves after every move and say what they found.
-        BoardController.checkAfterMoves = false;
 
         if (file is null)
         {
@@ -86,6 +84,8 @@ internal sealed class HeadlessGame : IDisposable
         }
         RunFrame();
         board = GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>();
+        // The board checks itself after every move, as the tools do; what it logs counts as a problem of the game.
+        if (board is not null) board.checkAfterMoves = true;
         loader = LevelLoader.instance;
         if (board is null || loader is null || board.nodes.Count == 0)
         {

@@ -17,11 +17,7 @@ public sealed partial class Board
     public const float nodeBoxOffset = 0.76f;
 
     /// <summary>True when one of the level's targets is of <paramref name="kind"/>.</summary>
-    bool HasTarget(TARGET_TYPE kind)
-    {
-        var l = Loader;
-        return l.target1Type == kind || l.target2Type == kind || l.target3Type == kind || l.target4Type == kind;
-    }
+    bool HasTarget(TARGET_TYPE kind) => session.Has(kind);
 
     /// <summary>
     /// The collectible kinds still to bring in: for every collectible target, its collectible once for each piece that
@@ -31,12 +27,8 @@ public sealed partial class Board
     public List<ITEM_TYPE>? CheckGenerateCollectible()
     {
         if (!HasTarget(TARGET_TYPE.COLLECTIBLE) || CollectibleOnBoard(0) >= Loader.collectibleMaxOnBoard) return null;
-        var l = Loader;
         var kinds = new List<ITEM_TYPE>();
-        AddNeeded(kinds, l.target1Type, target1Left, l.target1Color);
-        AddNeeded(kinds, l.target2Type, target2Left, l.target2Color);
-        AddNeeded(kinds, l.target3Type, target3Left, l.target3Color);
-        AddNeeded(kinds, l.target4Type, target4Left, l.target4Color);
+        foreach (var slot in session.slots) AddNeeded(kinds, slot.type, slot.left, slot.color);
         return kinds;
     }
 

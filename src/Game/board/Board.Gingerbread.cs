@@ -138,14 +138,5 @@ public sealed partial class Board
     }
 
     /// <summary>The sum of what is still missing in the target slots of <paramref name="kind"/>.</summary>
-    int RemainingOf(TARGET_TYPE kind)
-    {
-        var l = Loader;
-        int sum = 0;
-        if (l.target1Type == kind) sum += target1Left;
-        if (l.target2Type == kind) sum += target2Left;
-        if (l.target3Type == kind) sum += target3Left;
-        if (l.target4Type == kind) sum += target4Left;
-        return sum;
-    }
+    int RemainingOf(TARGET_TYPE kind) => session.Missing(kind);
 }

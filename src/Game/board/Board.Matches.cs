@@ -97,15 +97,20 @@ public sealed partial class Board
 
         matching -= 1;
         EncourageAfterMove();
+        int swapsBefore = swapsStarted;
         yield return new WaitForSeconds(unlockSeconds);
-        // A cycle started by the gingerbread turn (or meanwhile) gives the board back itself when it ends.
+        // A cycle started by the gingerbread turn (or meanwhile) gives the board back itself when it ends. When
+        // another cycle ended meanwhile and gave the board back, the player may already be swapping again: that
+        // swap's own move unlocks and checks the board, not this old one.
+        if (swapsStarted != swapsBefore) yield break;
         if (matching == 0) lockSwap = false;
-        // A cycle started meanwhile, or a sweep still at work, ends the move itself and checks then.
-        if (checkAfterMoves && matching == 0 && state != GAME_STATE.DESTROYING_ITEMS) ReportBoardFaults();
+        // A cycle started meanwhile, or a sweep still at work, ends the move itself and checks then; the play-out
+        // sets off the next piece while a cascade's cycle ends, so its board is looked at only once it is over.
+        if (checkAfterMoves && matching == 0 && state is not (GAME_STATE.DESTROYING_ITEMS or GAME_STATE.PRE_WIN_AUTO_PLAYING)) ReportBoardFaults();
     }
 
     /// <summary>True when all four targets are met.</summary>
-    public bool IsLevelCompleted() => target1Left == 0 && target2Left == 0 && target3Left == 0 && target4Left == 0;
+    public bool IsLevelCompleted() => session.IsLevelCompleted();
 
     // Checks the counter, and while it is not 0 waits and checks again; once it is 0, waits for the end of the frame.
     IEnumerator WaitForZero(Func<int> counter)

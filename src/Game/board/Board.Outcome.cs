@@ -1,6 +1,5 @@
 using System.Collections;
 using Bakeline.Engine.Core;
-using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Routines;
 using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
@@ -160,36 +159,10 @@ public sealed partial class Board
     /// The level is won: works out the stars of the score, keeps the best result, opens the next level when this was
     /// the newest one (never past the last level), and pays the coin bonus of the stars, on replays too.
     /// </summary>
-    public void SaveLevelInfo()
-    {
-        var l = Loader;
-        star = StarsFor(score, l.score1Star, l.score2Star, l.score3Star);
-        var data = GameData.instance;
-        if (data is null)
-        {
-            Debug.LogError($"level {l.level}: no saved progress to record the win in");
-            return;
-        }
-        data.SaveLevelStatistics(l.level, score, star);
-        if (l.level == data.GetOpendedLevel() && data.GetOpendedLevel() < Configure.maxLevel) data.SaveOpendedLevel(l.level + 1);
-        int bonus = star switch
-        {
-            1 => Config.bonus1Star,
-            2 => Config.bonus2Star,
-            3 => Config.bonus3Star,
-            _ => 0,
-        };
-        if (bonus > 0) data.SavePlayerCoin(data.GetPlayerCoin() + bonus);
-    }
+    public void SaveLevelInfo() => session.RecordWin(Loader, GameData.instance, Config);
 
     /// <summary>Stars for a score: none below the first threshold, then one, two or three.</summary>
-    public static int StarsFor(int score, int score1Star, int score2Star, int score3Star)
-    {
-        if (score < score1Star) return 0;
-        if (score < score2Star) return 1;
-        if (score < score3Star) return 2;
-        return 3;
-    }
+    public static int StarsFor(int score, int score1Star, int score2Star, int score3Star) => LevelSession.StarsFor(score, score1Star, score2Star, score3Star);
 
     // A board popup opens only while no instance of it is open. A board without a screen (the bot, board tests)
     // has no openers and plays on without its popups.

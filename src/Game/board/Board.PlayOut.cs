@@ -56,7 +56,7 @@ public sealed partial class Board
             chosen.SetRandomNextType();
             // The breaker appears silently: the play-out's own sounds carry it.
             chosen.nextSound = false;
-            moveLeft -= 1;
+            session.SpendMove();
             if (Alive(UITop)) UITop!.DecreaseMoves(true);
             yield return FlyStar(chosen);
             if (Alive(chosen)) chosen.Destroy(false);

@@ -15,10 +15,10 @@ namespace Bakeline.Game.Board;
 public sealed partial class Board
 {
     /// <summary>The icons of the four target slots on the HUD; collected pieces fly to them. Set with the screen.</summary>
-    public GameObject? target1;
-    public GameObject? target2;
-    public GameObject? target3;
-    public GameObject? target4;
+    public GameObject? target1 { get => session.Slot(1).icon; set => session.Slot(1).icon = value; }
+    public GameObject? target2 { get => session.Slot(2).icon; set => session.Slot(2).icon = value; }
+    public GameObject? target3 { get => session.Slot(3).icon; set => session.Slot(3).icon = value; }
+    public GameObject? target4 { get => session.Slot(4).icon; set => session.Slot(4).icon = value; }
     /// <summary>The HUD's target display; set with the screen.</summary>
     public UITarget? UITarget;
     /// <summary>The HUD's top display (level, score, moves, star bar); set with the screen.</summary>
@@ -101,62 +101,16 @@ public sealed partial class Board
         return (TARGET_TYPE.NONE, color);
     }
 
-    /// <summary>
-    /// Finds, in slot order, the first slot of <paramref name="kind"/> (of <paramref name="color"/> for cookies and
-    /// collectibles) that still misses something, and counts one off it. Returns the slot's number 1..4, or 0 when no
-    /// slot takes the event; a slot's missing amount never drops below 0.
-    /// </summary>
-    public int TakeTarget(TARGET_TYPE kind, int color)
-    {
-        bool colored = kind is TARGET_TYPE.COOKIE or TARGET_TYPE.COLLECTIBLE;
-        for (int order = 1; order <= 4; order++)
-        {
-            var (type, slotColor) = SlotKind(order);
-            if (type != kind || (colored && slotColor != color)) continue;
-            ref int left = ref TargetLeft(order);
-            if (left <= 0) continue;
-            left -= 1;
-            return order;
-        }
-        return 0;
-    }
-
-    (TARGET_TYPE type, int color) SlotKind(int order)
-    {
-        var l = Loader;
-        return order switch
-        {
-            1 => (l.target1Type, l.target1Color),
-            2 => (l.target2Type, l.target2Color),
-            3 => (l.target3Type, l.target3Color),
-            _ => (l.target4Type, l.target4Color),
-        };
-    }
+    /// <summary>Counts one event off the first slot that takes it; see <see cref="LevelSession.TakeTarget"/>.</summary>
+    public int TakeTarget(TARGET_TYPE kind, int color) => session.TakeTarget(kind, color);
 
     /// <summary>The missing amount of slot 1..4.</summary>
-    public ref int TargetLeft(int order)
-    {
-        switch (order)
-        {
-            case 1: return ref target1Left;
-            case 2: return ref target2Left;
-            case 3: return ref target3Left;
-            case 4: return ref target4Left;
-            default: throw new ArgumentOutOfRangeException(nameof(order), order, "target slots are numbered 1 to 4");
-        }
-    }
+    public ref int TargetLeft(int order) => ref session.Slot(order).left;
 
     /// <summary>The icon of slot 1..4, or null for another number or a screen without it.</summary>
     public GameObject? TargetIcon(int order)
     {
-        var icon = order switch
-        {
-            1 => target1,
-            2 => target2,
-            3 => target3,
-            4 => target4,
-            _ => null,
-        };
+        var icon = order is >= 1 and <= 4 ? session.Slot(order).icon : null;
         return Alive(icon) ? icon : null;
     }
 
@@ -200,6 +154,7 @@ public sealed partial class Board
             if (t >= flightEnd) break;
         }
         AudioManager.instance?.CollectTargetAudio();
+        session.Arrive(order);
         if (order >= 1 && order <= 4 && Alive(UITarget)) UITarget!.UpdateTargetAmount(order);
         if (Alive(item)) Destroy(item);
         flyingItems -= 1;

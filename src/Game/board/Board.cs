@@ -30,15 +30,12 @@ public sealed partial class Board : Behaviour
     public GAME_STATE state;
     /// <summary>True while a move is being resolved: no touches, and no return to WAITING_USER_SWAP.</summary>
     public bool lockSwap;
-    public int moveLeft;
+    /// <summary>The level's counters (moves, score, stars, target slots); the HUD shows what it holds.</summary>
+    public readonly LevelSession session = new();
+    /// <summary>Swap movements started on this board, the player's and forced ones.</summary>
+    public int swapsStarted;
     /// <summary>The cascade counter of the current move; it multiplies the item scores.</summary>
     public int dropTime;
-    public int score;
-    public int star;
-    public int target1Left;
-    public int target2Left;
-    public int target3Left;
-    public int target4Left;
     /// <summary>The in-level booster waiting for its target cell; NONE when none.</summary>
     public BOOSTER_TYPE booster = BOOSTER_TYPE.NONE;
     public readonly List<Item> boosterItems = new();
@@ -70,16 +67,28 @@ public sealed partial class Board : Behaviour
     /// <summary>The board's scale, set once when the board is fitted to the screen.</summary>
     public Vector3 localScale = Vector3.One;
 
-    /// <summary>
-    /// Whether the board check runs after every settled move and logs what it finds as errors. On in debug builds;
-    /// the tests, the bot and the replay tool switch it on in any build.
-    /// </summary>
-    public static bool checkAfterMoves =
+    /// <summary>Whether a board checks itself unless told otherwise: in debug builds.</summary>
+    public const bool checkByDefault =
 #if DEBUG
         true;
 #else
         false;
 #endif
+
+    /// <summary>
+    /// Whether this board runs the board check after every settled move and logs what it finds as errors. On in
+    /// debug builds; the tests, the bot and the replay tool switch it on for their games in any build.
+    /// </summary>
+    public bool checkAfterMoves = checkByDefault;
+
+    // The session's counters by the names the rest of the game reads them by.
+    public int moveLeft { get => session.moveLeft; set => session.moveLeft = value; }
+    public int score { get => session.score; set => session.score = value; }
+    public int star { get => session.star; set => session.star = value; }
+    public int target1Left { get => session.Slot(1).left; set => session.Slot(1).left = value; }
+    public int target2Left { get => session.Slot(2).left; set => session.Slot(2).left = value; }
+    public int target3Left { get => session.Slot(3).left; set => session.Slot(3).left = value; }
+    public int target4Left { get => session.Slot(4).left; set => session.Slot(4).left = value; }
 
     static Configure Config => Configure.instance ?? throw new InvalidOperationException("the play board needs a Configure");
 
@@ -94,11 +103,7 @@ public sealed partial class Board : Behaviour
     protected override void Start()
     {
         state = GAME_STATE.PREPARING_LEVEL;
-        moveLeft = Loader.moves;
-        target1Left = Loader.target1Amount;
-        target2Left = Loader.target2Amount;
-        target3Left = Loader.target3Amount;
-        target4Left = Loader.target4Amount;
+        session.Begin(Loader);
         localScale = Vector3.One;
         if (!GenerateBoard()) return;
         Booster.BeginBooster(this);
@@ -123,7 +128,8 @@ public sealed partial class Board : Behaviour
 
     protected override void Update()
     {
-        if (state == GAME_STATE.WAITING_USER_SWAP && !lockSwap && moveLeft > 0) HandleTouch();
+        if (state == GAME_STATE.WAITING_USER_SWAP && !lockSwap && moveLeft > 0) gesture.TakeTouch();
+        gesture.FollowDrag();
         if (state == GAME_STATE.DESTROYING_ITEMS && !lockSwap && destroyingItems == 0 && droppingItems == 0 && flyingItems == 0 && matching == 0)
             state = GAME_STATE.WAITING_USER_SWAP;
     }

@@ -26,7 +26,7 @@ public sealed partial class Booster
             if (stock >= 1)
             {
                 data.SaveBeginFiveMoves(stock - 1);
-                board.moveLeft += Configure.plusMoves;
+                board.session.AddMoves(Configure.plusMoves);
             }
             else
             {

@@ -54,12 +54,7 @@ public sealed partial class Item
     public void OnCompleteDestroy()
     {
         var b = Owner;
-        b.score += b.dropTime * (b.state == GAME_STATE.PRE_WIN_AUTO_PLAYING ? Config.finishedScoreItem : Config.scoreItem);
-        if (Alive(b.UITop))
-        {
-            b.UITop!.UpdateProgressBar(b.score);
-            b.UITop.UpdateScoreAmount(b.score);
-        }
+        b.session.AddScore(b.dropTime * (b.state == GAME_STATE.PRE_WIN_AUTO_PLAYING ? Config.finishedScoreItem : Config.scoreItem));
 
         var cell = node;
         if (cell is not null)

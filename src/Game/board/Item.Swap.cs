@@ -10,58 +10,8 @@ public sealed partial class Item
     /// <summary>Drags shorter than this (scene units) decide nothing yet.</summary>
     public const float dragThreshold = 0.1f;
 
-    /// <summary>
-    /// Reads the drag <paramref name="delta"/> (start minus pointer): past <see cref="dragThreshold"/> it picks the axis
-    /// and the neighbour in that direction and swaps with it, or ends the drag when that neighbour cannot move.
-    /// </summary>
-    public void SwapDirection(Vector3 delta)
-    {
-        deltaPosition = delta;
-        if (delta.Length() <= dragThreshold) return;
-        float dx = delta.X, dy = delta.Y;
-        Node? target = null;
-        var direction = SWAP_DIRECTION.NONE;
-        if (MathF.Abs(dx) > MathF.Abs(dy) && dx > 0)
-        {
-            // The pointer moved left of where the drag began.
-            swapDirection = new Vector3(1, 0, 0);
-            target = node?.LeftNeighbor();
-            direction = SWAP_DIRECTION.LEFT;
-        }
-        else if (MathF.Abs(dx) > MathF.Abs(dy) && dx < 0)
-        {
-            swapDirection = new Vector3(-1, 0, 0);
-            target = node?.RightNeighbor();
-            direction = SWAP_DIRECTION.RIGHT;
-        }
-        else if (dy > 0 && MathF.Abs(dy) > MathF.Abs(dx))
-        {
-            swapDirection = new Vector3(0, 1, 0);
-            target = node?.BottomNeighbor();
-            direction = SWAP_DIRECTION.BOTTOM;
-        }
-        else if (dy < 0 && MathF.Abs(dy) > MathF.Abs(dx))
-        {
-            swapDirection = new Vector3(0, -1, 0);
-            target = node?.TopNeighbor();
-            direction = SWAP_DIRECTION.TOP;
-        }
-
-        var partner = target?.LiveItem;
-        neighborNode = partner is not null && partner.Movable() ? target : null;
-        // The tutorial may allow only the swap it teaches.
-        if (neighborNode is not null && partner is not null && CheckHelpSwapable(direction))
-        {
-            swapItem = partner;
-            Owner.touchedItem = this;
-            Owner.swappedItem = partner;
-            Swap(false);
-        }
-        else
-        {
-            Reset();
-        }
-    }
+    /// <summary>The drag <paramref name="delta"/> (start minus pointer) of this item decides; see <see cref="SwapGesture.Decide"/>.</summary>
+    public void SwapDirection(Vector3 delta) => Owner.gesture.Decide(this, delta);
 
     /// <summary>
     /// Moves this item and <see cref="swapItem"/> into each other's place. A player's swap passes false; a forced swap
@@ -84,6 +34,7 @@ public sealed partial class Item
         SetSortingOrder(1);
         AudioManager.instance?.SwapAudio();
         Owner.lockSwap = true;
+        Owner.swapsStarted += 1;
         Owner.HideHint();
         Owner.dropTime = 1;
     }
@@ -120,8 +71,7 @@ public sealed partial class Item
 
         if (!forced)
         {
-            b.moveLeft -= 1;
-            if (Alive(b.UITop)) b.UITop!.DecreaseMoves(false);
+            b.session.SpendMove();
         }
 
         if (special)

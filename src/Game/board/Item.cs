@@ -7,8 +7,8 @@ using Bakeline.Game.Model;
 namespace Bakeline.Game.Board;
 
 /// <summary>
-/// The piece on a cell: a cookie, a breaker, the rainbow cookie, a blocker or a collectible. It follows the player's
-/// drag, swaps with a neighbour, shrinks away when destroyed and falls into its new cell.
+/// The piece on a cell: a cookie, a breaker, the rainbow cookie, a blocker or a collectible. It swaps with a
+/// neighbour when the board's <see cref="SwapGesture"/> says so, shrinks away when destroyed and falls into its new cell.
 /// </summary>
 public sealed partial class Item : Behaviour
 {
@@ -55,20 +55,6 @@ public sealed partial class Item : Behaviour
 
     static LevelLoader Loader => LevelLoader.instance ?? throw new InvalidOperationException("the play board needs a LevelLoader");
 
-    protected override void Update()
-    {
-        if (!drag) return;
-        deltaPosition = mousePostion - GetMousePosition();
-        if (swapDirection == Vector3.Zero) SwapDirection(deltaPosition);
-        // The press is over even when it was let go over another item or off the board: a mouse that moves on
-        // afterwards must not drag this item.
-        if (drag && !Input.GetMouseButton(0))
-        {
-            drag = false;
-            swapDirection = Vector3.Zero;
-        }
-    }
-
     // New pieces queue above the board before they fall in; they fade in over the last cell above the top edge,
     // so that nothing seems to hang in the air over the board.
     protected override void LateUpdate()
@@ -103,13 +89,7 @@ public sealed partial class Item : Behaviour
     }
 
     /// <summary>The pointer's position in the scene.</summary>
-    public Vector3 GetMousePosition()
-    {
-        var cam = Camera.main;
-        if (cam is null) return Vector3.Zero;
-        var p = cam.ScreenToWorldPoint(Input.mousePosition);
-        return new Vector3(p.X, p.Y, 0f);
-    }
+    public Vector3 GetMousePosition() => SwapGesture.PointerPosition();
 
     /// <summary>Shows the picture of the design at <paramref name="path"/>.</summary>
     void ShowPicture(string? path)

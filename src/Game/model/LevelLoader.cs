@@ -43,18 +43,22 @@ public sealed partial class LevelLoader : Behaviour
     public readonly List<int> gingerbreadMarkers = new();
     public int maxGingerbread;
 
-    public TARGET_TYPE target1Type;
-    public TARGET_TYPE target2Type;
-    public TARGET_TYPE target3Type;
-    public TARGET_TYPE target4Type;
-    public int target1Amount;
-    public int target2Amount;
-    public int target3Amount;
-    public int target4Amount;
-    public int target1Color;
-    public int target2Color;
-    public int target3Color;
-    public int target4Color;
+    /// <summary>The level's four target slots, in slot order; unused slots are NONE.</summary>
+    public readonly LevelTarget[] targets = [new(), new(), new(), new()];
+
+    // The slots by the names the rest of the game reads them by.
+    public TARGET_TYPE target1Type { get => targets[0].type; set => targets[0].type = value; }
+    public TARGET_TYPE target2Type { get => targets[1].type; set => targets[1].type = value; }
+    public TARGET_TYPE target3Type { get => targets[2].type; set => targets[2].type = value; }
+    public TARGET_TYPE target4Type { get => targets[3].type; set => targets[3].type = value; }
+    public int target1Amount { get => targets[0].amount; set => targets[0].amount = value; }
+    public int target2Amount { get => targets[1].amount; set => targets[1].amount = value; }
+    public int target3Amount { get => targets[2].amount; set => targets[2].amount = value; }
+    public int target4Amount { get => targets[3].amount; set => targets[3].amount = value; }
+    public int target1Color { get => targets[0].color; set => targets[0].color = value; }
+    public int target2Color { get => targets[1].color; set => targets[1].color = value; }
+    public int target3Color { get => targets[2].color; set => targets[2].color = value; }
+    public int target4Color { get => targets[3].color; set => targets[3].color = value; }
 
     public int score1Star;
     public int score2Star;
@@ -136,9 +140,7 @@ public sealed partial class LevelLoader : Behaviour
         collectibleCollectNodeMarkers.Clear();
         collectibleGenerateMarkers.Clear();
         maxGingerbread = 0;
-        target1Type = target2Type = target3Type = target4Type = TARGET_TYPE.NONE;
-        target1Amount = target2Amount = target3Amount = target4Amount = 0;
-        target1Color = target2Color = target3Color = target4Color = 0;
+        foreach (var target in targets) target.Set(TARGET_TYPE.NONE, 0, 0);
         collectibleMaxOnBoard = 0;
         marshmallowMoreThanTarget = 0;
     }
@@ -163,10 +165,7 @@ public sealed partial class LevelLoader : Behaviour
         gingerbreadWeight.AddRange(d.gingerbreadWeight);
         gingerbreadMarkers.AddRange(d.gingerbreadMarkers);
         maxGingerbread = d.maxGingerbread;
-        (target1Type, target1Amount, target1Color) = d.targets[0];
-        (target2Type, target2Amount, target2Color) = d.targets[1];
-        (target3Type, target3Amount, target3Color) = d.targets[2];
-        (target4Type, target4Amount, target4Color) = d.targets[3];
+        for (int k = 0; k < targets.Length; k++) targets[k].Set(d.targets[k].type, d.targets[k].amount, d.targets[k].color);
         score1Star = d.score1Star;
         score2Star = d.score2Star;
         score3Star = d.score3Star;

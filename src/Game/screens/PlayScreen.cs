@@ -6,8 +6,9 @@ using BoardController = Bakeline.Game.Board.Board;
 namespace Bakeline.Game.Screens;
 
 /// <summary>
-/// Puts the play screen's HUD and popup openers on the scene's canvas and hands them to the board: the top display,
-/// the target display with its four icons, and one opener per board popup.
+/// Puts the play screen's HUD and popup openers on the scene's canvas and hands them to the board: the top display
+/// and the target display (both showing the board's level session), the four target icons, and one opener per
+/// board popup.
 /// </summary>
 public static class PlayScreen
 {
@@ -21,6 +22,8 @@ public static class PlayScreen
         var targets = HudDesign.BuildTargets(canvas.transform);
         board.UITop = top;
         board.UITarget = targets;
+        top.session = board.session;
+        targets.session = board.session;
         BoosterBarDesign.Build(canvas.transform, board);
         board.target1 = targets.target1?.gameObject;
         board.target2 = targets.target2?.gameObject;

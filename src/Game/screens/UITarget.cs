@@ -2,17 +2,16 @@ using System.Globalization;
 using System.Numerics;
 using Bakeline.Engine.Assets;
 using Bakeline.Engine.Core;
-using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Board;
 using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Screens;
 
 /// <summary>
 /// The level's target icons on the play screen, each with the amount still missing, and a tick once a target is
-/// met. Set up from the loaded level when the play screen starts; afterwards it counts its own amounts down as the
-/// collected pieces arrive (the board calls <see cref="UpdateTargetAmount"/>), so the numbers drop when a piece
-/// lands rather than when it breaks.
+/// met. It shows the slots of the level's <see cref="session"/>: each slot's amount less the collected pieces that
+/// have landed on its icon, so the numbers drop when a piece lands rather than when it breaks.
 /// </summary>
 public sealed class UITarget : Behaviour
 {
@@ -35,19 +34,41 @@ public sealed class UITarget : Behaviour
     /// </summary>
     public float slotSpacing;
 
+    /// <summary>The level whose slots are shown; set with the screen.</summary>
+    public LevelSession? session;
+
+    // The number each slot's label shows now.
+    readonly int[] shownNumbers = new int[4];
+
     protected override void Start() => SetUp();
 
-    /// <summary>Shows every slot of the loaded level that the board counts (COOKIE .. ROCK_CANDY) and hides the others.</summary>
+    protected override void Update()
+    {
+        for (int order = 1; order <= 4; order++) UpdateTargetAmount(order);
+    }
+
+    /// <summary>Shows every slot of the session that the board counts (COOKIE .. ROCK_CANDY) and hides the others.</summary>
     public void SetUp()
     {
-        var loader = LevelLoader.instance;
-        if (loader is null) return;
-        SetUpSlot(target1, target1Amount, target1Tick, loader.target1Type, loader.target1Amount, loader.target1Color);
-        SetUpSlot(target2, target2Amount, target2Tick, loader.target2Type, loader.target2Amount, loader.target2Color);
-        SetUpSlot(target3, target3Amount, target3Tick, loader.target3Type, loader.target3Amount, loader.target3Color);
-        SetUpSlot(target4, target4Amount, target4Tick, loader.target4Type, loader.target4Amount, loader.target4Color);
+        if (session is null) return;
+        for (int order = 1; order <= 4; order++)
+        {
+            var (icon, amount, tick) = Parts(order);
+            var slot = session.Slot(order);
+            SetUpSlot(icon, amount, tick, slot.type, slot.shown, slot.color);
+            shownNumbers[order - 1] = slot.shown;
+        }
         SpreadShownSlots();
     }
+
+    (Image? icon, Text? amount, Image? tick) Parts(int order) => order switch
+    {
+        1 => (target1, target1Amount, target1Tick),
+        2 => (target2, target2Amount, target2Tick),
+        3 => (target3, target3Amount, target3Tick),
+        4 => (target4, target4Amount, target4Tick),
+        _ => (null, null, null),
+    };
 
     /// <summary>Whether the HUD shows a slot of this kind: the kinds the board counts, COOKIE to ROCK_CANDY.</summary>
     public static bool Shown(TARGET_TYPE type) => type >= TARGET_TYPE.COOKIE && type <= TARGET_TYPE.ROCK_CANDY;
@@ -134,29 +155,20 @@ public sealed class UITarget : Behaviour
     }
 
     /// <summary>
-    /// A collected piece has arrived at slot <paramref name="target"/> (1..4): the slot's number drops by one, and at
-    /// zero the number gives way to the tick. Other slot numbers change nothing.
+    /// Shows the number of slot <paramref name="target"/> (1..4) as the session holds it, once it has changed; at zero
+    /// the number gives way to the tick. Other slot numbers change nothing.
     /// </summary>
     public void UpdateTargetAmount(int target)
     {
-        var (amount, tick) = target switch
-        {
-            1 => (target1Amount, target1Tick),
-            2 => (target2Amount, target2Tick),
-            3 => (target3Amount, target3Tick),
-            4 => (target4Amount, target4Tick),
-            _ => (null, null),
-        };
+        if (session is null || target is < 1 or > 4) return;
+        int left = session.Slot(target).shown;
+        if (left == shownNumbers[target - 1]) return;
+        shownNumbers[target - 1] = left;
+        var (_, amount, tick) = Parts(target);
         if (amount is null) return;
-        if (!int.TryParse(amount.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int left))
-        {
-            Debug.LogError($"target {target}: the amount label reads \"{amount.text}\", which is not a whole number");
-            return;
-        }
-        left -= 1;
         amount.text = left.ToString(CultureInfo.InvariantCulture);
-        if (left > 0) return;
-        amount.gameObject.SetActive(false);
-        tick?.gameObject.SetActive(true);
+        bool met = left <= 0;
+        amount.gameObject.SetActive(!met);
+        tick?.gameObject.SetActive(met);
     }
 }

@@ -9,15 +9,16 @@ using Bakeline.Engine.Routines;
 using Bakeline.Engine.Timing;
 using Bakeline.Engine.Tweens;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Board;
 using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Screens;
 
 /// <summary>
 /// The top of the play screen: level number, score, moves left, and the star bar with its three star marks and the
-/// level's cake, which grows a stage with every star reached. Set up from the loaded level when the play screen
-/// starts; afterwards the board pushes every change. The numbers shown are this display's own copies: the moves
-/// and the score count here, not read back from the board.
+/// level's cake, which grows a stage with every star reached. It shows what the level's <see cref="session"/> holds:
+/// every frame it looks at the moves and the score there, sets the moves and counts the score label up to a new
+/// score. The board only asks for the ring around the moves when the play-out spends one.
 /// </summary>
 public sealed class UITop : Behaviour
 {
@@ -50,6 +51,8 @@ public sealed class UITop : Behaviour
     public int start;
     /// <summary>The moves shown.</summary>
     public int moves;
+    /// <summary>The level whose moves and score are shown; set with the screen.</summary>
+    public LevelSession? session;
 
     /// <summary>The "关卡 " before the level number.</summary>
     public const string levelPrefix = "关卡 ";
@@ -59,19 +62,22 @@ public sealed class UITop : Behaviour
     public const float cakePunchSeconds = 2f;
 
     int cakeNumber;
+    // The session's score when the last count-up was started.
+    int countedScore;
 
     protected override void Start() => SetUp();
 
-    /// <summary>Shows the loaded level: its number, a score of 0, its moves (five more with the five-moves booster), an empty bar and the first cake stage.</summary>
+    protected override void Update() => Follow();
+
+    /// <summary>Shows the loaded level: its number, a score of 0, the session's moves, an empty bar and the first cake stage.</summary>
     public void SetUp()
     {
         var loader = LevelLoader.instance;
-        var config = Configure.instance;
         if (loader is null) return;
         if (levelText is not null) levelText.text = levelPrefix + loader.level.ToString(CultureInfo.InvariantCulture);
         if (scoreText is not null) scoreText.text = "0";
-        moves = loader.moves + (config is not null && config.beginFiveMoves ? Configure.plusMoves : 0);
-        if (movesText is not null) movesText.text = moves.ToString(CultureInfo.InvariantCulture);
+        countedScore = 0;
+        ShowMoves();
         star1 = loader.score1Star;
         star2 = loader.score2Star;
         star3 = loader.score3Star;
@@ -144,21 +150,39 @@ public sealed class UITop : Behaviour
         cake.enabled = cake.sprite is not null;
     }
 
-    /// <summary>Counts the moves shown down by one (never below 0); with <paramref name="effect"/> a ring plays around them.</summary>
+    /// <summary>A move was spent: shows the session's moves now, with <paramref name="effect"/> a ring around them.</summary>
     public void DecreaseMoves(bool effect)
     {
         if (effect) RingAtMoves();
-        if (moves < 1) return;
-        moves -= 1;
-        if (movesText is not null) movesText.text = moves.ToString(CultureInfo.InvariantCulture);
+        ShowMoves();
     }
 
-    /// <summary>Shows five moves with the ring, after the player bought more moves.</summary>
+    /// <summary>The player bought more moves: shows the session's moves with the ring.</summary>
     public void Set5Moves()
     {
         RingAtMoves();
-        moves = 5;
-        if (movesText is not null) movesText.text = "5";
+        ShowMoves();
+    }
+
+    // Moves and score as the session holds them; a new score starts the count-up and moves the star bar.
+    void Follow()
+    {
+        if (session is null) return;
+        if (Math.Max(0, session.moveLeft) != moves) ShowMoves();
+        if (session.score != countedScore)
+        {
+            countedScore = session.score;
+            UpdateProgressBar(countedScore);
+            UpdateScoreAmount(countedScore);
+        }
+    }
+
+    // The moves shown never go below 0.
+    void ShowMoves()
+    {
+        if (session is null) return;
+        moves = Math.Max(0, session.moveLeft);
+        if (movesText is not null) movesText.text = moves.ToString(CultureInfo.InvariantCulture);
     }
 
     void RingAtMoves()

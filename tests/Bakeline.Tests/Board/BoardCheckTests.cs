@@ -1,4 +1,7 @@
 using System.Numerics;
+using Bakeline.Commands;
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Diagnostics;
 using Bakeline.Game.Board;
 
 namespace Bakeline.Tests.Board;
@@ -56,5 +59,34 @@ public sealed class BoardCheckTests
         }
 
         Assert.Contains(f.board.CheckBoard(), line => line.Contains(message));
+    }
+
+    [Fact]
+    public void ABoardTestChecksTheBoardAfterEveryMoveEvenAfterAHeadlessGameInTheSameProcess()
+    {
+        // The bot and the replay tool set the check for their own game only.
+        using (var game = new HeadlessGame(1, 3)) Assert.True(game.board!.checkAfterMoves);
+
+        // A board test fails on a logged error; this one collects them instead.
+        using var f = new BoardFixture(picture, tune: c => c.checkSwap = false, failOnException: false);
+        var logged = new List<string>();
+        void Collect(string message, string stack, LogType type)
+        {
+            if (type == LogType.Error) logged.Add(message);
+        }
+        // A piece under the board that stands on no cell: no move puts it right.
+        new GameObject("Stray", f.board.transform).AddComponent<Item>();
+
+        Debug.logMessageReceived += Collect;
+        try
+        {
+            f.Swap(0, 0, "right");
+        }
+        finally
+        {
+            Debug.logMessageReceived -= Collect;
+        }
+
+        Assert.Contains(logged, m => m.StartsWith("board check", StringComparison.Ordinal) && m.Contains("stands on no cell"));
     }
 }

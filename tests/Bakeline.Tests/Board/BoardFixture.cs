@@ -79,6 +79,8 @@ internal sealed class BoardFixture : IDisposable
         tune?.Invoke(Configure.instance!);
 
         board = new GameObject(Board.objectName).AddComponent<Board>();
+        // Board tests check the board after every move in any build.
+        board.checkAfterMoves = true;
         // A screen put around the board before its first frame sees the level's opening.
         created?.Invoke(board);
         host.Step();

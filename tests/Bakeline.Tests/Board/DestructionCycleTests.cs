@@ -1,3 +1,5 @@
+using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Tweens;
 using Bakeline.Game.Model;
 
 namespace Bakeline.Tests.Board;
@@ -125,5 +127,44 @@ public sealed class DestructionCycleTests
         Assert.Equal(ITEM_TYPE.COOKIE_RAINBOW, f.At(0, 0)!.type);
         Assert.Equal(f.CellPosition(0, 0), f.At(0, 0)!.transform.position);
         Assert.Contains("rainbow", f.host.backend.playedClips);
+    }
+
+    [Fact]
+    public void ACycleEndingJustAfterAnotherNeitherUnlocksNorChecksTheNextSwapHalfway()
+    {
+        using var f = new BoardFixture(["b g b", "g b g", "o p o"], tune: c => c.checkSwap = false, failOnException: false);
+        var errors = new List<string>();
+        void Collect(string message, string stack, LogType type)
+        {
+            if (type == LogType.Error) errors.Add(message);
+        }
+        Debug.logMessageReceived += Collect;
+        try
+        {
+            // Two cycles a tenth of a second apart: the first gives the board back while the second still waits.
+            f.board.lockSwap = true;
+            f.board.FindMatches();
+            f.host.StepSeconds(0.1f);
+            f.board.FindMatches();
+            Assert.True(f.host.StepUntil(() => !f.board.lockSwap, 1f));
+
+            var dragged = f.At(1, 1)!;
+            f.Drag(1, 1, "right");
+            bool unlockedHalfway = false;
+            while (Tween.Count(dragged.gameObject) > 0)
+            {
+                unlockedHalfway |= !f.board.lockSwap;
+                f.host.Step();
+            }
+            f.Settle();
+
+            Assert.False(unlockedHalfway);
+        }
+        finally
+        {
+            Debug.logMessageReceived -= Collect;
+        }
+        Assert.Empty(errors);
+        Assert.Equal(19, f.board.moveLeft);
     }
 }

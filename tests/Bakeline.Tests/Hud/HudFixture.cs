@@ -11,7 +11,7 @@ namespace Bakeline.Tests.Hud;
 
 /// <summary>
 /// The play screen's HUD on its own: the controllers, a camera, the "Canvas" with the top and target displays, and
-/// the effect pool with the moves ring, over a level set up by the test (no board).
+/// the effect pool with the moves ring, over a level set up by the test and its session (no board).
 /// </summary>
 internal sealed class HudFixture : IDisposable
 {
@@ -19,8 +19,10 @@ internal sealed class HudFixture : IDisposable
     public readonly UITop top;
     public readonly UITarget targets;
     public readonly EffectPool pool;
+    /// <summary>The level's counters the displays show, begun from the test's level.</summary>
+    public readonly LevelSession session = new();
 
-    public HudFixture(Action<LevelLoader>? level = null, Action<Configure>? tune = null)
+    public HudFixture(Action<LevelLoader>? level = null, Action<Configure>? tune = null, Action<LevelSession>? begun = null)
     {
         host = new HeadlessHost();
         ResourceRegistry.RegisterAll();
@@ -40,9 +42,14 @@ internal sealed class HudFixture : IDisposable
         level?.Invoke(l);
         tune?.Invoke(config);
 
+        session.Begin(l);
+        // What the board does to the session at the level's start (the pre-level boosters).
+        begun?.Invoke(session);
         var canvas = UIBuilder.Canvas("Canvas");
         top = HudDesign.BuildTop(canvas.transform);
         targets = HudDesign.BuildTargets(canvas.transform);
+        top.session = session;
+        targets.session = session;
         host.Step();
     }
 

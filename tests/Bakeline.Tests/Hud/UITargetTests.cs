@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Model;
 
@@ -74,6 +73,7 @@ public sealed class UITargetTests
         var shown = new List<string>();
         for (int hit = 0; hit < 3; hit++)
         {
+            hud.session.Arrive(3);
             hud.targets.UpdateTargetAmount(3);
             shown.Add(amount.gameObject.activeSelf ? amount.text : "tick");
         }
@@ -81,6 +81,8 @@ public sealed class UITargetTests
         Assert.Equal(new[] { "2", "1", "tick" }, shown);
         Assert.True(tick.gameObject.activeSelf);
         Assert.Equal("4", hud.targets.target1Amount!.text);
+        hud.session.Arrive(5);
+        hud.session.Arrive(0);
         hud.targets.UpdateTargetAmount(5);
         hud.targets.UpdateTargetAmount(0);
         Assert.Equal("4", hud.targets.target1Amount.text);
@@ -102,27 +104,20 @@ public sealed class UITargetTests
     }
 
     [Fact]
-    public void AnAmountLabelThatIsNoNumberIsReportedAndLeftAlone()
+    public void AnAmountLabelShowsTheSessionsNumberWhateverWasWrittenOnIt()
     {
         using var hud = new HudFixture(level: l => (l.target1Type, l.target1Amount) = (TARGET_TYPE.CAGE, 2));
-        var errors = new List<string>();
-        void OnLog(string message, string stack, LogType type)
-        {
-            if (type == LogType.Error) errors.Add(message);
-        }
-        hud.targets.target1Amount!.text = "two";
+        var label = hud.targets.target1Amount!;
+        label.text = "two";
 
-        Debug.logMessageReceived += OnLog;
-        try
-        {
-            hud.targets.UpdateTargetAmount(1);
-        }
-        finally
-        {
-            Debug.logMessageReceived -= OnLog;
-        }
+        hud.session.Arrive(1);
+        hud.host.Step();
+        Assert.Equal("1", label.text);
 
-        Assert.Equal("two", hud.targets.target1Amount.text);
-        Assert.Contains(errors, e => e.Contains("target 1") && e.Contains("\"two\""));
+        hud.session.Arrive(1);
+        hud.host.Step();
+        Assert.False(label.gameObject.activeSelf);
+        Assert.True(hud.targets.target1Tick!.gameObject.activeSelf);
+        Assert.Equal(0, hud.session.Slot(1).shown);
     }
 }

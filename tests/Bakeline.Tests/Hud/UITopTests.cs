@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bakeline.Engine.Tweens;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
 
 namespace Bakeline.Tests.Hud;
@@ -16,7 +17,7 @@ public sealed class UITopTests
     [InlineData(true, "25")]
     public void ShowsTheLevelItsMovesAnEmptyBarAndTheFirstCakeStage(bool fiveMoves, string moves)
     {
-        using var hud = new HudFixture(tune: c => c.beginFiveMoves = fiveMoves);
+        using var hud = new HudFixture(begun: s => s.AddMoves(fiveMoves ? Configure.plusMoves : 0));
 
         Assert.Equal("关卡 7", hud.top.levelText!.text);
         Assert.Equal(moves, hud.top.movesText!.text);
@@ -129,6 +130,7 @@ public sealed class UITopTests
     {
         using var hud = new HudFixture(level: l => l.moves = moves);
 
+        hud.session.SpendMove();
         hud.top.DecreaseMoves(effect);
         hud.host.Step();
 
@@ -147,11 +149,13 @@ public sealed class UITopTests
     {
         using var hud = new HudFixture(level: l => l.moves = 0);
 
+        hud.session.moveLeft = 5;
         hud.top.Set5Moves();
         hud.host.Step();
         Assert.Equal("5", hud.top.movesText!.text);
         Assert.Single(hud.PlayingRings());
 
+        hud.session.SpendMove();
         hud.top.DecreaseMoves(false);
         Assert.Equal("4", hud.top.movesText.text);
     }

@@ -1,0 +1,133 @@
+using Bakeline.Engine.Diagnostics;
+using Bakeline.Game.Model;
+
+namespace Bakeline.Game.Board;
+
+/// <summary>
+/// The counters of the level being played, each kept here and nowhere else: the moves left, the score, the stars
+/// of a win and the four target slots. The board spends moves, adds score and counts targets through it; the HUD
+/// shows what it holds; anything beside the board (a booster bar, a popup) reads and changes the level through it.
+/// </summary>
+public sealed class LevelSession
+{
+    readonly TargetSlot[] slotArray = [new(1), new(2), new(3), new(4)];
+
+    /// <summary>Moves left. Below 0 only when a move was spent that the level did not have.</summary>
+    public int moveLeft;
+    public int score;
+    /// <summary>Stars of the win, set when the win is recorded; 0 until then.</summary>
+    public int star;
+
+    /// <summary>The four target slots in slot order, unused ones (NONE) included.</summary>
+    public IReadOnlyList<TargetSlot> slots => slotArray;
+
+    /// <summary>
+    /// Starts the level held by <paramref name="loader"/>: its moves, no score, every slot missing its whole amount.
+    /// The pre-level boosters are applied afterwards (the five-moves booster adds its moves here).
+    /// </summary>
+    public void Begin(LevelLoader loader)
+    {
+        moveLeft = loader.moves;
+        score = 0;
+        star = 0;
+        for (int k = 0; k < slotArray.Length; k++) slotArray[k].Begin(loader.targets[k]);
+    }
+
+    /// <summary>Slot 1..4; throws for another number.</summary>
+    public TargetSlot Slot(int order) =>
+        order is >= 1 and <= 4 ? slotArray[order - 1] : throw new ArgumentOutOfRangeException(nameof(order), order, "target slots are numbered 1 to 4");
+
+    /// <summary>One move taken by the player or played out.</summary>
+    public void SpendMove() => moveLeft -= 1;
+
+    /// <summary>Moves given back or bought.</summary>
+    public void AddMoves(int moves) => moveLeft += moves;
+
+    public void AddScore(int points) => score += points;
+
+    /// <summary>
+    /// Finds, in slot order, the first slot of <paramref name="kind"/> (of <paramref name="color"/> for cookies and
+    /// collectibles) that still misses something, and counts one off it. Returns the slot's number 1..4, or 0 when no
+    /// slot takes the event; a slot's missing amount never drops below 0.
+    /// </summary>
+    public int TakeTarget(TARGET_TYPE kind, int color)
+    {
+        foreach (var slot in slotArray)
+        {
+            if (!slot.Takes(kind, color) || slot.left <= 0) continue;
+            slot.left -= 1;
+            return slot.order;
+        }
+        return 0;
+    }
+
+    /// <summary>A collected piece has landed on the icon of slot <paramref name="order"/>; other numbers change nothing.</summary>
+    public void Arrive(int order)
+    {
+        if (order is >= 1 and <= 4) slotArray[order - 1].arrived += 1;
+    }
+
+    /// <summary>Every slot has nothing missing.</summary>
+    public bool IsLevelCompleted()
+    {
+        foreach (var slot in slotArray)
+        {
+            if (slot.left != 0) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether any slot is of <paramref name="kind"/>.</summary>
+    public bool Has(TARGET_TYPE kind)
+    {
+        foreach (var slot in slotArray)
+        {
+            if (slot.type == kind) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The sum of what is still missing in the slots of <paramref name="kind"/>.</summary>
+    public int Missing(TARGET_TYPE kind)
+    {
+        int sum = 0;
+        foreach (var slot in slotArray)
+        {
+            if (slot.type == kind) sum += slot.left;
+        }
+        return sum;
+    }
+
+    /// <summary>Stars for a score: none below the first threshold, then one, two or three.</summary>
+    public static int StarsFor(int score, int score1Star, int score2Star, int score3Star)
+    {
+        if (score < score1Star) return 0;
+        if (score < score2Star) return 1;
+        if (score < score3Star) return 2;
+        return 3;
+    }
+
+    /// <summary>
+    /// The level is won: works out the stars of the score, keeps the best result, opens the next level when this was
+    /// the newest one (never past the last level), and pays the coin bonus of the stars, on replays too.
+    /// </summary>
+    public void RecordWin(LevelLoader loader, GameData? data, Configure config)
+    {
+        star = StarsFor(score, loader.score1Star, loader.score2Star, loader.score3Star);
+        if (data is null)
+        {
+            Debug.LogError($"level {loader.level}: no saved progress to record the win in");
+            return;
+        }
+        data.SaveLevelStatistics(loader.level, score, star);
+        if (loader.level == data.GetOpendedLevel() && data.GetOpendedLevel() < Configure.maxLevel) data.SaveOpendedLevel(loader.level + 1);
+        int bonus = star switch
+        {
+            1 => config.bonus1Star,
+            2 => config.bonus2Star,
+            3 => config.bonus3Star,
+            _ => 0,
+        };
+        if (bonus > 0) data.SavePlayerCoin(data.GetPlayerCoin() + bonus);
+    }
+}
