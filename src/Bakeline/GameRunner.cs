@@ -22,6 +22,7 @@ internal static class GameRunner
         Debug.OpenLogFile(logFile);
         Debug.Log($"Bakeline {Application.version} starting; data folder {Application.persistentDataPath}");
         if (options.seed is { } seed) Engine.Randomness.Random.InitState(seed);
+        if (options.debug) Debug.isDebugBuild = true;
 
         try
         {

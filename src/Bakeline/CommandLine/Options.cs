@@ -18,6 +18,8 @@ internal sealed class Options
     public string? script;
     /// <summary>The moment the wall clock starts at (--clock).</summary>
     public DateTime? clock;
+    /// <summary>Shows the development controls in a release build too.</summary>
+    public bool debug;
     /// <summary>Swaps to play in the window once the board waits for the player ("I,J,DIR").</summary>
     public List<Commands.BoardSwap> swaps = new();
     public bool help;
@@ -47,6 +49,7 @@ internal sealed class Options
           --script FILE        play the steps of FILE, one a line (wait, press, click, swap, scroll, key,
                                clock, shot, buttons, quit, state; see the README), then close
           --clock ISO-TIME     start the wall clock at that moment (2026-12-24T10:00:00), for lives and timers
+          --debug              show the development controls (as a debug build does)
           --swap I,J,DIR       with --level: drag the piece on row I, column J up, down, left or right once the
                                board waits for a swap (repeat for more moves; for looking at a situation)
           --help, --version
@@ -88,6 +91,7 @@ internal sealed class Options
                     o.clock = ParseClock(v) ?? throw new FormatException($"--clock expects a date and time such as 2026-12-24T10:00:00, not '{v}'");
                     break;
                 }
+                case "--debug": o.debug = true; break;
                 case "--size": (o.windowWidth, o.windowHeight) = ParseSize(Value()); break;
                 case "--help" or "-h": o.help = true; break;
                 case "--version": o.version = true; break;

@@ -15,6 +15,17 @@ public static class Debug
     /// <summary>Whether ordinary lines are echoed to standard error too.</summary>
     public static bool echoInfo { get; set; }
 
+    /// <summary>
+    /// True in debug builds, and when the game was started with --debug: development controls (such as the daily
+    /// reward's clock buttons) are shown only then.
+    /// </summary>
+    public static bool isDebugBuild { get; set; } =
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
     /// <summary>Errors and exceptions logged since start-up (or the last reset); the bot and tests read it.</summary>
     public static int errorCount { get; private set; }
 

@@ -120,6 +120,12 @@ public sealed partial class Configure
         if (OneLifeRecoverySeconds < 1f)
             throw r.Fault($"{lives}.{nameof(lifeRecoverySecond)}", "one life must take at least one second to recover (hour, minute and second are all 0)");
 
+        const string daily = "dailyRewards";
+        // The cards are dealt by drawing values until each is placed once, so equal values (or a 0, which marks an
+        // empty place) would never let the deal finish.
+        rewardsCoin = r.DistinctPositiveInts(daily, nameof(rewardsCoin), 1, 12);
+        rewardWaitSeconds = r.Seconds(daily, nameof(rewardWaitSeconds), 7 * 24 * 3600f);
+
         r.RejectUnknownKeys();
     }
 }

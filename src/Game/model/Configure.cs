@@ -116,6 +116,11 @@ public sealed partial class Configure : Behaviour
     public int lifeRecoverySecond;
     public int recoveryCostPerLife;
 
+    /// <summary>The daily reward's prize values, one card each; distinct and above 0.</summary>
+    public int[] rewardsCoin = [];
+    /// <summary>Seconds of the reward clock from a claimed daily reward to the next one.</summary>
+    public float rewardWaitSeconds;
+
     /// <summary>Level whose popup the map opens by itself when it is shown; 0 means none.</summary>
     public int autoPopup;
     public bool beginFiveMoves;

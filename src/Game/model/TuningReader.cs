@@ -59,6 +59,30 @@ internal sealed class TuningReader
         return (float)d;
     }
 
+    /// <summary>
+    /// A list of whole numbers, each from 1 to <paramref name="max"/> and no two alike, with
+    /// <paramref name="minCount"/> to <paramref name="maxCount"/> entries.
+    /// </summary>
+    public int[] DistinctPositiveInts(string group, string key, int minCount, int maxCount, int max = 1_000_000)
+    {
+        var v = Value(group, key);
+        if (v.ValueKind != JsonValueKind.Array) throw Fault($"{group}.{key}", $"must be a list of whole numbers, found {Describe(v)}");
+        int count = v.GetArrayLength();
+        if (count < minCount || count > maxCount)
+            throw Fault($"{group}.{key}", $"must hold from {minCount} to {maxCount} values, found {count}");
+        var values = new int[count];
+        int n = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out int i))
+                throw Fault($"{group}.{key}", $"must be a list of whole numbers, found {Describe(item)} at position {n + 1}");
+            if (i < 1 || i > max) throw Fault($"{group}.{key}", $"every value must be from 1 to {max}, found {i} at position {n + 1}");
+            if (Array.IndexOf(values, i, 0, n) >= 0) throw Fault($"{group}.{key}", $"every value must be different, found {i} twice");
+            values[n++] = i;
+        }
+        return values;
+    }
+
     public bool Bool(string group, string key)
     {
         var v = Value(group, key);

@@ -15,6 +15,7 @@ public static partial class ResourceRegistry
         RegisterBoosterDesigns();
         RegisterMapDesigns();
         RegisterCommonDesigns();
+        RegisterRewardDesigns();
     }
 
     static partial void RegisterBoardDesigns();
@@ -23,4 +24,5 @@ public static partial class ResourceRegistry
     static partial void RegisterBoosterDesigns();
     static partial void RegisterMapDesigns();
     static partial void RegisterCommonDesigns();
+    static partial void RegisterRewardDesigns();
 }

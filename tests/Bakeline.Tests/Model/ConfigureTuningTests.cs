@@ -33,6 +33,8 @@ public sealed class ConfigureTuningTests : IDisposable
         Assert.True(configure.package2Amount > configure.package1Amount);
         Assert.True(configure.bonus1Star <= configure.bonus2Star && configure.bonus2Star <= configure.bonus3Star);
         Assert.True(configure.OneLifeRecoverySeconds >= 60f);
+        Assert.Equal(new[] { 5, 10, 20, 30, 50, 100 }, configure.rewardsCoin);
+        Assert.Equal(3600f, configure.rewardWaitSeconds);
     }
 
     public static TheoryData<string, string, string> BrokenFiles() => new()
@@ -50,6 +52,13 @@ public sealed class ConfigureTuningTests : IDisposable
         { "unknown group", "extras", "not a group the game knows" },
         { "no recovery time", "lives.lifeRecoverySecond", "at least one second" },
         { "group is a number", "score", "must be a JSON object" },
+        { "card prize twice", "dailyRewards.rewardsCoin", "every value must be different, found 20 twice" },
+        { "card prize of nothing", "dailyRewards.rewardsCoin", "from 1 to 1000000, found 0 at position 3" },
+        { "negative card prize", "dailyRewards.rewardsCoin", "found -5 at position 1" },
+        { "no cards", "dailyRewards.rewardsCoin", "from 1 to 12 values, found 0" },
+        { "card prize as text", "dailyRewards.rewardsCoin", "found the text \"ten\" at position 2" },
+        { "card prizes not a list", "dailyRewards.rewardsCoin", "list of whole numbers, found 50" },
+        { "no wait between rewards", "dailyRewards.rewardWaitSeconds", "more than 0" },
     };
 
     static string Break(string fault)
@@ -73,6 +82,13 @@ public sealed class ConfigureTuningTests : IDisposable
                 root["lives"]!["lifeRecoverySecond"] = 0;
                 break;
             case "group is a number": root["score"] = 3; break;
+            case "card prize twice": root["dailyRewards"]!["rewardsCoin"] = new JsonArray(10, 20, 30, 20); break;
+            case "card prize of nothing": root["dailyRewards"]!["rewardsCoin"] = new JsonArray(10, 20, 0); break;
+            case "negative card prize": root["dailyRewards"]!["rewardsCoin"] = new JsonArray(-5, 20); break;
+            case "no cards": root["dailyRewards"]!["rewardsCoin"] = new JsonArray(); break;
+            case "card prize as text": root["dailyRewards"]!["rewardsCoin"] = new JsonArray(10, "ten"); break;
+            case "card prizes not a list": root["dailyRewards"]!["rewardsCoin"] = 50; break;
+            case "no wait between rewards": root["dailyRewards"]!["rewardWaitSeconds"] = 0; break;
             default: throw new ArgumentException(fault);
         }
         return root.ToJsonString();

@@ -18,6 +18,7 @@ public static class LuckySpin
         yield return Catalog.Centered("UI/LuckySpin/wheel", WheelSize, WheelSize, Wheel);
         yield return Catalog.Centered("UI/LuckySpin/hub", 240, 240, Hub);
         yield return Catalog.Centered("UI/LuckySpin/pointer", 120, 170, Pointer);
+        yield return new Picture("UI/LuckySpin/panel", 1320, 2000, k => Ui.PopupPanel(k, 1320, 2000));
     }
 
     static readonly SKColor[] SectorColours = [new(0xFF, 0xF4, 0xE0), new(0xF6, 0xC8, 0x7A)];
@@ -64,10 +65,14 @@ public static class LuckySpin
         }
     }
 
-    /// <summary>A prize drawn upright in the sector at the top; the game writes the amount nearer the centre.</summary>
+    /// <summary>Coins paid by the prizes 0..3; every booster prize pays two of its booster.</summary>
+    static readonly string[] Amounts = ["5", "10", "20", "30"];
+
+    /// <summary>A prize drawn upright in the sector at the top, with its amount nearer the centre.</summary>
     static void Prize(SKCanvas k, int prize)
     {
         const float y = -360;
+        Amount(k, prize <= 3 ? Amounts[prize] : "\u00D72", -236);
         if (prize <= 3)
         {
             int coins = prize + 1;
@@ -81,6 +86,21 @@ public static class LuckySpin
         }
         int booster = prize switch { 4 => 1, 5 => 3, 6 => 2, 7 => 4, 8 => 5, 9 => 6, 10 => 7, _ => 8 };
         Boosters.Draw(k, booster, 0, y, 132);
+    }
+
+    static void Amount(SKCanvas k, string text, float y)
+    {
+        const string bold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+        using SKTypeface face = File.Exists(bold) ? SKTypeface.FromFile(bold) : SKTypeface.Default;
+        using var font = new SKFont(face, 62);
+        using SKPath raw = font.GetTextPath(text, new SKPoint(0, 0));
+        SKRect b = raw.Bounds;
+        using SKPath path = Shapes.Transformed(raw, SKMatrix.CreateTranslation(-b.MidX, y - b.MidY));
+        using var rim = Painter.Stroke(Palette.Cream, 12);
+        rim.StrokeJoin = SKStrokeJoin.Round;
+        k.DrawPath(path, rim);
+        using var fill = Painter.Fill(Palette.Outline);
+        k.DrawPath(path, fill);
     }
 
     static void Hub(SKCanvas k)

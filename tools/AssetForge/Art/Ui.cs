@@ -100,7 +100,8 @@ public static class Ui
         Icons.Coin(k, 66, 62, 76);
     }
 
-    static void PopupPanel(SKCanvas k, int w, int h)
+    /// <summary>The parchment dialog panel of w x h pixels, with room at the top for the ribbon.</summary>
+    public static void PopupPanel(SKCanvas k, int w, int h)
     {
         // Room at the top for the ribbon, which overlaps the border.
         var r = new SKRect(20, 60, w - 24, h - 28);
