@@ -2,6 +2,7 @@ using System.Numerics;
 using Bakeline.Engine.Assets;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Mathematics;
+using Bakeline.Engine.Routines;
 using Bakeline.Engine.Tweens;
 using Bakeline.Engine.UI;
 
@@ -43,10 +44,17 @@ public sealed class DailyRewardUI : Behaviour
     /// <summary>The card's button: claims this card.</summary>
     public void OnClickSwitchUI() => DailyRewards.instance.ClaimPrize(gameObject);
 
+    Coroutine? pendingBackground;
+
     /// <summary>Shows the card for its state, turning it where it changes sides.</summary>
     public void DiaPlayMode()
     {
         if (Unknown is null || Coins is null) return;
+        // A turn still under way belongs to the state before; it must not finish on top of this one.
+        Tween.Stop(Unknown, turnTweenName);
+        Unknown.transform.localScale = Vector3.One;
+        StopCoroutine(pendingBackground);
+        pendingBackground = null;
         if (isAvailable)
         {
             if (Coins.activeSelf)
@@ -67,7 +75,7 @@ public sealed class DailyRewardUI : Behaviour
             if (isClaimed)
             {
                 Turn(Unknown, timeOne, 0f, ShowFace);
-                Invoke(Changebg, timeOne);
+                pendingBackground = Invoke(Changebg, timeOne);
             }
             else
             {
