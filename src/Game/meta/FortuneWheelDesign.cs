@@ -18,6 +18,7 @@ public static class FortuneWheelDesign
 
     public const string panelSprite = "UI/LuckySpin/panel";
     public const string wheelSprite = "UI/LuckySpin/wheel";
+    public const string wheelShadowSprite = "UI/LuckySpin/wheel_shadow";
     public const string hubSprite = "UI/LuckySpin/hub";
     public const string pointerSprite = "UI/LuckySpin/pointer";
     public const string coinSprite = "UI/coin";
@@ -53,20 +54,23 @@ public static class FortuneWheelDesign
         }
         var wheel = frame.root.AddComponent<FortuneWheelManager>();
 
-        var coins = PopupDesign.Inset(panel, "Coins", new Vector2(-40, 384), new Vector2(250, 70));
+        var coins = PopupDesign.Inset(panel, "Coins", new Vector2(0, 384), new Vector2(250, 70));
         UIBuilder.Image(coins.transform, "Coin", coinSprite, new Vector2(-84, 0), new Vector2(48, 48));
         wheel.CurrentCoinsText = UIBuilder.Text(coins.transform, "Amount", "", new Vector2(24, 0), new Vector2(150, 48), 36, PopupDesign.chocolate);
         wheel.CurrentCoinsText.wrap = false;
-        wheel.CoinsDeltaImage = UIBuilder.Image(panel, "DeltaIcon", coinSprite, new Vector2(132, 384), new Vector2(52, 52));
+        wheel.CoinsDeltaImage = UIBuilder.Image(panel, "DeltaIcon", coinSprite, new Vector2(168, 384), new Vector2(52, 52));
         wheel.CoinsDeltaImage.preserveAspect = true;
         wheel.CoinsDeltaImage.gameObject.SetActive(false);
-        wheel.DeltaCoinsText = UIBuilder.Text(panel, "Delta", "", new Vector2(222, 384), new Vector2(110, 56), 40, PopupDesign.cream, TextAnchor.MiddleLeft, outline: true);
+        wheel.DeltaCoinsText = UIBuilder.Text(panel, "Delta", "", new Vector2(254, 384), new Vector2(100, 56), 40, PopupDesign.cream, TextAnchor.MiddleLeft, outline: true);
         wheel.DeltaCoinsText.outlineColor = Color.Hex("#3F7F2A");
         wheel.DeltaCoinsText.outlineWidth = 3f;
         wheel.DeltaCoinsText.color = deltaGreen.WithAlpha(1f);
         wheel.DeltaCoinsText.wrap = false;
         wheel.DeltaCoinsText.gameObject.SetActive(false);
 
+        // The shadow's picture has a margin round the wheel (1200 pixels to the wheel's 1040).
+        float shadow = wheelDiameter * 1200f / 1040f;
+        UIBuilder.Image(panel, "WheelShadow", wheelShadowSprite, new Vector2(0, wheelY), new Vector2(shadow, shadow));
         var circle = UIBuilder.Image(panel, wheelName, wheelSprite, new Vector2(0, wheelY), new Vector2(wheelDiameter, wheelDiameter));
         wheel.Circle = circle.gameObject;
         UIBuilder.Image(panel, "Hub", hubSprite, new Vector2(0, wheelY), new Vector2(112, 112));
@@ -74,8 +78,8 @@ public static class FortuneWheelDesign
         UIBuilder.Image(panel, "Pointer", pointerSprite, new Vector2(0, wheelY + 258), new Vector2(64, 90));
 
         var timer = UIBuilder.Group(panel, "NextTurnTimer", new Vector2(0, -282));
-        UIBuilder.Image(timer.transform, "Clock", clockSprite, new Vector2(-104, 0), new Vector2(46, 46));
-        wheel.NextFreeTurnTimerText = UIBuilder.Text(timer.transform, "Time", "", new Vector2(16, 0), new Vector2(210, 46), 32, PopupDesign.chocolate, TextAnchor.MiddleLeft);
+        UIBuilder.Image(timer.transform, "Clock", clockSprite, new Vector2(-84, 0), new Vector2(46, 46));
+        wheel.NextFreeTurnTimerText = UIBuilder.Text(timer.transform, "Time", "", new Vector2(20, 0), new Vector2(170, 46), 32, PopupDesign.chocolate, TextAnchor.MiddleLeft);
         wheel.NextFreeTurnTimerText.wrap = false;
         wheel.NextTurnTimerWrapper = timer;
 

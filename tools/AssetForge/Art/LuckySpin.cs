@@ -9,6 +9,8 @@ namespace Bakeline.Tools.Art;
 public static class LuckySpin
 {
     public const int WheelSize = 1040;
+    /// <summary>The shadow's picture is larger than the wheel's, so its offset and blur are not cut off.</summary>
+    public const int ShadowSize = 1200;
 
     /// <summary>Prize of sectors 1..12 (the lucky-spin reward values).</summary>
     public static readonly int[] SectorPrize = [3, 4, 5, 1, 6, 7, 2, 8, 9, 0, 10, 11];
@@ -16,6 +18,7 @@ public static class LuckySpin
     public static IEnumerable<Picture> All()
     {
         yield return Catalog.Centered("UI/LuckySpin/wheel", WheelSize, WheelSize, Wheel);
+        yield return Catalog.Centered("UI/LuckySpin/wheel_shadow", ShadowSize, ShadowSize, WheelShadow);
         yield return Catalog.Centered("UI/LuckySpin/hub", 240, 240, Hub);
         yield return Catalog.Centered("UI/LuckySpin/pointer", 120, 170, Pointer);
         yield return new Picture("UI/LuckySpin/panel", 1320, 2000, k => Ui.PopupPanel(k, 1320, 2000));
@@ -23,11 +26,19 @@ public static class LuckySpin
 
     static readonly SKColor[] SectorColours = [new(0xFF, 0xF4, 0xE0), new(0xF6, 0xC8, 0x7A)];
 
-    static void Wheel(SKCanvas k)
+    const float outer = 508;
+
+    /// <summary>The wheel's shadow on its own: it stays put under the light while the wheel turns.</summary>
+    static void WheelShadow(SKCanvas k)
     {
-        const float outer = 508, rim = 470;
         using SKPath disc = Shapes.Circle(0, 0, outer);
         Painter.Shadow(k, disc, 1000, 0.3f);
+    }
+
+    static void Wheel(SKCanvas k)
+    {
+        const float rim = 470;
+        using SKPath disc = Shapes.Circle(0, 0, outer);
         Painter.Body(k, disc, Palette.Raspberry, 0.7f);
         Painter.Outline(k, disc, UiKit.Line);
         for (int i = 0; i < 12; i++)
