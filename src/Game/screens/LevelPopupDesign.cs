@@ -57,12 +57,25 @@ public static class LevelPopupDesign
         PopupDesign.Button(panel, "PlayButton", PopupDesign.greenButtonSprite, "开始", new Vector2(0, -290),
             popup.PlayButtonClick, new Vector2(280, 96));
 
+        popup.beginBooster1Popup = BoosterShop(frame.root, 1);
+        popup.beginBooster2Popup = BoosterShop(frame.root, 2);
+        popup.beginBooster3Popup = BoosterShop(frame.root, 3);
+
         var transition = frame.root.AddComponent<SceneTransition>();
         transition.scene = SceneNames.Play;
         transition.duration = PlayTransitions.fadeSeconds;
         transition.color = PlayTransitions.fadeColor;
         popup.transition = transition;
         return frame.root;
+    }
+
+    // The shop of the slot's booster, opened over the popup when none is owned.
+    static PopupOpener BoosterShop(GameObject root, int slot)
+    {
+        var type = Board.BoosterCatalog.preLevel[slot - 1];
+        var opener = new GameObject("BeginBooster" + slot + "PopupOpener", root.transform).AddComponent<PopupOpener>();
+        opener.popupTemplate = Engine.Assets.Resources.LoadPrefab(Board.BoosterCatalog.PopupPath(type));
+        return opener;
     }
 
     static Image StarPlace(Transform parent, int n, Vector2 at, float size)

@@ -144,20 +144,21 @@ public static class PlayPopupDesigns
         UIBuilder.Image(coins.transform, "Coin", coinSprite, new Vector2(-70, 0), new Vector2(48, 48));
         lose.coinText = UIBuilder.Text(coins.transform, "Amount", "", new Vector2(28, 0), new Vector2(140, 48), 34, chocolate);
 
-        lose.keepCost = PricedButton(panel, "KeepButton", PopupDesign.greenButtonSprite, "再走五步", new Vector2(0, 48));
-        lose.skipCost = PricedButton(panel, "SkipButton", PopupDesign.caramelButtonSprite, "跳过本关", new Vector2(0, -70));
+        lose.keepCost = PricedButton(panel, "KeepButton", PopupDesign.greenButtonSprite, "再走五步", new Vector2(0, 48), lose.KeepButtonClick);
+        lose.skipCost = PricedButton(panel, "SkipButton", PopupDesign.caramelButtonSprite, "跳过本关", new Vector2(0, -70), lose.SkipButtonClick);
 
         PopupDesign.Button(panel, "ReplayButton", PopupDesign.redButtonSprite, "重新开始", new Vector2(0, -230),
             lose.ReplayButtonClick, new Vector2(300, 100));
+        PopupDesign.CloseButton(frame, lose.ExitButtonClick).gameObject.name = "ExitButton";
         return frame.root;
     }
 
     // A wide button with its label on the left and its price (a coin and the amount) on the right; returns the price.
-    static Text PricedButton(Transform parent, string name, string sprite, string label, Vector2 at)
+    static Text PricedButton(Transform parent, string name, string sprite, string label, Vector2 at, Action onClick)
     {
         var size = new Vector2(440, 104);
         var image = UIBuilder.Image(parent, name, sprite, at, size);
-        PopupDesign.MakePressable(image);
+        PopupDesign.MakePressable(image, onClick);
         var text = UIBuilder.Text(image.transform, "Label", label, new Vector2(-70, 4), new Vector2(230, 64), PopupDesign.buttonFontSize, cream, outline: true);
         text.outlineWidth = 3f;
         text.wrap = false;

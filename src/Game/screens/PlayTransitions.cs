@@ -49,6 +49,10 @@ public static class PlayTransitions
         return Transition.LoadLevel(SceneNames.Play, fadeSeconds, fadeColor);
     }
 
+    /// <summary>Fades to the map (the first screen when there is no map).</summary>
+    public static Transition ToMap() =>
+        Transition.LoadLevel(Engine.Scenes.SceneManager.Exists(SceneNames.Map) ? SceneNames.Map : GameScenes.FirstScene, fadeSeconds, fadeColor);
+
     /// <summary>Fades to the game's first screen.</summary>
     public static Transition ToFirstScreen() => Transition.LoadLevel(GameScenes.FirstScene, fadeSeconds, fadeColor);
 }

@@ -36,6 +36,9 @@ public sealed class UILevelPopup : Behaviour
     public Text? number3;
     public Text? targetText;
     public SceneTransition? transition;
+    public PopupOpener? beginBooster1Popup;
+    public PopupOpener? beginBooster2Popup;
+    public PopupOpener? beginBooster3Popup;
     public bool avaialbe1;
     public bool avaialbe2;
     public bool avaialbe3;
@@ -88,6 +91,32 @@ public sealed class UILevelPopup : Behaviour
         if (BonusCoin is not null) BonusCoin.text = config.bonus1Star.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>A booster bought in its shop over this popup shows its new count at once.</summary>
+    protected override void Update()
+    {
+        var data = GameData.instance;
+        if (data is null) return;
+        Refresh(1, avaialbe1, data.GetBeginFiveMoves(), ref shown1, Configure.instance?.beginFiveMoves ?? false, add1, number1);
+        Refresh(2, avaialbe2, data.GetBeginRainbow(), ref shown2, Configure.instance?.beginRainbow ?? false, add2, number2);
+        Refresh(3, avaialbe3, data.GetBeginBombBreaker(), ref shown3, Configure.instance?.beginBombBreaker ?? false, add3, number3);
+    }
+
+    int shown1 = -1, shown2 = -1, shown3 = -1;
+
+    static void Refresh(int slot, bool available, int owned, ref int shown, bool selected, Image? add, Text? number)
+    {
+        if (!available || owned == shown) return;
+        bool first = shown < 0;
+        shown = owned;
+        if (first) return;
+        add?.gameObject.SetActive(owned < 1);
+        if (number is not null)
+        {
+            number.text = Math.Max(0, owned).ToString(CultureInfo.InvariantCulture);
+            number.transform.parent?.gameObject.SetActive(owned >= 1 && !selected);
+        }
+    }
+
     // One booster slot: usable from its unlock level on, with its count or a plus sign; before that, a lock with the level.
     static bool SetUpSlot(int level, int unlockLevel, int owned, Image? tick, Image? add, Text? number, Image? booster, Image? locked, Text? lockedText)
     {
@@ -137,7 +166,14 @@ public sealed class UILevelPopup : Behaviour
             _ => data?.GetBeginBombBreaker() ?? 0,
         };
         var config = Configure.instance;
-        if (owned < 1 || config is null) return;
+        if (owned < 1)
+        {
+            var shop = booster switch { 1 => beginBooster1Popup, 2 => beginBooster2Popup, _ => beginBooster3Popup };
+            var type = Board.BoosterCatalog.preLevel[booster - 1];
+            if (Popup.FindOpen(Board.BoosterCatalog.PopupName(type)) is null) shop?.OpenPopup();
+            return;
+        }
+        if (config is null) return;
 
         var (tick, number) = booster switch
         {

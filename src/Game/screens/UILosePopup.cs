@@ -3,15 +3,19 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
+using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Game.Screens;
 
 /// <summary>
-/// The popup of a level whose moves ran out with a target missing: the player's coins, the prices of five more
-/// moves and of skipping the level, and the replay button, which plays the level again from its start.
+/// The popup of a level whose moves ran out with a target missing: the player's coins, five more moves or a skip of
+/// the level for coins, the replay (the map opens this level's popup again) and the way back to the map.
 /// </summary>
 public sealed class UILosePopup : Behaviour
 {
+    /// <summary>Moves the keep-playing button gives, whatever the five-moves booster gives.</summary>
+    public const int keepPlayingMoves = 5;
+
     public Text? keepCost;
     public Text? coinText;
     public Text? skipCost;
@@ -21,17 +25,72 @@ public sealed class UILosePopup : Behaviour
     protected override void Start()
     {
         var config = Configure.instance ?? new Configure();
-        if (coinText is not null) coinText.text = (GameData.instance?.GetPlayerCoin() ?? 0).ToString(CultureInfo.InvariantCulture);
+        ShowCoins();
         if (keepCost is not null) keepCost.text = config.keepPlayingCost.ToString(CultureInfo.InvariantCulture);
         if (skipCost is not null) skipCost.text = config.skipLevelCost.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Plays the level again from its start.</summary>
+    void ShowCoins()
+    {
+        if (coinText is not null) coinText.text = (GameData.instance?.GetPlayerCoin() ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
+
+    static BoardController? Board => GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>();
+
+    /// <summary>Five more moves on the same board for coins; with too few coins nothing is spent.</summary>
+    public void KeepButtonClick()
+    {
+        if (leaving) return;
+        AudioManager.instance?.ButtonClickAudio();
+        var config = Configure.instance;
+        var data = GameData.instance;
+        if (config is null || data is null || data.GetPlayerCoin() < config.keepPlayingCost) return;
+        AudioManager.instance?.CoinPayAudio();
+        data.SavePlayerCoin(data.GetPlayerCoin() - config.keepPlayingCost);
+        ShowCoins();
+        if (Board is { } board)
+        {
+            board.moveLeft = keepPlayingMoves;
+            board.UITop?.Set5Moves();
+            board.state = GAME_STATE.WAITING_USER_SWAP;
+            board.checkHintCall = 0;
+            board.Hint();
+        }
+        Popup.FindOpen(BoardController.losePopupName)?.Close();
+    }
+
+    /// <summary>Skips the level for coins: it counts as passed with the stars of its score, and the map opens the next one.</summary>
+    public void SkipButtonClick()
+    {
+        if (leaving) return;
+        AudioManager.instance?.ButtonClickAudio();
+        var config = Configure.instance;
+        var data = GameData.instance;
+        if (config is null || data is null || data.GetPlayerCoin() < config.skipLevelCost) return;
+        leaving = true;
+        AudioManager.instance?.CoinPayAudio();
+        data.SavePlayerCoin(data.GetPlayerCoin() - config.skipLevelCost);
+        Board?.SaveLevelInfo();
+        config.autoPopup = (LevelLoader.instance?.level ?? 0) + 1;
+        PlayTransitions.ToMap();
+    }
+
+    /// <summary>Back to the map, which opens this level's popup again; starting it costs a new life.</summary>
     public void ReplayButtonClick()
     {
         if (leaving) return;
         leaving = true;
         AudioManager.instance?.ButtonClickAudio();
-        PlayTransitions.RestartLevel();
+        if (Configure.instance is { } config) config.autoPopup = LevelLoader.instance?.level ?? 0;
+        PlayTransitions.ToMap();
+    }
+
+    /// <summary>Back to the map.</summary>
+    public void ExitButtonClick()
+    {
+        if (leaving) return;
+        leaving = true;
+        AudioManager.instance?.ButtonClickAudio();
+        PlayTransitions.ToMap();
     }
 }

@@ -16,7 +16,8 @@ namespace Bakeline.Game.Screens;
 /// <summary>
 /// The popup of a won level: the level number, the finished cake, the stars counted in one by one with a sparkle
 /// and a bell each, the score and the coin bonus the stars earned. The main button appears once the stars are in
-/// and goes on to the next level (on the last level it reads "关闭" and leaves the play screen).
+/// and leads back to the map with the next level's popup (on the last level it reads "关闭"). The life spent on the
+/// level comes back.
 /// </summary>
 public sealed class UIWinPopup : Behaviour
 {
@@ -67,6 +68,8 @@ public sealed class UIWinPopup : Behaviour
             cake.enabled = cake.sprite is not null;
         }
         if (level == Configure.maxLevel && buttonText is not null) buttonText.text = closeLabel;
+        // The life spent on the level comes back with the win.
+        if (Configure.instance is { } live) live.life = Math.Min(live.maxLife, live.life + 1);
     }
 
     GameObject? Button => buttonText?.transform.parent?.gameObject;
@@ -113,14 +116,19 @@ public sealed class UIWinPopup : Behaviour
         foreach (var burst in sparkle.GetComponentsInChildren<ParticleBurst>()) burst.sortingLayerName = SortingLayers.OnTopUI;
     }
 
-    /// <summary>The main button: the next level, or the first screen after the last level.</summary>
+    /// <summary>The main button: back to the map, which opens the next level's popup.</summary>
     public void NextLevel()
     {
         if (leaving) return;
         leaving = true;
         AudioManager.instance?.ButtonClickAudio();
-        int level = LevelLoader.instance?.level ?? 0;
-        if (level >= Configure.maxLevel) PlayTransitions.ToFirstScreen();
-        else PlayTransitions.StartLevel(level + 1);
+        MapAutoPopup();
+        PlayTransitions.ToMap();
+    }
+
+    /// <summary>Asks the map to open the next level's popup when it shows.</summary>
+    public void MapAutoPopup()
+    {
+        if (Configure.instance is { } config) config.autoPopup = (LevelLoader.instance?.level ?? 0) + 1;
     }
 }

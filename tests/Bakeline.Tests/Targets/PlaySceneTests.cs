@@ -76,7 +76,7 @@ public sealed class PlaySceneTests
     }
 
     [Fact]
-    public void TheWinPopupsButtonCoversTheScreenInHalfASecondAndOpensTheNextLevelInTheNextFrame()
+    public void TheWinPopupsButtonCoversTheScreenInHalfASecondAndOpensTheMapWithTheNextLevelsPopup()
     {
         using var host = StartOn(1);
         var board = TheBoard();
@@ -84,21 +84,20 @@ public sealed class PlaySceneTests
         board.star = 2;
 
         var transition = PressOnPopup(host, board.winPopup!, "NextButton");
-        var (covered, loaded) = StepThroughCover(host, transition, () => !ReferenceEquals(board, TheBoard()));
+        var (covered, loaded) = StepThroughCover(host, transition, () => SceneManager.activeSceneName == SceneNames.Map);
 
-        // Covered at half the fade's second; the level behind stays until then and the next one is there at once after.
+        // Covered at half the fade's second; the level behind stays until then and the map is there at once after.
         Assert.InRange(covered, 0.5f - frame, 0.5f + 2 * frame);
         Assert.InRange(loaded - covered, frame, 3 * frame);
-        var next = TheBoard();
+        Assert.Equal(2, Configure.instance!.autoPopup);
+        Assert.True(host.StepUntil(() => Popup.FindOpen(UILevelPopup.designName) is not null, 1f));
         Assert.Equal(2, LevelLoader.instance!.level);
-        host.Step();
-        Assert.Equal("关卡 2", next.UITop!.levelText!.text);
-        Assert.Equal(SceneNames.Play, SceneManager.activeSceneName);
+        Assert.Equal(0, Configure.instance.autoPopup);
         Assert.Empty(host.errors);
     }
 
     [Fact]
-    public void TheLosePopupsReplayPlaysTheSameLevelAgainFromItsStart()
+    public void TheLosePopupsReplayGoesToTheMapWhichOpensTheSameLevelsPopupAgain()
     {
         using var host = StartOn(2);
         var board = TheBoard();
@@ -107,18 +106,17 @@ public sealed class PlaySceneTests
         board.score = 120;
 
         var transition = PressOnPopup(host, board.losePopup!, "ReplayButton");
-        StepThroughCover(host, transition, () => !ReferenceEquals(board, TheBoard()));
+        StepThroughCover(host, transition, () => SceneManager.activeSceneName == SceneNames.Map);
 
-        var again = TheBoard();
+        Assert.Null(GameObject.Find(Board.objectName));
+        Assert.True(host.StepUntil(() => Popup.FindOpen(UILevelPopup.designName) is not null, 1f));
         host.Step();
         Assert.Equal(2, LevelLoader.instance!.level);
-        Assert.Equal(LevelLoader.instance.moves, again.moveLeft);
-        Assert.Equal(0, again.score);
-        Assert.Equal(GAME_STATE.OPENING_POPUP, again.state);
+        Assert.Equal("关卡 2", Popup.FindOpen(UILevelPopup.designName)!.GetComponent<UILevelPopup>()!.levelText!.text);
     }
 
     [Fact]
-    public void AfterTheLastLevelTheWinPopupsButtonClosesAndLeavesForTheFirstScreen()
+    public void AfterTheLastLevelTheWinPopupsButtonClosesAndLeavesForTheMapWithNoPopup()
     {
         using var host = StartOn(1);
         var board = TheBoard();
@@ -129,7 +127,9 @@ public sealed class PlaySceneTests
         Assert.Equal("关闭", Popup.FindOpen(Board.winPopupName)!.GetComponent<UIWinPopup>()!.buttonText!.text);
         StepThroughCover(host, transition, () => SceneManager.activeSceneName != SceneNames.Play);
 
-        Assert.Equal(GameScenes.FirstScene, SceneManager.activeSceneName);
+        Assert.Equal(SceneNames.Map, SceneManager.activeSceneName);
         Assert.Null(GameObject.Find(Board.objectName));
+        host.StepSeconds(1f);
+        Assert.Null(Popup.FindOpen(UILevelPopup.designName));
     }
 }
