@@ -20,6 +20,7 @@ internal static class GameRunner
     {
         string logFile = Path.Combine(Application.persistentDataPath, "bakeline.log");
         Debug.OpenLogFile(logFile);
+        if (options.debug) Debug.echoInfo = true;
         Debug.Log($"Bakeline {Application.version} starting; data folder {Application.persistentDataPath}");
         if (options.seed is { } seed) Engine.Randomness.Random.InitState(seed);
         if (options.debug) Debug.isDebugBuild = true;
@@ -158,15 +159,23 @@ internal static class GameRunner
 
         int? stopAfter = options.screenshot is not null ? options.frames ?? 60 : options.frames;
         int frame = 0;
+        // A scene's pictures are counted once its first frame has been drawn.
+        int reportAt = options.debug ? 1 : -1;
+        if (options.debug) SceneManager.sceneLoaded += _ => reportAt = frame + 1;
         while (!Application.quitRequested)
         {
             frame++;
             if (options.screenshot is not null && frame == stopAfter) backend.RequestScreenshot(options.screenshot);
             // A screenshot run steps exactly 1/60 s a frame, so frame N always shows the same moment.
             loop.RunFrame(options.screenshot is not null ? HeadlessHost.frameSeconds : Raylib_cs.Raylib.GetFrameTime());
+            if (options.debug && frame == 1)
+                Debug.Log($"first frame: {PerformanceReport.MillisecondsSinceProcessStart():0} ms after process start");
+            if (frame == reportAt)
+                Debug.Log($"textures of {SceneManager.activeSceneName}: {backend.textureCount} pictures, {PerformanceReport.MiB(backend.textureBytes)} MiB");
             if (stopAfter is { } last && frame >= last) break;
         }
         loop.Quit();
+        if (options.debug) Debug.Log($"peak memory: {PerformanceReport.PeakResidentMiB():0.0} MiB");
         if (options.screenshot is not null)
         {
             if (!File.Exists(options.screenshot))

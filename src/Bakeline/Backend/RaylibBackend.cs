@@ -114,12 +114,26 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         textures.Add(tex);
+        textureBytes += TextureBytes(tex);
         sprite.textureHandle = textures.Count - 1;
         return sprite.textureHandle;
     }
 
     /// <summary>Draws frames as fast as they come instead of at the display's pace.</summary>
     public void Unthrottle() => Raylib.SetTargetFPS(0);
+
+    /// <summary>Bytes of picture memory the loaded textures hold, mipmaps included.</summary>
+    public long textureBytes { get; private set; }
+
+    public int textureCount => textures.Count - 1;
+
+    static long TextureBytes(Texture2D tex)
+    {
+        long bytes = 0;
+        for (int level = 0, w = tex.Width, h = tex.Height; level < Math.Max(1, tex.Mipmaps); level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            bytes += 4L * w * h;
+        return bytes;
+    }
 
     /// <summary>Saves the next drawn frame as a PNG.</summary>
     public void RequestScreenshot(string path) => screenshotPath = Path.GetFullPath(path);

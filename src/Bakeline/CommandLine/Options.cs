@@ -18,7 +18,7 @@ internal sealed class Options
     public string? script;
     /// <summary>The moment the wall clock starts at (--clock).</summary>
     public DateTime? clock;
-    /// <summary>Shows the development controls in a release build too.</summary>
+    /// <summary>Shows the development controls in a release build too, logs every line to standard error and reports start-up time, texture memory and peak memory.</summary>
     public bool debug;
     /// <summary>Swaps to play in the window once the board waits for the player ("I,J,DIR").</summary>
     public List<Commands.BoardSwap> swaps = new();
@@ -49,7 +49,9 @@ internal sealed class Options
           --script FILE        play the steps of FILE, one a line (wait, press, click, swap, scroll, key,
                                clock, shot, buttons, quit, state; see the README), then close
           --clock ISO-TIME     start the wall clock at that moment (2026-12-24T10:00:00), for lives and timers
-          --debug              show the development controls (as a debug build does)
+          --debug              show the development controls (as a debug build does); log everything to
+                               standard error, with the time to the first frame, each screen's texture
+                               memory and the peak memory at exit
           --swap I,J,DIR       with --level: drag the piece on row I, column J up, down, left or right once the
                                board waits for a swap (repeat for more moves; for looking at a situation)
           --help, --version

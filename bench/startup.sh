@@ -1,0 +1,73 @@
+#!/usr/bin/env bash
+# Start-up time and peak memory of the game beside a minimal Raylib-cs program (bench/MinimalWindow: a window,
+# one frame, exit), run alternately so both see the same machine. Prints the medians and the ratios.
+#
+#   bench/startup.sh [RUNS]        (default 5 runs of each; needs a display, else it starts itself under xvfb-run)
+#
+# LIBGL_ALWAYS_SOFTWARE=1 (the default here) measures software GL, as on the CI machine; set it to 0 for a GPU.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+runs=${1:-5}
+export LIBGL_ALWAYS_SOFTWARE=${LIBGL_ALWAYS_SOFTWARE:-1} DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+
+if [ -z "${DISPLAY:-}" ]; then
+  exec xvfb-run -a -s "-screen 0 1280x2048x24" "$0" "$@"
+fi
+
+if [ -z "${BAKELINE_NO_BUILD:-}" ]; then
+  dotnet build -c Release src/Bakeline -v q -nologo >/dev/null
+  dotnet build -c Release bench/MinimalWindow -v q -nologo >/dev/null
+fi
+game=src/Bakeline/bin/Release/net10.0/bakeline
+minimal=bench/MinimalWindow/bin/Release/net10.0/minimal-window
+data=$(mktemp -d)
+trap 'rm -rf "$data"' EXIT
+
+# One run: prints "first-frame-ms peak-MiB texture-MiB" (texture memory of the first screen; 0 for the yardstick).
+measure() {
+  local out
+  out=$("$@" 2>&1 | grep -v '^ALSA lib' || true)
+  local first peak tex
+  first=$(sed -n 's/.*first frame: \([0-9]*\) ms.*/\1/p' <<<"$out" | head -1)
+  peak=$(sed -n 's/.*peak memory: \([0-9.]*\) MiB.*/\1/p' <<<"$out" | tail -1)
+  tex=$(sed -n 's/.*textures of [^:]*: [0-9]* pictures, \([0-9.]*\) MiB.*/\1/p' <<<"$out" | tail -1)
+  if [ -z "$first" ] || [ -z "$peak" ]; then
+    echo "startup.sh: no report from: $*" >&2
+    echo "$out" | tail -5 >&2
+    exit 1
+  fi
+  echo "$first $peak ${tex:-0}"
+}
+
+declare -A results
+cases=(minimal title level1 level27)
+for ((r = 0; r < runs; r++)); do
+  results[minimal]+="$(measure "$minimal")"$'\n'
+  results[title]+="$(measure "$game" --debug --data-dir "$data/t" --frames 2)"$'\n'
+  results[level1]+="$(measure "$game" --debug --data-dir "$data/l" --level 1 --frames 2)"$'\n'
+  results[level27]+="$(measure "$game" --debug --data-dir "$data/p" --level 27 --seed 1 --frames 600)"$'\n'
+done
+
+table="$data/results.txt"
+for c in "${cases[@]}"; do printf '%s\n%s\n' "$c" "${results[$c]}"; done >"$table"
+python3 - "$table" "$LIBGL_ALWAYS_SOFTWARE" <<'PY'
+import sys, statistics
+blocks, name = {}, None
+for line in open(sys.argv[1]):
+    parts = line.split()
+    if len(parts) == 1:
+        name = parts[0]
+        blocks[name] = []
+    elif len(parts) == 3:
+        blocks[name].append([float(x) for x in parts])
+med = {k: [statistics.median(col) for col in zip(*v)] for k, v in blocks.items()}
+base_first, base_peak = med["minimal"][0], med["minimal"][1]
+runs = len(blocks["minimal"])
+print(f"medians of {runs} runs each, LIBGL_ALWAYS_SOFTWARE={sys.argv[2]}")
+print(f"{'':30} {'first frame':>12} {'ratio':>6} {'peak RSS':>10} {'ratio':>6} {'textures':>10}")
+rows = [("minimal raylib program", "minimal"), ("game, first screen", "title"),
+        ("game, --level 1", "level1"), ("game, --level 27, 600 frames", "level27")]
+for label, k in rows:
+    f, p, t = med[k]
+    print(f"{label:30} {f:>9.0f} ms {f / base_first:>5.2f}x {p:>6.0f} MiB {p / base_peak:>5.2f}x {t:>6.1f} MiB")
+PY
