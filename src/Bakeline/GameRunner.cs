@@ -16,11 +16,15 @@ internal static class GameRunner
 {
     public const string title = "Bakeline";
 
+    /// <summary>Preference (1 or 0): ask the window for 4× anti-aliasing, as --msaa does.</summary>
+    public const string antiAliasingKey = "anti_aliasing";
+
     public static int Run(Options options)
     {
         string logFile = Path.Combine(Application.persistentDataPath, "bakeline.log");
         Debug.OpenLogFile(logFile);
-        if (options.debug) Debug.echoInfo = true;
+        if (options.debug) Debug.echoInfo = PerformanceReport.enabled = true;
+        PerformanceReport.Mark("main");
         Debug.Log($"Bakeline {Application.version} starting; data folder {Application.persistentDataPath}");
         if (options.seed is { } seed) Engine.Randomness.Random.InitState(seed);
         if (options.debug) Debug.isDebugBuild = true;
@@ -58,6 +62,7 @@ internal static class GameRunner
 
         ResourceRegistry.RegisterAll();
         GameScenes.RegisterAll();
+        PerformanceReport.Mark("configuration read, designs registered");
 
         try
         {
@@ -151,10 +156,12 @@ internal static class GameRunner
 
     static int RunWindow(Options options)
     {
-        using var backend = new RaylibBackend(title, Resources.assetsRoot, options.windowWidth, options.windowHeight);
-        backend.PreloadSprites(Resources.SpritePaths);
+        bool antiAliasing = options.antiAliasing || PlayerPrefs.GetInt(antiAliasingKey, 0) != 0;
+        using var backend = new RaylibBackend(title, Resources.assetsRoot, options.windowWidth, options.windowHeight, antiAliasing);
+        SceneManager.sceneLoaded += backend.PrepareScene;
         var loop = new GameLoop(backend);
         if (!OpenFirstScene(options)) return 1;
+        PerformanceReport.Mark("first scene built and its pictures loaded");
         if (options.swaps.Count > 0) backend.scriptedPointer = StartSwapScript(options);
 
         int? stopAfter = options.screenshot is not null ? options.frames ?? 60 : options.frames;
@@ -172,10 +179,16 @@ internal static class GameRunner
                 Debug.Log($"first frame: {PerformanceReport.MillisecondsSinceProcessStart():0} ms after process start");
             if (frame == reportAt)
                 Debug.Log($"textures of {SceneManager.activeSceneName}: {backend.textureCount} pictures, {PerformanceReport.MiB(backend.textureBytes)} MiB");
+            if (options.debug && frame % 600 == 0)
+                Debug.Log($"frame {frame}: {backend.textureCount} pictures, {PerformanceReport.MiB(backend.textureBytes)} MiB of textures, {backend.textureSwitches} texture switches, {backend.lateTextureLoads} pictures loaded late");
             if (stopAfter is { } last && frame >= last) break;
         }
         loop.Quit();
-        if (options.debug) Debug.Log($"peak memory: {PerformanceReport.PeakResidentMiB():0.0} MiB");
+        if (options.debug)
+        {
+            Debug.Log($"last frame: {backend.textureSwitches} texture switches; {backend.lateTextureLoads} pictures loaded late");
+            Debug.Log($"peak memory: {PerformanceReport.PeakResidentMiB():0.0} MiB");
+        }
         if (options.screenshot is not null)
         {
             if (!File.Exists(options.screenshot))

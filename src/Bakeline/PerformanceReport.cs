@@ -6,6 +6,15 @@ namespace Bakeline;
 /// <summary>The figures --debug prints: time since the process started and its peak resident memory.</summary>
 internal static class PerformanceReport
 {
+    /// <summary>Set by --debug: <see cref="Mark"/> logs the steps of start-up.</summary>
+    public static bool enabled;
+
+    /// <summary>Logs how long after the process started a step of start-up ended (with --debug).</summary>
+    public static void Mark(string step)
+    {
+        if (enabled) Engine.Diagnostics.Debug.Log($"start-up: {step} after {MillisecondsSinceProcessStart():0} ms");
+    }
+
     /// <summary>Milliseconds from the process's start (as the system recorded it) to now.</summary>
     public static double MillisecondsSinceProcessStart()
     {

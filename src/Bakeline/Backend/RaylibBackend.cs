@@ -18,12 +18,12 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     public const int defaultHeight = 960;
     const int minWidth = 270;
     const int minHeight = 480;
-    /// <summary>Glyphs are rasterised at this size and scaled; large enough for full-HD titles.</summary>
-    const int fontBaseSize = 88;
 
     static readonly Color letterbox = new(224, 164, 88, 255);
+    /// <summary>The texture raylib draws rectangles with.</summary>
+    static uint shapesTexture => Raylib.GetShapesTexture().Id;
 
-    readonly List<Texture2D> textures = new() { default };
+    readonly TextureCache textures;
     readonly RaylibAudio audio;
     Font font;
     bool hasFont;
@@ -34,18 +34,25 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>When set, its steps replace the mouse (the --swap option).</summary>
     public Scripting.ScriptedPointer? scriptedPointer;
 
-    public RaylibBackend(string title, string assetsRoot, int windowWidth = defaultWidth, int windowHeight = defaultHeight)
+    /// <param name="antiAliasing">Asks for 4× multisampling: the art does not need it, and it costs frame time.</param>
+    public RaylibBackend(string title, string assetsRoot, int windowWidth = defaultWidth, int windowHeight = defaultHeight, bool antiAliasing = false)
     {
+        var fontRasterising = FontAtlas.Begin(assetsRoot, FontAtlas.BaseSizeFor(GameArea.Fit(windowWidth, windowHeight).height));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(antiAliasing ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(windowWidth, windowHeight, title);
+        PerformanceReport.Mark("window open");
         Raylib.SetWindowMinSize(minWidth, minHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         SetIcon(Path.Combine(assetsRoot, "sprites", "Prefabs", "Cookies", "red.png"));
-        LoadFont(assetsRoot);
+        LoadFont(fontRasterising);
+        PerformanceReport.Mark("font loaded");
         audio = new RaylibAudio();
+        PerformanceReport.Mark("audio device");
         area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        textures = new TextureCache(Raylib.GetScreenHeight(), area.height);
     }
 
     public int width => area.width;
@@ -60,79 +67,48 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         Raylib.UnloadImage(image);
     }
 
-    void LoadFont(string assetsRoot)
+    void LoadFont(Task<FontAtlas?> rasterising)
     {
-        string fonts = Path.Combine(assetsRoot, "fonts");
-        string? file = Directory.Exists(fonts)
-            ? Directory.EnumerateFiles(fonts).Where(f => f.EndsWith(".otf") || f.EndsWith(".ttf")).OrderBy(f => f, StringComparer.Ordinal).FirstOrDefault()
-            : null;
-        string glyphs = Path.Combine(fonts, "glyphs.txt");
-        if (file is null || !File.Exists(glyphs))
+        var atlas = rasterising.GetAwaiter().GetResult();
+        if (atlas is null) return;
+        font = atlas.Upload(out long bytes);
+        fontBytes = bytes;
+        if (font.Texture.Id == 0)
         {
-            Debug.LogWarning($"{fonts}: the game's font or its glyphs.txt is missing; text is drawn in raylib's default font without Chinese");
+            Debug.LogWarning($"{atlas.file}: cannot make a texture of the font; text is drawn in raylib's default font");
             return;
         }
-        var codepoints = new List<int>();
-        string text = File.ReadAllText(glyphs);
-        for (int i = 0; i < text.Length; i++)
-        {
-            int cp = char.ConvertToUtf32(text, i);
-            if (char.IsHighSurrogate(text[i])) i++;
-            if (cp >= 32 && !codepoints.Contains(cp)) codepoints.Add(cp);
-        }
-        font = Raylib.LoadFontEx(file, fontBaseSize, codepoints.ToArray(), codepoints.Count);
-        if (font.GlyphCount <= 0)
-        {
-            Debug.LogWarning($"{file}: cannot load the font; text is drawn in raylib's default font");
-            return;
-        }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         hasFont = true;
     }
 
-    /// <summary>Loads every picture once, at start-up, so that nothing is read from disk during play.</summary>
-    public void PreloadSprites(IEnumerable<string> paths)
-    {
-        foreach (var path in paths)
-        {
-            var sprite = Resources.LoadSprite(path);
-            if (sprite is not null) EnsureTexture(sprite);
-        }
-    }
+    /// <summary>Bytes of the font's atlas, its smaller levels included.</summary>
+    public long fontBytes { get; private set; }
 
-    int EnsureTexture(Sprite sprite)
-    {
-        if (sprite.textureHandle != 0) return sprite.textureHandle;
-        var tex = Raylib.LoadTexture(sprite.file);
-        if (tex.Id == 0)
-        {
-            Debug.LogWarning($"{sprite.file}: cannot load the picture");
-            sprite.textureHandle = -1;
-            return -1;
-        }
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        textures.Add(tex);
-        textureBytes += TextureBytes(tex);
-        sprite.textureHandle = textures.Count - 1;
-        return sprite.textureHandle;
-    }
+    /// <summary>Loads the pictures of a scene that has just been built (see <see cref="TextureCache"/>).</summary>
+    public void PrepareScene(string scene) => textures.PrepareScene(scene);
 
     /// <summary>Draws frames as fast as they come instead of at the display's pace.</summary>
     public void Unthrottle() => Raylib.SetTargetFPS(0);
 
     /// <summary>Bytes of picture memory the loaded textures hold, mipmaps included.</summary>
-    public long textureBytes { get; private set; }
+    public long textureBytes => textures.bytes;
 
-    public int textureCount => textures.Count - 1;
+    public int textureCount => textures.count;
 
-    static long TextureBytes(Texture2D tex)
+    /// <summary>Pictures loaded while their scene was already playing (each one read the disk in a frame).</summary>
+    public int lateTextureLoads => textures.lateLoads;
+
+    /// <summary>How often the last frame's draws changed texture (each change ends a batch of the renderer).</summary>
+    public int textureSwitches { get; private set; }
+
+    int frameSwitches;
+    uint lastTexture;
+
+    void UseTexture(uint id)
     {
-        long bytes = 0;
-        for (int level = 0, w = tex.Width, h = tex.Height; level < Math.Max(1, tex.Mipmaps); level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            bytes += 4L * w * h;
-        return bytes;
+        if (id == lastTexture) return;
+        lastTexture = id;
+        frameSwitches++;
     }
 
     /// <summary>Saves the next drawn frame as a PNG.</summary>
@@ -142,13 +118,13 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
     public void PollInput(ref InputFrame frame)
     {
-        if (Raylib.IsWindowResized() || area.width == 0) area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (Raylib.IsWindowResized() || area.width == 0) Refit();
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
         if (alt && enter)
         {
             Raylib.ToggleBorderlessWindowed();
-            area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Refit();
         }
         var mouse = Raylib.GetMousePosition();
         frame.pointer = new Vector2(mouse.X - area.x, mouse.Y - area.y);
@@ -172,8 +148,17 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         scriptedPointer?.Apply(ref frame);
     }
 
+    void Refit()
+    {
+        area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        textures.Resize(Raylib.GetScreenHeight(), area.height);
+    }
+
     public void BeginDraw(EngineColor background)
     {
+        textures.UploadDecoded();
+        frameSwitches = 0;
+        lastTexture = 0;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(letterbox);
         Raylib.BeginScissorMode(area.x, area.y, area.width, area.height);
@@ -182,9 +167,8 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
     public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotationDegrees, Vector4 uv, EngineColor tint)
     {
-        int handle = EnsureTexture(sprite);
-        if (handle <= 0) return;
-        var tex = textures[handle];
+        if (!textures.TryGet(sprite, out var tex)) return;
+        UseTexture(tex.Id);
         var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, (uv.Z - uv.X) * tex.Width, (uv.W - uv.Y) * tex.Height);
         var dst = new Rectangle(center.X + area.x, center.Y + area.y, size.X, size.Y);
         Raylib.DrawTexturePro(tex, src, dst, size * 0.5f, rotationDegrees, ToRaylib(tint));
@@ -193,12 +177,14 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     public void DrawRect(Vector2 center, Vector2 size, float rotationDegrees, EngineColor color)
     {
         var rect = new Rectangle(center.X + area.x, center.Y + area.y, size.X, size.Y);
+        UseTexture(shapesTexture);
         Raylib.DrawRectanglePro(rect, size * 0.5f, rotationDegrees, ToRaylib(color));
     }
 
     public void DrawText(string text, Vector2 topLeft, float fontPixels, EngineColor color)
     {
         var at = new Vector2(MathF.Round(topLeft.X + area.x), MathF.Round(topLeft.Y + area.y));
+        UseTexture(hasFont ? font.Texture.Id : shapesTexture);
         if (hasFont) Raylib.DrawTextEx(font, text, at, fontPixels, 0f, ToRaylib(color));
         else Raylib.DrawText(text, (int)at.X, (int)at.Y, (int)fontPixels, ToRaylib(color));
     }
@@ -218,6 +204,8 @@ internal sealed class RaylibBackend : IBackend, IDisposable
             screenshotPath = null;
         }
         Raylib.EndDrawing();
+        textures.EndFrame();
+        textureSwitches = frameSwitches;
     }
 
     public int Play(AudioClip clip, float volume, bool loop) => audio.Play(clip, volume, loop);
@@ -235,7 +223,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     public void Dispose()
     {
         audio.Dispose();
-        for (int i = 1; i < textures.Count; i++) Raylib.UnloadTexture(textures[i]);
+        textures.Dispose();
         if (hasFont) Raylib.UnloadFont(font);
         Raylib.CloseWindow();
     }

@@ -20,6 +20,8 @@ internal sealed class Options
     public DateTime? clock;
     /// <summary>Shows the development controls in a release build too, logs every line to standard error and reports start-up time, texture memory and peak memory.</summary>
     public bool debug;
+    /// <summary>Ask the window for 4× anti-aliasing (off by default: the art does not need it).</summary>
+    public bool antiAliasing;
     /// <summary>Swaps to play in the window once the board waits for the player ("I,J,DIR").</summary>
     public List<Commands.BoardSwap> swaps = new();
     public bool help;
@@ -54,6 +56,7 @@ internal sealed class Options
                                memory and the peak memory at exit
           --swap I,J,DIR       with --level: drag the piece on row I, column J up, down, left or right once the
                                board waits for a swap (repeat for more moves; for looking at a situation)
+          --msaa               ask the window for 4x anti-aliasing (slower; also the preference anti_aliasing=1)
           --help, --version
         """;
 
@@ -94,6 +97,7 @@ internal sealed class Options
                     break;
                 }
                 case "--debug": o.debug = true; break;
+                case "--msaa": o.antiAliasing = true; break;
                 case "--size": (o.windowWidth, o.windowHeight) = ParseSize(Value()); break;
                 case "--help" or "-h": o.help = true; break;
                 case "--version": o.version = true; break;

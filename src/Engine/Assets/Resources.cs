@@ -16,6 +16,7 @@ public static class Resources
     static readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
     static readonly Dictionary<string, string> folderOverrides = new(StringComparer.Ordinal);
     static readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    static readonly HashSet<Sprite> requested = new();
     static Dictionary<string, (int w, int h)>? spriteIndex;
     static string? root;
 
@@ -29,6 +30,7 @@ public static class Resources
             spriteIndex = null;
             sprites.Clear();
             clips.Clear();
+            requested.Clear();
         }
     }
 
@@ -110,17 +112,28 @@ public static class Resources
 
     public static Sprite? LoadSprite(string path)
     {
-        if (sprites.TryGetValue(path, out var s)) return s;
+        if (sprites.TryGetValue(path, out var s))
+        {
+            if (s is not null) requested.Add(s);
+            return s;
+        }
         string file = Path.Combine(assetsRoot, "sprites", path + ".png");
         var index = SpriteIndex();
         if (index.TryGetValue(path, out var size)) s = new Sprite(path, file, size.w, size.h);
         else if (File.Exists(file) && PngSize(file) is { } wh) s = new Sprite(path, file, wh.w, wh.h);
         else WarnOnce(path, "no picture for this path");
         sprites[path] = s;
+        if (s is not null) requested.Add(s);
         return s;
     }
 
-    /// <summary>Every picture listed in assets/sprites/index.json (the backend loads them all at start-up).</summary>
+    /// <summary>Pictures requested since the current scene began to be built (<see cref="ScenePictures"/> reads them).</summary>
+    public static IReadOnlyCollection<Sprite> sceneRequests => requested;
+
+    /// <summary>Called by the scene manager before it builds a scene.</summary>
+    internal static void BeginSceneRequests() => requested.Clear();
+
+    /// <summary>Every picture listed in assets/sprites/index.json.</summary>
     public static IEnumerable<string> SpritePaths => SpriteIndex().Keys;
 
     public static AudioClip? LoadAudio(string path)
@@ -213,5 +226,7 @@ public static class Resources
         clips.Clear();
         warned.Clear();
         folderOverrides.Clear();
+        requested.Clear();
+        ScenePictures.Reset();
     }
 }

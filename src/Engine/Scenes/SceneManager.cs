@@ -22,6 +22,9 @@ public static class SceneManager
 
     public static bool Exists(string name) => scenes.ContainsKey(name);
 
+    /// <summary>Every registered scene's name.</summary>
+    public static IEnumerable<string> Names => scenes.Keys;
+
     /// <summary>Loads the scene at the end of the current frame.</summary>
     public static void LoadScene(string name)
     {
@@ -44,6 +47,7 @@ public static class SceneManager
         pending = null;
         World.RemoveSceneObjects();
         activeSceneName = name;
+        Assets.Resources.BeginSceneRequests();
         World.BeginBuild();
         try
         {
@@ -53,6 +57,7 @@ public static class SceneManager
         {
             World.EndBuild();
         }
+        Assets.ScenePictures.Plan(name);
         sceneLoaded?.Invoke(name);
     }
 

@@ -1,3 +1,4 @@
+using Bakeline.Engine.Assets;
 using Bakeline.Engine.Scenes;
 
 namespace Bakeline.Game.Scenes;
@@ -8,6 +9,8 @@ public static partial class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register(SceneNames.Title, TitleScene.Build);
+        // The scene transition's picture shows over the end of one scene and the start of the next.
+        ScenePictures.DeclareShared(new Model.Configure().LoadingImage());
         RegisterPlayScene();
         RegisterMapScene();
         RegisterSplashScene();

@@ -40,6 +40,23 @@ public static class PlayScene
     }
 
     /// <summary>
+    /// The folders of the pictures the play screen draws after it is built: pieces, tiles, effects, the HUD's and
+    /// popups' pictures, and the four stages of the level's cake.
+    /// </summary>
+    public static IEnumerable<string> Pictures()
+    {
+        yield return "Prefabs/Cookies/";
+        yield return "Prefabs/Items/";
+        yield return "Prefabs/PlayScene/";
+        yield return "Effects/";
+        yield return "StripeAnim/";
+        yield return "UI/";
+        var config = Configure.instance ?? new Configure();
+        int cake = LevelLoader.instance?.cake ?? 0;
+        yield return config.Cake("cake_" + cake.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_");
+    }
+
+    /// <summary>
     /// The controllers that outlive the scene: configuration, level loader, saved progress, effects player and the
     /// scene's music. A copy made while one lives removes itself.
     /// </summary>

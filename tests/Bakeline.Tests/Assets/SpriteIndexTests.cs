@@ -5,7 +5,7 @@ namespace Bakeline.Tests.Assets;
 
 /// <summary>
 /// The sprite index (assets/sprites/index.json) that the game sizes its pictures by must match the
-/// PNG files on disk, one for one.
+/// PNG files on disk, one for one, and every picture must have its 1× copy under 360p/.
 /// </summary>
 public class SpriteIndexTests
 {
@@ -47,25 +47,35 @@ public class SpriteIndexTests
         return (BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(20)));
     }
 
+    /// <summary>
+    /// Each picture is stored at its index size, except full-screen ones (1440 × 2560 in the index), which are never
+    /// shown larger than full HD and are stored at 1080 × 1920; the 1× copy under 360p/ is half the index size.
+    /// </summary>
     [Fact]
-    public void EveryIndexEntryIsAPngOfItsSize()
+    public void EveryIndexEntryIsAPngOfItsSizeWithAHalfSizeCopyUnder360p()
     {
         var problems = new List<string>();
         foreach (Entry e in ReadIndex())
         {
-            string file = Path.Combine(Sprites, e.Path + ".png");
+            bool fullScreen = e.W >= 1440 && e.H >= 2560;
+            Check(e.Path, Path.Combine(Sprites, e.Path + ".png"), fullScreen ? (1080, 1920) : (e.W, e.H));
+            Check("360p/" + e.Path, Path.Combine(Sprites, "360p", e.Path + ".png"), ((e.W + 1) / 2, (e.H + 1) / 2));
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+
+        void Check(string name, string file, (int w, int h) expected)
+        {
             if (!File.Exists(file))
             {
-                problems.Add($"{e.Path}: no file");
-                continue;
+                problems.Add($"{name}: no file");
+                return;
             }
             var size = PngSize(file);
             if (size is null)
-                problems.Add($"{e.Path}: not a PNG");
-            else if (size.Value != (e.W, e.H))
-                problems.Add($"{e.Path}: index says {e.W}x{e.H}, file is {size.Value.w}x{size.Value.h}");
+                problems.Add($"{name}: not a PNG");
+            else if (Math.Abs(size.Value.w - expected.w) > 1 || Math.Abs(size.Value.h - expected.h) > 1)
+                problems.Add($"{name}: should be {expected.w}x{expected.h}, file is {size.Value.w}x{size.Value.h}");
         }
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Fact]
@@ -78,6 +88,7 @@ public class SpriteIndexTests
         var indexed = new HashSet<string>(paths, StringComparer.Ordinal);
         var missing = Directory.EnumerateFiles(Sprites, "*.png", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(Sprites, f).Replace(Path.DirectorySeparatorChar, '/')[..^4])
+            .Select(p => p.StartsWith("360p/", StringComparison.Ordinal) ? p["360p/".Length..] : p)
             .Where(p => !indexed.Contains(p))
             .ToList();
         Assert.True(missing.Count == 0, "not in index.json: " + string.Join(", ", missing));

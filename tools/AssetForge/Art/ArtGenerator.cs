@@ -4,11 +4,21 @@ using SkiaSharp;
 namespace Bakeline.Tools.Art;
 
 /// <summary>
-/// Draws every picture of the game as PNG under assets/sprites at its resource path, writes the
-/// sorted index of sizes and the review contact sheets under docs/art. The same bytes on every run.
+/// Draws every picture of the game as PNG under assets/sprites at its resource path, and again at half size under
+/// assets/sprites/360p/ for small windows; writes the sorted index of sizes and the review contact sheets under
+/// docs/art. The same bytes on every run.
 /// </summary>
 public static class ArtGenerator
 {
+    /// <summary>The folder of the 1× copies, drawn from the same drawings at half the size.</summary>
+    public const string LowResolutionFolder = "360p";
+
+    /// <summary>
+    /// The scale a picture is stored at: full-screen pictures are never shown larger than a full-HD window
+    /// (1080 × 1920), so they are stored at that size rather than twice the reference screen.
+    /// </summary>
+    public static float StoredScale(Picture picture) => picture.Width >= 1440 && picture.Height >= 2560 ? 0.75f : 1f;
+
     /// <summary>Entry of the art verb. Options: --only PREFIX (draw a subset, no index; with --preview FILE a grid of it), --no-sheet.</summary>
     public static int Run(string assetsDir, string[] args)
     {
@@ -28,14 +38,19 @@ public static class ArtGenerator
             pictures = pictures.Where(p => p.Path.StartsWith(only, StringComparison.Ordinal)).ToList();
 
         var encoded = new byte[pictures.Count][];
-        Parallel.For(0, pictures.Count, i => encoded[i] = Render(pictures[i]));
+        var small = new byte[pictures.Count][];
+        Parallel.For(0, 2 * pictures.Count, k =>
+        {
+            int i = k / 2;
+            if (k % 2 == 0) encoded[i] = Render(pictures[i], StoredScale(pictures[i]));
+            else small[i] = Render(pictures[i], 0.5f);
+        });
         for (int i = 0; i < pictures.Count; i++)
         {
-            string file = Path.Combine(spritesDir, pictures[i].Path + ".png");
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, encoded[i]);
+            Write(Path.Combine(spritesDir, pictures[i].Path + ".png"), encoded[i]);
+            Write(Path.Combine(spritesDir, LowResolutionFolder, pictures[i].Path + ".png"), small[i]);
         }
-        Console.WriteLine($"art: wrote {pictures.Count} pictures under {spritesDir}");
+        Console.WriteLine($"art: wrote {pictures.Count} pictures under {spritesDir} and their 1x copies under {LowResolutionFolder}/");
         if (only != null)
         {
             string? preview = OptionValue(args, "--preview");
@@ -55,25 +70,33 @@ public static class ArtGenerator
         return 0;
     }
 
+    static void Write(string file, byte[] bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, bytes);
+    }
+
     static string? OptionValue(string[] args, string name)
     {
         int at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
-    /// <summary>Draws one picture and encodes it as PNG.</summary>
-    public static byte[] Render(Picture picture)
+    /// <summary>Draws one picture, at <paramref name="scale"/> of its size, and encodes it as PNG.</summary>
+    public static byte[] Render(Picture picture, float scale = 1f)
     {
-        using SKBitmap bitmap = Draw(picture);
+        using SKBitmap bitmap = Draw(picture, scale);
         return Encode(bitmap);
     }
 
-    public static SKBitmap Draw(Picture picture)
+    public static SKBitmap Draw(Picture picture, float scale = 1f)
     {
-        var bitmap = new SKBitmap(new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        int w = Math.Max(1, (int)MathF.Round(picture.Width * scale)), h = Math.Max(1, (int)MathF.Round(picture.Height * scale));
+        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
+            if (scale != 1f) canvas.Scale(w / (float)picture.Width, h / (float)picture.Height);
             picture.Draw(canvas);
             canvas.Flush();
         }
@@ -91,7 +114,11 @@ public static class ArtGenerator
 
     static void RemoveStale(string spritesDir, List<Picture> pictures)
     {
-        var keep = new HashSet<string>(pictures.Select(p => Path.GetFullPath(Path.Combine(spritesDir, p.Path + ".png"))));
+        var keep = new HashSet<string>(pictures.SelectMany(p => new[]
+        {
+            Path.GetFullPath(Path.Combine(spritesDir, p.Path + ".png")),
+            Path.GetFullPath(Path.Combine(spritesDir, LowResolutionFolder, p.Path + ".png")),
+        }));
         foreach (string file in Directory.EnumerateFiles(spritesDir, "*.png", SearchOption.AllDirectories))
         {
             if (!keep.Contains(Path.GetFullPath(file)))
@@ -104,7 +131,7 @@ public static class ArtGenerator
         }
     }
 
-    /// <summary>The index: a JSON array sorted by path, one entry per picture with its size.</summary>
+    /// <summary>The index: a JSON array sorted by path, one entry per picture with its size (as the game lays it out, whatever size it is stored at).</summary>
     public static string IndexJson(IEnumerable<Picture> pictures)
     {
         var sb = new StringBuilder("[\n");

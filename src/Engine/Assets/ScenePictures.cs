@@ -1,0 +1,88 @@
+namespace Bakeline.Engine.Assets;
+
+/// <summary>
+/// Which pictures each scene draws, so that the window loads them when the scene is built and lets the others go.
+/// A scene's pictures are those requested while it is built, plus every picture under the folders it declares for
+/// the designs it creates later (pieces, effects, popups), plus the shared folders every scene keeps (the
+/// scene transition's picture).
+/// </summary>
+public static class ScenePictures
+{
+    static readonly Dictionary<string, Func<IEnumerable<string>>> declared = new(StringComparer.Ordinal);
+    static readonly List<string> shared = new();
+
+    /// <summary>Declares the folders ("Prefabs/Cookies/") or single pictures whose pictures the scene may draw after it is built.</summary>
+    public static void Declare(string scene, params string[] prefixes) => declared[scene] = () => prefixes;
+
+    /// <summary>The same, asked again each time the scene is built (a level's own pictures).</summary>
+    public static void Declare(string scene, Func<IEnumerable<string>> prefixes) => declared[scene] = prefixes;
+
+    /// <summary>Folders or pictures that stay loaded in every scene.</summary>
+    public static void DeclareShared(params string[] prefixes)
+    {
+        foreach (string p in prefixes)
+        {
+            if (!shared.Contains(p)) shared.Add(p);
+        }
+    }
+
+    public static IReadOnlyList<string> DeclaredFor(string scene) => declared.TryGetValue(scene, out var p) ? p().ToList() : Array.Empty<string>();
+
+    public static IReadOnlyList<string> Shared => shared;
+
+    /// <summary>Whether a picture path lies under the scene's declared or shared folders.</summary>
+    public static bool Covers(string scene, string path) => Covers(DeclaredFor(scene), path);
+
+    static bool Covers(IReadOnlyList<string> prefixes, string path)
+    {
+        foreach (string p in prefixes)
+        {
+            if (path.StartsWith(p, StringComparison.Ordinal)) return true;
+        }
+        foreach (string p in shared)
+        {
+            if (path.StartsWith(p, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Every picture the scene may draw: those requested since its build began (the scene's own objects) and
+    /// those of the picture index under its declared and shared folders.
+    /// </summary>
+    public static List<Sprite> For(string scene)
+    {
+        var result = new List<Sprite>(Resources.sceneRequests);
+        var seen = new HashSet<string>(result.Select(s => s.path), StringComparer.Ordinal);
+        var prefixes = DeclaredFor(scene);
+        foreach (string path in Resources.SpritePaths)
+        {
+            if (!seen.Contains(path) && Covers(prefixes, path) && Resources.LoadSprite(path) is { } s)
+            {
+                result.Add(s);
+                seen.Add(path);
+            }
+        }
+        return result;
+    }
+
+    /// <summary>The pictures of the scene loaded last, worked out when its build ended (the window loads these).</summary>
+    public static IReadOnlyList<Sprite> planned { get; private set; } = Array.Empty<Sprite>();
+
+    /// <summary>Pictures requested since the scene was built that are not among its planned ones (each one a late load in the window).</summary>
+    public static List<Sprite> Unplanned()
+    {
+        var plan = new HashSet<Sprite>(planned);
+        return Resources.sceneRequests.Where(s => !plan.Contains(s)).ToList();
+    }
+
+    /// <summary>Called by the scene manager once a scene's setup has run.</summary>
+    internal static void Plan(string scene) => planned = For(scene);
+
+    internal static void Reset()
+    {
+        planned = Array.Empty<Sprite>();
+        declared.Clear();
+        shared.Clear();
+    }
+}
