@@ -123,8 +123,7 @@ internal static class GameRunner
             }
             else
             {
-                window = new RaylibBackend(title, Resources.assetsRoot, options.windowWidth, options.windowHeight);
-                window.PreloadSprites(Resources.SpritePaths);
+                window = OpenWindow(options);
                 // Script frames are 1/60 s of game time each whatever the pace, so they need not wait for the display.
                 window.Unthrottle();
                 inner = window;
@@ -154,11 +153,18 @@ internal static class GameRunner
         return 0;
     }
 
-    static int RunWindow(Options options)
+    /// <summary>Opens the window; it loads each scene's pictures when the scene has been built.</summary>
+    static RaylibBackend OpenWindow(Options options)
     {
         bool antiAliasing = options.antiAliasing || PlayerPrefs.GetInt(antiAliasingKey, 0) != 0;
-        using var backend = new RaylibBackend(title, Resources.assetsRoot, options.windowWidth, options.windowHeight, antiAliasing);
+        var backend = new RaylibBackend(title, Resources.assetsRoot, options.windowWidth, options.windowHeight, antiAliasing);
         SceneManager.sceneLoaded += backend.PrepareScene;
+        return backend;
+    }
+
+    static int RunWindow(Options options)
+    {
+        using var backend = OpenWindow(options);
         var loop = new GameLoop(backend);
         if (!OpenFirstScene(options)) return 1;
         PerformanceReport.Mark("first scene built and its pictures loaded");

@@ -1,8 +1,14 @@
+using Bakeline.Engine.Assets;
 using Bakeline.Engine.Scenes;
 
 namespace Bakeline.Game.Scenes;
 
 public static partial class GameScenes
 {
-    static partial void RegisterMapScene() => SceneManager.Register(SceneNames.Map, MapSceneSetup.Build);
+    static partial void RegisterMapScene()
+    {
+        SceneManager.Register(SceneNames.Map, MapSceneSetup.Build);
+        // The map's own pictures and the popups it opens (level, lives, boosters).
+        ScenePictures.Declare(SceneNames.Map, "Map/", "UI/");
+    }
 }
