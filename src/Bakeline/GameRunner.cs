@@ -78,9 +78,9 @@ internal static class GameRunner
     /// <summary>The first scene, or the play screen on the level given with --level.</summary>
     static bool OpenFirstScene(Options options)
     {
-        if (options.swaps.Count > 0 && options.level is null)
+        if ((options.swaps.Count > 0 || options.begin.Count > 0) && options.level is null)
         {
-            Console.Error.WriteLine("bakeline: --swap needs --level N");
+            Console.Error.WriteLine("bakeline: --swap, --booster and --begin need --level N");
             return false;
         }
         if (options.level is not { } level)
@@ -93,7 +93,15 @@ internal static class GameRunner
             Console.Error.WriteLine($"bakeline: --level {level}: levels are numbered 1 to {Configure.maxLevel} (and {LevelLoader.testLevel}, the test level)");
             return false;
         }
-        if (PlayScene.StartLevel(level)) return true;
+        if (PlayScene.StartLevel(level))
+        {
+            // The play scene is built and its board not yet started: the pre-level boosters go in as the level popup leaves them.
+            if (Configure.instance is { } config)
+            {
+                foreach (var type in options.begin) Game.Board.BoosterCatalog.Choose(config, type, true);
+            }
+            return true;
+        }
         Console.Error.WriteLine($"bakeline: --level {level}: the level cannot be opened (see {Path.Combine(Application.persistentDataPath, "bakeline.log")})");
         return false;
     }

@@ -22,8 +22,10 @@ internal sealed class Options
     public bool debug;
     /// <summary>Ask the window for 4× anti-aliasing (off by default: the art does not need it).</summary>
     public bool antiAliasing;
-    /// <summary>Swaps to play in the window once the board waits for the player ("I,J,DIR").</summary>
-    public List<Commands.BoardSwap> swaps = new();
+    /// <summary>Swaps ("I,J,DIR") and booster uses to play in the window, in order, each once the board waits for the player.</summary>
+    public List<Commands.ReplayStep> swaps = new();
+    /// <summary>Pre-level boosters chosen for the level of --level, as the level popup would choose them.</summary>
+    public List<Game.Model.BOOSTER_TYPE> begin = new();
     public bool help;
     public bool version;
     public int windowWidth = Backend.RaylibBackend.defaultWidth;
@@ -36,6 +38,7 @@ internal sealed class Options
                bakeline save show|path            print the saved progress, or where it is
                bakeline level show N|FILE         print what a level file holds
                bakeline replay LEVEL --seed S --swap I,J,DIR ...   replay swaps headless, one JSON line per move
+                                                  (also --booster KIND CELLS and --begin LIST, as below)
                bakeline bot --level N|A-B|all --runs R --seed S --policy random|greedy   play levels headless, JSON per level
 
         options:
@@ -57,6 +60,11 @@ internal sealed class Options
           --swap I,J,DIR       with --level: drag the piece on row I, column J up, down, left or right once the
                                board waits for a swap (repeat for more moves; for looking at a situation)
           --msaa               ask the window for 4x anti-aliasing (slower; also the preference anti_aliasing=1)
+          --booster KIND I,J   with --level: press that booster's button under the board, then tap row I, column J
+                               (KIND single, row, column or rainbow); --booster oven I,J,K,L exchanges two cells;
+                               in order with the swaps, from the stock in the save
+          --begin LIST         with --level: start it with pre-level boosters from the stock in the save, any of
+                               five_moves, rainbow, bomb (comma-separated)
           --help, --version
         """;
 
@@ -105,7 +113,23 @@ internal sealed class Options
                 case "--swap" when o.verb.Length == 0:
                 {
                     string v = Value();
-                    o.swaps.Add(Commands.BoardSwap.Parse(v) ?? throw new FormatException($"--swap expects I,J,DIR such as 4,3,up, not '{v}'"));
+                    var swap = Commands.BoardSwap.Parse(v) ?? throw new FormatException($"--swap expects I,J,DIR such as 4,3,up, not '{v}'");
+                    o.swaps.Add(new Commands.ReplayStep(swap, null));
+                    break;
+                }
+                case "--booster" when o.verb.Length == 0:
+                {
+                    string kind = Value();
+                    string cells = Value();
+                    var use = Commands.BoosterUse.Parse(kind, cells, out string problem) ?? throw new FormatException($"--booster {kind} {cells}: {problem}");
+                    o.swaps.Add(new Commands.ReplayStep(null, use));
+                    break;
+                }
+                case "--begin" when o.verb.Length == 0:
+                {
+                    string v = Value();
+                    var chosen = Commands.BoosterUse.ParseBegin(v, out string problem) ?? throw new FormatException($"--begin {v}: {problem}");
+                    o.begin.AddRange(chosen.Where(t => !o.begin.Contains(t)));
                     break;
                 }
                 default:

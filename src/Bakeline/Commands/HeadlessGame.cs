@@ -59,7 +59,7 @@ internal sealed class HeadlessGame : IDisposable
     /// the folder they came from before the reset (the game's assets or a --levels folder). Saved progress goes to
     /// the current data folder.
     /// </summary>
-    public HeadlessGame(int level, int seed)
+    public HeadlessGame(int level, int seed, IReadOnlyCollection<BOOSTER_TYPE>? begin = null)
     {
         string? file = Resources.TextFile("Levels/" + level);
         EngineState.Reset();
@@ -81,6 +81,11 @@ internal sealed class HeadlessGame : IDisposable
         {
             failure = problems.LastOrDefault() ?? $"level {level} cannot be played";
             return;
+        }
+        // The play scene is built and its board not yet started: the pre-level boosters go in as the level popup leaves them.
+        if (begin is not null && Configure.instance is { } config)
+        {
+            foreach (var type in begin) BoosterCatalog.Choose(config, type, true);
         }
         RunFrame();
         board = GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>();
@@ -201,6 +206,67 @@ internal sealed class HeadlessGame : IDisposable
             backend.PointerMove(Pixel(Vector3.Lerp(from, to, k / (float)steps)));
             RunFrame();
         }
+        backend.PointerUp();
+        RunFrame();
+    }
+
+    /// <summary>
+    /// The player's use of a booster: a tap on its button in the bar, then on each of its cells (the oven's two a few
+    /// frames apart). False, with the reason, when the button did not arm the booster.
+    /// </summary>
+    public bool UseBooster(BoosterUse use, out string problem)
+    {
+        var b = Board;
+        problem = "";
+        var cam = Camera.main ?? throw new InvalidOperationException("the play screen has no camera");
+        Vector2 Pixel(Vector3 world)
+        {
+            var s = cam.WorldToScreenPoint(world);
+            return new Vector2(s.X, backend.height - s.Y);
+        }
+        var button = Booster.instance?.Button(use.type);
+        if (button is null || !button.activeInHierarchy)
+        {
+            problem = $"the play screen shows no {BoosterCatalog.Key(use.type)} booster on level {loader?.level}";
+            return false;
+        }
+        // A popup of the level's opening (the extra moves) covers the bar for a second, as it does for the player.
+        for (int f = 0; f < popupWaitFrames && PopupOpen(); f++) RunFrame();
+        Tap(Pixel(button.transform.position));
+        for (int f = 0; f < 30 && b.booster != use.type; f++) RunFrame();
+        if (b.booster != use.type)
+        {
+            problem = $"its button did not arm the {BoosterCatalog.Key(use.type)} booster (state {b.state})";
+            return false;
+        }
+        foreach (var (i, j) in use.Cells())
+        {
+            Tap(Pixel(b.NodeLocalPosition(i, j)));
+            RunFrame();
+        }
+        return true;
+    }
+
+    const int popupWaitFrames = 600;
+
+    /// <summary>Whether a popup stands on the scene's canvas; its dimmed background catches every press.</summary>
+    public static bool PopupOpen()
+    {
+        var canvas = GameObject.Find("Canvas")?.transform;
+        if (canvas is null) return false;
+        for (int k = 0; k < canvas.childCount; k++)
+        {
+            var child = canvas.GetChild(k).gameObject;
+            if (child.activeInHierarchy && child.GetComponent<Game.Screens.Popup>() is not null) return true;
+        }
+        return false;
+    }
+
+    // A press and its release one frame apart.
+    void Tap(Vector2 pixel)
+    {
+        backend.PointerDown(pixel);
+        RunFrame();
         backend.PointerUp();
         RunFrame();
     }

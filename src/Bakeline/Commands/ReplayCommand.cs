@@ -12,22 +12,26 @@ using BoardController = Bakeline.Game.Board.Board;
 namespace Bakeline.Commands;
 
 /// <summary>
-/// <c>bakeline replay LEVEL --seed S --swap I,J,DIR ...</c>: plays the swaps headless with the real board code, each
-/// once the board has settled and waits for a swap, and prints one JSON line per move (move 0 is the board after
-/// start-up). I and J are the row and column of the dragged item, DIR one of up, down, left, right. A line whose move
-/// ended the level carries "popup" with the popup that opened, and the replay stops there. Saved progress goes to
-/// the data folder as in play.
+/// <c>bakeline replay LEVEL --seed S [--begin LIST] --swap I,J,DIR | --booster KIND CELLS ...</c>: plays the swaps and
+/// booster uses headless with the real board code, in the order given, each once the board has settled and waits for
+/// a swap, and prints one JSON line per move (move 0 is the board after start-up). I and J are the row and column of
+/// the dragged item, DIR one of up, down, left, right. A booster use presses the booster's button in the bar and taps
+/// its cell (the oven: its two cells). --begin chooses pre-level boosters as the level popup would; they and the
+/// boosters used come from the stock in the data folder's save. A line whose move ended the level carries "popup"
+/// with the popup that opened, and the replay stops there. Saved progress goes to the data folder as in play.
 /// </summary>
 internal static class ReplayCommand
 {
-    const string usage = "usage: bakeline replay LEVEL [--levels DIR] [--data-dir DIR] --seed S --swap I,J,DIR [--swap I,J,DIR ...]";
+    const string usage = "usage: bakeline replay LEVEL [--levels DIR] [--data-dir DIR] --seed S [--begin five_moves,rainbow,bomb] "
+        + "[--swap I,J,DIR | --booster single|row|column|rainbow I,J | --booster oven I,J,K,L] ...";
 
     static readonly JsonWriterOptions jsonOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         int? level = null, seed = null;
-        var swaps = new List<BoardSwap>();
+        var swaps = new List<ReplayStep>();
+        var begin = new List<BOOSTER_TYPE>();
         for (int k = 0; k < args.Length; k++)
         {
             string a = args[k];
@@ -39,9 +43,34 @@ internal static class ReplayCommand
                     k++;
                     break;
                 case "--swap" when value is not null && BoardSwap.Parse(value) is { } swap:
-                    swaps.Add(swap);
+                    swaps.Add(new ReplayStep(swap, null));
                     k++;
                     break;
+                case "--booster" when value is not null && k + 2 < args.Length:
+                {
+                    if (BoosterUse.Parse(value, args[k + 2], out string problem) is not { } use)
+                    {
+                        error.WriteLine($"bakeline replay: --booster {value} {args[k + 2]}: {problem}");
+                        return 2;
+                    }
+                    swaps.Add(new ReplayStep(null, use));
+                    k += 2;
+                    break;
+                }
+                case "--booster":
+                    error.WriteLine("bakeline replay: --booster needs a kind and its cells: --booster single|row|column|rainbow I,J or --booster oven I,J,K,L");
+                    return 2;
+                case "--begin" when value is not null:
+                {
+                    if (BoosterUse.ParseBegin(value, out string problem) is not { } chosen)
+                    {
+                        error.WriteLine($"bakeline replay: --begin {value}: {problem}");
+                        return 2;
+                    }
+                    begin.AddRange(chosen.Where(t => !begin.Contains(t)));
+                    k++;
+                    break;
+                }
                 case "--swap" when value is not null:
                     error.WriteLine($"bakeline replay: --swap {value}: expected I,J,DIR with whole numbers I and J and DIR one of up, down, left, right");
                     return 2;
@@ -81,22 +110,65 @@ internal static class ReplayCommand
             return 1;
         }
 
-        return Replay(level.Value, seed.Value, swaps, output, error);
+        if (StockProblem(begin, swaps) is { } refused)
+        {
+            error.WriteLine("bakeline replay: " + refused);
+            return 2;
+        }
+
+        return Replay(level.Value, seed.Value, begin, swaps, output, error);
     }
 
-    static int Replay(int level, int seed, List<BoardSwap> swaps, TextWriter output, TextWriter error)
+    // The boosters chosen and used must be in the save's stock, which nothing in a replay adds to.
+    static string? StockProblem(List<BOOSTER_TYPE> begin, List<ReplayStep> steps)
     {
-        using var game = new HeadlessGame(level, seed);
+        var uses = steps.Where(s => s.booster is not null).Select(s => s.booster!.Value.type).ToList();
+        if (begin.Count == 0 && uses.Count == 0) return null;
+        GameData? save;
+        try
+        {
+            save = GameData.ReadSaveFile(GameData.SavePath);
+        }
+        catch (SaveFileException e)
+        {
+            return e.Message;
+        }
+        foreach (var type in begin)
+        {
+            int owned = save is null ? 0 : BoosterCatalog.Stock(save, type);
+            if (owned < 1) return $"--begin {BeginName(type)}: the save {GameData.SavePath} holds no {BoosterCatalog.Title(type)} ({BoosterCatalog.Key(type)}) booster";
+        }
+        foreach (var type in uses.Distinct())
+        {
+            int owned = save is null ? 0 : BoosterCatalog.Stock(save, type);
+            int wanted = uses.Count(t => t == type);
+            if (owned < wanted)
+                return $"--booster {BoosterCatalog.Key(type)}: used {wanted} times, but the save {GameData.SavePath} holds {owned}";
+        }
+        return null;
+    }
+
+    static string BeginName(BOOSTER_TYPE type) => type switch
+    {
+        BOOSTER_TYPE.BEGIN_FIVE_MOVES => "five_moves",
+        BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER => "rainbow",
+        _ => "bomb",
+    };
+
+    static int Replay(int level, int seed, List<BOOSTER_TYPE> begin, List<ReplayStep> swaps, TextWriter output, TextWriter error)
+    {
+        using var game = new HeadlessGame(level, seed, begin);
         if (game.board is not { } board || game.loader is not { } loader)
         {
             error.WriteLine("bakeline replay: " + game.failure);
             return 1;
         }
-        foreach (var swap in swaps)
+        foreach (var step in swaps)
         {
-            if (!game.OnGrid(swap.i, swap.j))
+            foreach (var (i, j) in step.Cells())
             {
-                error.WriteLine($"bakeline replay: --swap {swap}: cell ({swap.i}, {swap.j}) is outside the board of {loader.row} rows and {loader.column} columns");
+                if (game.OnGrid(i, j)) continue;
+                error.WriteLine($"bakeline replay: {step}: cell ({i}, {j}) is outside the board of {loader.row} rows and {loader.column} columns");
                 return 2;
             }
         }
@@ -109,20 +181,41 @@ internal static class ReplayCommand
         }
         failures += Check(game, 0, error);
         string? popup = game.ended ? game.EndPopup() : null;
-        output.WriteLine(Line(board, loader, 0, true, popup));
+        output.WriteLine(Line(board, loader, 0, true, popup, null));
 
         for (int m = 0; m < swaps.Count && popup is null; m++)
         {
+            var step = swaps[m];
             int before = board.moveLeft;
-            game.Drag(swaps[m]);
-            if (!game.WaitForTurn())
+            bool accepted;
+            if (step.booster is { } use)
             {
-                error.WriteLine($"bakeline replay: move {m + 1} (--swap {swaps[m]}) did not settle within {HeadlessGame.settleLimitText}");
-                return 1;
+                int owned = Stock(use.type);
+                if (!game.UseBooster(use, out string problem))
+                {
+                    error.WriteLine($"bakeline replay: move {m + 1} ({step}): {problem}");
+                    return 1;
+                }
+                if (!game.WaitForTurn())
+                {
+                    error.WriteLine($"bakeline replay: move {m + 1} ({step}) did not settle within {HeadlessGame.settleLimitText}");
+                    return 1;
+                }
+                accepted = Stock(use.type) < owned;
+            }
+            else
+            {
+                game.Drag(step.swap!.Value);
+                if (!game.WaitForTurn())
+                {
+                    error.WriteLine($"bakeline replay: move {m + 1} ({step}) did not settle within {HeadlessGame.settleLimitText}");
+                    return 1;
+                }
+                accepted = board.moveLeft < before;
             }
             failures += Check(game, m + 1, error);
             popup = game.ended ? game.EndPopup() : null;
-            output.WriteLine(Line(board, loader, m + 1, board.moveLeft < before, popup));
+            output.WriteLine(Line(board, loader, m + 1, accepted, popup, step.booster));
         }
         foreach (var p in game.problems) error.WriteLine("bakeline replay: the game logged: " + p);
         return failures > 0 || game.problems.Count > 0 ? 1 : 0;
@@ -135,13 +228,16 @@ internal static class ReplayCommand
         return faults.Count;
     }
 
-    static string Line(BoardController board, LevelLoader loader, int move, bool accepted, string? popup)
+    static int Stock(BOOSTER_TYPE type) => GameData.instance is { } data ? BoosterCatalog.Stock(data, type) : 0;
+
+    static string Line(BoardController board, LevelLoader loader, int move, bool accepted, string? popup, BoosterUse? booster)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, jsonOptions))
         {
             w.WriteStartObject();
             w.WriteNumber("move", move);
+            if (booster is { } use) w.WriteString("booster", use.ToString());
             w.WriteBoolean("accepted", accepted);
             w.WriteNumber("score", board.score);
             w.WriteNumber("moveLeft", board.moveLeft);
@@ -155,11 +251,30 @@ internal static class ReplayCommand
             WriteRows(w, "items", board, loader, ItemCell);
             WriteRows(w, "waffles", board, loader, n => Alive(n.waffle) ? (int)n.waffle!.type : 0);
             WriteRows(w, "cages", board, loader, n => Alive(n.cage) ? (int)n.cage!.type : 0);
+            w.WriteStartObject("boosters");
+            if (GameData.instance is { } data)
+            {
+                foreach (var type in BoosterCatalog.all) w.WriteNumber(StockKey(type), BoosterCatalog.Stock(data, type));
+            }
+            w.WriteEndObject();
             if (popup is not null) w.WriteString("popup", popup);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
+
+    // The booster counts by the save file's keys.
+    static string StockKey(BOOSTER_TYPE type) => type switch
+    {
+        BOOSTER_TYPE.SINGLE_BREAKER => Configure.single_breaker,
+        BOOSTER_TYPE.ROW_BREAKER => Configure.row_breaker,
+        BOOSTER_TYPE.COLUMN_BREAKER => Configure.column_breaker,
+        BOOSTER_TYPE.RAINBOW_BREAKER => Configure.rainbow_breaker,
+        BOOSTER_TYPE.OVEN_BREAKER => Configure.oven_breaker,
+        BOOSTER_TYPE.BEGIN_FIVE_MOVES => Configure.begin_five_moves,
+        BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER => Configure.begin_rainbow,
+        _ => Configure.begin_bomb_breaker,
+    };
 
     static bool Alive(EngineObject? obj) => EngineObject.Alive(obj);
 

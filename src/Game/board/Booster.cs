@@ -20,8 +20,11 @@ public sealed partial class Booster : Behaviour
     /// <summary>The bar of the play scene; a second one made while it lives removes itself.</summary>
     public static Booster? instance;
 
-    /// <summary>A button that does not take taps while another booster is armed is drawn this much fainter.</summary>
-    public const float disabledAlpha = 0.45f;
+    /// <summary>A button that does not take taps while another booster is armed is drawn in this grey.</summary>
+    public static readonly Color disabledTint = new(0.6f, 0.6f, 0.6f, 1f);
+
+    /// <summary>The name of what a slot shows in place of its button while the booster is locked.</summary>
+    public const string lockedName = "Locked";
 
     public Board? board;
 
@@ -75,7 +78,10 @@ public sealed partial class Booster : Behaviour
         int level = LevelLoader.instance?.level ?? 0;
         foreach (var type in BoosterCatalog.inLevel)
         {
-            Button(type)?.SetActive(level >= BoosterCatalog.UnlockLevel(type));
+            bool unlocked = level >= BoosterCatalog.UnlockLevel(type);
+            var button = Button(type);
+            button?.SetActive(unlocked);
+            button?.transform.parent?.Find(lockedName)?.gameObject.SetActive(!unlocked);
             Marker(type)?.SetActive(false);
             ShowStock(type);
         }
@@ -184,7 +190,7 @@ public sealed partial class Booster : Behaviour
         if (button is null) return;
         var press = button.GetComponent<AnimatedButton>();
         if (press is not null) press.interactable = on;
-        foreach (var picture in button.GetComponentsInChildren<Image>(includeInactive: true)) picture.SetAlpha(on ? 1f : disabledAlpha);
+        foreach (var picture in button.GetComponentsInChildren<Image>(includeInactive: true)) picture.color = on ? Color.white : disabledTint;
     }
 
     /// <summary>The button of an in-level booster; null for the others.</summary>

@@ -172,6 +172,26 @@ public static class BoosterCatalog
         _ => 0,
     };
 
+    /// <summary>Whether a pre-level booster is chosen for the level about to start (the flags of <see cref="Configure"/>).</summary>
+    public static bool Chosen(Configure config, BOOSTER_TYPE type) => type switch
+    {
+        BOOSTER_TYPE.BEGIN_FIVE_MOVES => config.beginFiveMoves,
+        BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER => config.beginRainbow,
+        BOOSTER_TYPE.BEGIN_BOMB_BREAKER => config.beginBombBreaker,
+        _ => false,
+    };
+
+    /// <summary>Chooses a pre-level booster for the level about to start, or takes the choice back; other kinds are ignored.</summary>
+    public static void Choose(Configure config, BOOSTER_TYPE type, bool chosen)
+    {
+        switch (type)
+        {
+            case BOOSTER_TYPE.BEGIN_FIVE_MOVES: config.beginFiveMoves = chosen; break;
+            case BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER: config.beginRainbow = chosen; break;
+            case BOOSTER_TYPE.BEGIN_BOMB_BREAKER: config.beginBombBreaker = chosen; break;
+        }
+    }
+
     /// <summary>Sets the owned count of the booster; the save file is written before this returns.</summary>
     public static void SaveStock(GameData data, BOOSTER_TYPE type, int number)
     {

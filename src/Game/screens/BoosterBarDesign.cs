@@ -87,7 +87,7 @@ public static class BoosterBarDesign
     // What stays in a slot while its booster is locked: the dimmed slot, the lock and the level it opens on.
     static void Locked(Transform slot, int level)
     {
-        var back = UIBuilder.Image(slot, "Locked", slotSprite, Vector2.Zero, buttonSize);
+        var back = UIBuilder.Image(slot, Booster.lockedName, slotSprite, Vector2.Zero, buttonSize);
         back.color = lockedSlot;
         UIBuilder.Image(back.transform, "Lock", lockSprite, new Vector2(0, 10), new Vector2(46, 46));
         var label = UIBuilder.Text(back.transform, "Level", level.ToString(CultureInfo.InvariantCulture) + " 关", new Vector2(0, -28),
