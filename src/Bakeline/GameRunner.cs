@@ -8,6 +8,7 @@ using Bakeline.Engine.Storage;
 using Bakeline.Engine.Timing;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
+using Bakeline.Game.Screens;
 
 namespace Bakeline;
 
@@ -15,17 +16,31 @@ namespace Bakeline;
 internal static class GameRunner
 {
     public const string title = "Bakeline";
+    public const string logFileName = "bakeline.log";
 
     /// <summary>Preference (1 or 0): ask the window for 4× anti-aliasing, as --msaa does.</summary>
     public const string antiAliasingKey = "anti_aliasing";
 
     public static int Run(Options options)
     {
-        string logFile = Path.Combine(Application.persistentDataPath, "bakeline.log");
-        Debug.OpenLogFile(logFile);
+        string folder;
+        try
+        {
+            folder = DataFolder.Prepare();
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine("bakeline: " + e.Message);
+            return 1;
+        }
+        // Failures the player would not see otherwise are shown in the window as well as logged.
+        Application.noticeRaised += PlayerNotices.Show;
+        using var claim = DataFolder.Claim(folder);
+        // A second copy leaves the log to the copy that holds the folder; its own lines go to the terminal.
+        if (claim.claimed) Debug.OpenLogFile(Path.Combine(folder, logFileName));
         if (options.debug) Debug.echoInfo = PerformanceReport.enabled = true;
         PerformanceReport.Mark("main");
-        Debug.Log($"Bakeline {Application.version} starting; data folder {Application.persistentDataPath}");
+        Debug.Log($"Bakeline {Application.version} starting; data folder {folder}");
         if (options.seed is { } seed) Engine.Randomness.Random.InitState(seed);
         if (options.debug) Debug.isDebugBuild = true;
 
@@ -102,7 +117,7 @@ internal static class GameRunner
             }
             return true;
         }
-        Console.Error.WriteLine($"bakeline: --level {level}: the level cannot be opened (see {Path.Combine(Application.persistentDataPath, "bakeline.log")})");
+        Console.Error.WriteLine($"bakeline: --level {level}: the level cannot be opened (see {Path.Combine(Application.persistentDataPath, logFileName)})");
         return false;
     }
 

@@ -20,7 +20,7 @@ internal static class BotPlayer
     public static RunResult Play(int level, int seed, int run, IBotPolicy policy)
     {
         var clock = Stopwatch.StartNew();
-        string before = Application.persistentDataPath;
+        string? before = Application.dataPathOverride;
         string data = Path.Combine(Path.GetTempPath(), "bakeline-bot-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         Application.SetDataPath(data);

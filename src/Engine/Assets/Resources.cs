@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Storage;
 
 namespace Bakeline.Engine.Assets;
 
@@ -215,7 +216,10 @@ public static class Resources
 
     static void WarnOnce(string path, string what)
     {
-        if (warned.Add(path)) Debug.LogWarning($"resource '{path}': {what}");
+        if (!warned.Add(path)) return;
+        Debug.LogWarning($"resource '{path}': {what}");
+        // The player hears of the first missing piece; the log lists them all.
+        if (warned.Count == 1) Application.Notify(PlayerNotice.AssetMissing, path);
     }
 
     /// <summary>Forgets registered designs and loaded pictures (a new game in the same process starts clean).</summary>

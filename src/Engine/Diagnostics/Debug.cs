@@ -34,20 +34,35 @@ public static class Debug
     public static void LogError(object? message) => Write(LogType.Error, message?.ToString() ?? "null", Environment.StackTrace);
     public static void LogException(Exception e) => Write(LogType.Exception, e.GetType().Name + ": " + e.Message, e.StackTrace ?? "");
 
-    /// <summary>Appends every further line to this file (created if missing).</summary>
+    /// <summary>
+    /// Writes every further line to this file, which starts empty. The file is made new under a temporary name and
+    /// renamed into place, so a link left at its name is replaced, never written through.
+    /// </summary>
     public static void OpenLogFile(string path)
     {
         lock (gate)
         {
             file?.Dispose();
+            file = null;
+            string full = Path.GetFullPath(path);
+            string temp = $"{full}.{Environment.ProcessId}.new";
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read | FileShare.Delete);
+                try
+                {
+                    File.Move(temp, full, overwrite: true);
+                }
+                catch
+                {
+                    stream.Dispose();
+                    File.Delete(temp);
+                    throw;
+                }
+                file = new StreamWriter(stream) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                file = null;
                 Console.Error.WriteLine($"[warning] cannot open log file {path}: {e.Message}");
             }
         }
@@ -74,8 +89,7 @@ public static class Debug
                 LogType.Exception => "[exception] ",
                 _ => "",
             };
-            file?.WriteLine(prefix + message);
-            if (type == LogType.Exception && stack.Length > 0) file?.WriteLine(stack);
+            WriteToFile(prefix + message, type == LogType.Exception ? stack : "");
             if (type != LogType.Log || echoInfo)
             {
                 Console.Error.WriteLine(prefix + message);
@@ -83,6 +97,31 @@ public static class Debug
             }
         }
         logMessageReceived?.Invoke(message, stack, type);
+    }
+
+    // A full disk or a vanished folder ends the log file, not the game.
+    static void WriteToFile(string line, string stack)
+    {
+        if (file is null) return;
+        try
+        {
+            file.WriteLine(line);
+            if (stack.Length > 0) file.WriteLine(stack);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            var broken = file;
+            file = null;
+            try
+            {
+                broken.Dispose();
+            }
+            catch (IOException)
+            {
+                // The buffered rest is lost with the file.
+            }
+            Console.Error.WriteLine($"[warning] the log file cannot be written any more ({e.Message}); the log goes on here only");
+        }
     }
 
     internal static void ResetCounters() => errorCount = 0;

@@ -35,6 +35,7 @@ public static class EngineState
         EventSystem.Reset();
         PlayerPrefs.Unload();
         Application.ResetQuit();
+        Application.ResetSaving();
         Debug.ResetCounters();
     }
 }

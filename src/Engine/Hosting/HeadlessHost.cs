@@ -27,6 +27,7 @@ public sealed class HeadlessHost : IDisposable
             ownDataDir = Path.Combine(Path.GetTempPath(), "bakeline-test-" + Guid.NewGuid().ToString("N"));
             dataDir = ownDataDir;
         }
+        Directory.CreateDirectory(dataDir);
         Application.SetDataPath(dataDir);
         this.failOnException = failOnException;
         clock = new ManualClock(new DateTime(2026, 1, 15, 12, 0, 0, DateTimeKind.Local));

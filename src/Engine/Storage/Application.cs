@@ -7,17 +7,13 @@ public static class Application
 
     /// <summary>
     /// The user's data folder: the folder given with --data-dir or BAKELINE_DATA_DIR, else
-    /// $XDG_DATA_HOME/bakeline, else ~/.local/share/bakeline. Created on first use.
+    /// $XDG_DATA_HOME/bakeline, else ~/.local/share/bakeline. Asking for it creates nothing (the game does that once,
+    /// with <see cref="DataFolder.Prepare"/>); a <see cref="DataFolderException"/> says why there is none.
     /// </summary>
-    public static string persistentDataPath
-    {
-        get
-        {
-            dataPath ??= DefaultDataPath();
-            Directory.CreateDirectory(dataPath);
-            return dataPath;
-        }
-    }
+    public static string persistentDataPath => dataPath ??= DefaultDataPath();
+
+    /// <summary>The folder set with <see cref="SetDataPath"/>, or null when the default applies.</summary>
+    public static string? dataPathOverride => dataPath;
 
     public static void SetDataPath(string? path) => dataPath = string.IsNullOrEmpty(path) ? null : Path.GetFullPath(path);
 
@@ -25,11 +21,35 @@ public static class Application
     {
         string? env = Environment.GetEnvironmentVariable("BAKELINE_DATA_DIR");
         if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
+        // A relative XDG_DATA_HOME is to be ignored; it would put the folder wherever the game was started from.
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "bakeline");
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "bakeline");
+        string? home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrEmpty(home) && OperatingSystem.IsWindows()) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
+            throw new DataFolderException(null, "there is no home folder (HOME is not set), so there is no place for saved progress; give one with --data-dir DIR or BAKELINE_DATA_DIR");
         return Path.Combine(home, ".local", "share", "bakeline");
     }
+
+    /// <summary>
+    /// Why nothing may be written to the data folder in this session (another copy of the game uses it, it is
+    /// read-only), or null when saving works. Set at start-up; the save file and the settings read it before writing.
+    /// </summary>
+    public static string? savingDisabledBecause { get; private set; }
+
+    /// <summary>Stops every write to the data folder for the rest of the session; the first reason given stays.</summary>
+    public static void DisableSaving(string reason) => savingDisabledBecause ??= reason;
+
+    internal static void ResetSaving() => savingDisabledBecause = null;
+
+    /// <summary>Raised with a short text for the player (shown in the window) when something the player cannot see goes wrong.</summary>
+    public static event Action<PlayerNotice, string>? noticeRaised;
+
+    /// <summary>
+    /// Tells the player about a failure that would otherwise only be in the log; <paramref name="subject"/> names the
+    /// file, level or picture concerned. The game turns it into words in the window.
+    /// </summary>
+    public static void Notify(PlayerNotice notice, string subject) => noticeRaised?.Invoke(notice, subject);
 
     public static string version => (System.Reflection.Assembly.GetEntryAssembly() ?? typeof(Application).Assembly).GetName().Version?.ToString(3) ?? "0.0.0";
 

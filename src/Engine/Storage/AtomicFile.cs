@@ -1,28 +1,117 @@
+using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
+
 namespace Bakeline.Engine.Storage;
 
-/// <summary>Writes a file so that a crash mid-write leaves either the old or the new content, never a broken file.</summary>
-public static class AtomicFile
+/// <summary>
+/// Writes a file so that a crash mid-write leaves either the old or the new content, never a broken file: the bytes
+/// go to a temporary file of this write's own, are flushed to disk, renamed over the file, and the folder is synced so
+/// that the rename itself survives a power cut. The temporary file is created new (a link planted under its name is
+/// never followed) and the rename replaces a link at the file's name rather than writing through it, so nothing is
+/// ever written outside the folder.
+/// </summary>
+public static partial class AtomicFile
 {
+    static int writes;
+
+    /// <summary>The temporary files this class makes: "NAME.PID-N.tmp".</summary>
+    [GeneratedRegex(@"^.+\.\d+-\d+\.tmp$")]
+    private static partial Regex TemporaryName();
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        string temp = full + ".tmp";
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        string folder = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(folder);
+        string temp = $"{full}.{Environment.ProcessId}-{Interlocked.Increment(ref writes)}.tmp";
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
         }
-        File.Move(temp, full, overwrite: true);
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        SyncFolder(folder);
     }
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
-    /// <summary>Copies an unreadable file aside as "name.bad-yyyyMMddTHHmmssZ" and returns the copy's path.</summary>
+    /// <summary>
+    /// Copies an unreadable file aside as "name.bad-yyyyMMddTHHmmssZ" (with "-2", "-3" … when that name is taken) and
+    /// returns the copy's path. The copy is a new file; an existing file or link of that name is never written through.
+    /// </summary>
     public static string KeepAside(string path, DateTime utcNow)
     {
-        string aside = $"{path}.bad-{utcNow:yyyyMMdd'T'HHmmss'Z'}";
-        File.Copy(path, aside, overwrite: true);
-        return aside;
+        string stem = $"{path}.bad-{utcNow:yyyyMMdd'T'HHmmss'Z'}";
+        for (int n = 1; ; n++)
+        {
+            string aside = n == 1 ? stem : $"{stem}-{n}";
+            if (File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget is not null)
+            {
+                if (n >= 100) throw new IOException($"cannot find a free name to keep {path} aside");
+                continue;
+            }
+            RegularFile.CopyTo(path, aside);
+            SyncFolder(Path.GetDirectoryName(Path.GetFullPath(aside))!);
+            return aside;
+        }
     }
+
+    /// <summary>Removes the temporary files left by writes that a crash or a kill cut short. Only safe while the folder is this process's.</summary>
+    public static int RemoveLeftovers(string folder)
+    {
+        int removed = 0;
+        try
+        {
+            foreach (string file in Directory.EnumerateFiles(folder, "*.tmp"))
+            {
+                if (!TemporaryName().IsMatch(Path.GetFileName(file))) continue;
+                if (TryDelete(file)) removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable folder shows itself on the first write.
+        }
+        return removed;
+    }
+
+    static bool TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Flushes a folder's entries (a rename, a new file) to disk. Does nothing where folders cannot be opened (Windows).</summary>
+    public static void SyncFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        int fd = Open(folder, 0);
+        if (fd < 0) return;
+        Fsync(fd);
+        Close(fd);
+    }
+
+    [DllImport("libc", EntryPoint = "open", CharSet = CharSet.Ansi)]
+    static extern int Open(string path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync")]
+    static extern int Fsync(int fd);
+
+    [DllImport("libc", EntryPoint = "close")]
+    static extern int Close(int fd);
 }

@@ -8,7 +8,9 @@ namespace Bakeline.Engine.Storage;
 
 /// <summary>
 /// Small settings and timers as key-value pairs (int, float, string) in prefs.json in the data folder.
-/// Changes are kept in memory until <see cref="Save"/>; a file that is not valid JSON is kept aside and the game starts with empty settings.
+/// Changes are kept in memory until <see cref="Save"/>. A file that cannot be read (not JSON, not UTF-8, a key twice,
+/// a value of the wrong type, not readable at all) is copied aside and the game starts with the default settings;
+/// when no copy can be made, nothing is written to it for the rest of the session, so it is never lost.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -20,6 +22,9 @@ public static class PlayerPrefs
 
     static readonly SortedDictionary<string, Entry> values = new(StringComparer.Ordinal);
     static bool loaded;
+    // Set when an unreadable file could not be copied aside: writing would destroy the only copy.
+    static string? writesBlockedBecause;
+    static bool saveFailureShown;
 
     static string FilePath => Path.Combine(Application.persistentDataPath, fileName);
 
@@ -28,47 +33,118 @@ public static class PlayerPrefs
         if (loaded) return;
         loaded = true;
         values.Clear();
-        string path = FilePath;
-        if (!File.Exists(path)) return;
+        string path;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new JsonException("the top level is not an object");
-            foreach (var (key, node) in root)
-            {
-                if (node is not JsonObject o) throw new JsonException($"entry '{key}' is not an object");
-                string type = (string?)o["type"] ?? throw new JsonException($"entry '{key}' has no type");
-                values[key] = type switch
-                {
-                    "int" => new Entry(Kind.Int, (int)ValueOf(o, key), 0, null),
-                    "float" => new Entry(Kind.Float, 0, ReadFloat(ValueOf(o, key)), null),
-                    "string" => new Entry(Kind.String, 0, 0, (string?)o["value"] ?? ""),
-                    _ => throw new JsonException($"entry '{key}' has unknown type '{type}'"),
-                };
-            }
+            path = FilePath;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (DataFolderException)
+        {
+            return;
+        }
+        if (!File.Exists(path) && !Directory.Exists(path)) return;
+        try
+        {
+            Read(path);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
-            string aside;
+            string problem = e is JsonException j ? "not valid JSON: " + JsonText.Problem(j) : e.Message;
+            string kept;
             try
             {
-                aside = AtomicFile.KeepAside(path, WallClock.UtcNow);
+                kept = "kept it as " + AtomicFile.KeepAside(path, WallClock.UtcNow);
             }
-            catch (IOException io)
+            catch (Exception io) when (io is IOException or UnauthorizedAccessException)
             {
-                aside = $"(could not copy: {io.Message})";
+                writesBlockedBecause = $"the unreadable settings file could not be copied aside ({io.Message}), so it is left as it is";
+                kept = $"it could not be copied aside ({io.Message}), so settings are not saved in this session";
             }
-            Debug.LogWarning($"{path}: settings file is unreadable ({e.Message}); kept it as {aside} and started with default settings");
+            Debug.LogWarning($"{path}: settings file is unreadable: {problem}; {kept}; started with default settings");
+            Application.Notify(PlayerNotice.SettingsUnreadable, path);
         }
     }
 
-    static JsonNode ValueOf(JsonObject entry, string key) => entry["value"] ?? throw new JsonException($"entry '{key}' has no value");
+    static void Read(string path)
+    {
+        string text = RegularFile.DecodeUtf8(RegularFile.ReadAllBytes(path, RegularFile.maxSmallFileBytes));
+        using var doc = JsonDocument.Parse(text);
+        var root = doc.RootElement;
+        if (JsonText.FindBrokenText(root) is { } where) throw new FormatException($"{where} {JsonText.notText}");
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+        foreach (var property in root.EnumerateObject())
+        {
+            string key = Name(property, "an entry");
+            if (values.ContainsKey(key)) throw new FormatException($"entry {Quoted.Of(key)} appears twice");
+            if (property.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"entry {Quoted.Of(key)} is not an object");
+            JsonElement? type = null, value = null;
+            foreach (var field in property.Value.EnumerateObject())
+            {
+                string name = Name(field, $"a field of entry {Quoted.Of(key)}");
+                if (name == "type") type = type is null ? field.Value : throw new FormatException($"entry {Quoted.Of(key)} has two types");
+                else if (name == "value") value = value is null ? field.Value : throw new FormatException($"entry {Quoted.Of(key)} has two values");
+            }
+            if (type is not { ValueKind: JsonValueKind.String } t) throw new FormatException($"entry {Quoted.Of(key)} has no type");
+            string typeName = Text(t, key);
+            if (value is not { } v || v.ValueKind == JsonValueKind.Null) throw new FormatException($"entry {Quoted.Of(key)} has no value");
+            values[key] = typeName switch
+            {
+                "int" => new Entry(Kind.Int, ReadInt(v, key), 0, null),
+                "float" => new Entry(Kind.Float, 0, ReadFloat(v, key), null),
+                "string" => new Entry(Kind.String, 0, 0, v.ValueKind == JsonValueKind.String ? Text(v, key)
+                    : throw new FormatException($"entry {Quoted.Of(key)} is a string but holds {Describe(v)}")),
+                _ => throw new FormatException($"entry {Quoted.Of(key)} has unknown type {Quoted.Of(typeName)}"),
+            };
+        }
+    }
+
+    // A name or text holding an escaped lone surrogate ("\ud800") is valid JSON but no text; reading it throws.
+    static string Name(JsonProperty property, string what)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new FormatException($"the name of {what} is not valid text (a lone surrogate escape)");
+        }
+    }
+
+    static string Text(JsonElement v, string key)
+    {
+        try
+        {
+            return v.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new FormatException($"entry {Quoted.Of(key)} holds text that is not valid (a lone surrogate escape)");
+        }
+    }
+
+    static int ReadInt(JsonElement v, string key) =>
+        v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i
+            : throw new FormatException($"entry {Quoted.Of(key)} is an int but holds {Describe(v)}");
 
     // JSON has no NaN or infinity; those are written as the strings "NaN", "Infinity" and "-Infinity".
-    static float ReadFloat(JsonNode node) => node.GetValueKind() == JsonValueKind.String
-        ? float.Parse((string)node!, NumberStyles.Float, CultureInfo.InvariantCulture)
-        : (float)node;
+    static float ReadFloat(JsonElement v, string key)
+    {
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && (float.IsFinite((float)d) || !double.IsFinite(d)))
+            return (float)d;
+        if (v.ValueKind == JsonValueKind.String && float.TryParse(Text(v, key), NumberStyles.Float, CultureInfo.InvariantCulture, out float f))
+            return f;
+        throw new FormatException($"entry {Quoted.Of(key)} is a float but holds {Describe(v)}");
+    }
+
+    static string Describe(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.String => "a text",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        _ => Quoted.Clip(v.GetRawText()),
+    };
 
     static JsonNode WriteFloat(float value) => float.IsFinite(value)
         ? JsonValue.Create(value)
@@ -128,10 +204,14 @@ public static class PlayerPrefs
         values[key] = new Entry(Kind.String, 0, 0, value);
     }
 
-    /// <summary>Writes the settings to disk (through a temporary file).</summary>
+    /// <summary>
+    /// Writes the settings to disk (through a temporary file). Nothing is written while saving is off for the session
+    /// or while an unreadable settings file could not be kept aside.
+    /// </summary>
     public static void Save()
     {
         EnsureLoaded();
+        if ((Application.savingDisabledBecause ?? writesBlockedBecause) is not null) return;
         var root = new JsonObject();
         foreach (var (key, e) in values)
         {
@@ -142,13 +222,19 @@ public static class PlayerPrefs
                 _ => new JsonObject { ["type"] = "string", ["value"] = e.s },
             };
         }
+        string path = fileName;
         try
         {
-            AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            path = FilePath;
+            AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            saveFailureShown = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"{FilePath}: cannot save settings: {ex.Message}");
+            Debug.LogError($"{path}: cannot save settings: {ex.Message}");
+            if (saveFailureShown) return;
+            saveFailureShown = true;
+            Application.Notify(PlayerNotice.SaveFailed, path);
         }
     }
 
@@ -157,5 +243,7 @@ public static class PlayerPrefs
     {
         values.Clear();
         loaded = false;
+        writesBlockedBecause = null;
+        saveFailureShown = false;
     }
 }

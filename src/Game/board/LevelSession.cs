@@ -128,6 +128,6 @@ public sealed class LevelSession
             3 => config.bonus3Star,
             _ => 0,
         };
-        if (bonus > 0) data.SavePlayerCoin(data.GetPlayerCoin() + bonus);
+        if (bonus > 0) data.AddPlayerCoin(bonus);
     }
 }

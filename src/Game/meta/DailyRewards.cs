@@ -232,7 +232,7 @@ public sealed class DailyRewards : Behaviour
         PlayerPrefs.SetInt(LAST_REWARD, index);
         PlayerPrefs.SetString(Next_claim_Time, timer.AddSeconds(waitSeconds).ToString(FMT, CultureInfo.InvariantCulture));
         PlayerPrefs.Save();
-        if (GameData.instance is { } data) data.SavePlayerCoin(data.GetPlayerCoin() + coins);
+        if (GameData.instance is { } data) data.AddPlayerCoin(coins);
         else Debug.LogError($"daily rewards: no saved progress to pay {coins} coins into");
         StartCoroutine(CoinRoutine());
         CheckRewards();

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Bakeline.Engine.Assets;
+using Bakeline.Engine.Storage;
 
 namespace Bakeline.Game.Model;
 
@@ -22,7 +23,7 @@ public sealed partial class Configure
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            text = Bakeline.Engine.Storage.RegularFile.ReadAllText(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -36,12 +37,13 @@ public sealed partial class Configure
         try
         {
             using var doc = JsonDocument.Parse(text);
+            if (JsonText.FindBrokenText(doc.RootElement) is { } where) throw new ConfigurationException(file, where, JsonText.notText);
             // The reader keeps the root element; clone it so it outlives the document.
             return new TuningReader(file, doc.RootElement.Clone());
         }
         catch (JsonException e)
         {
-            throw new ConfigurationException(file, null, "is not valid JSON: " + e.Message, e);
+            throw new ConfigurationException(file, null, "is not valid JSON: " + JsonText.Problem(e), e);
         }
     }
 

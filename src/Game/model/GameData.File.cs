@@ -21,6 +21,8 @@ public sealed partial class GameData
 
     // Set when an unreadable save could not be copied aside: writing would then destroy the only copy.
     string? writesBlockedBecause;
+    // The player is told once that progress is not being saved, not at every coin.
+    bool saveFailureShown;
 
     /// <summary>The save file: cookie.dat directly in the data folder.</summary>
     public static string SavePath => Path.Combine(Application.persistentDataPath, Configure.game_data);
@@ -67,19 +69,25 @@ public sealed partial class GameData
     /// </summary>
     public void SaveGameData(string jsonString)
     {
-        string path = SavePath;
-        if (writesBlockedBecause is not null)
-        {
-            Debug.LogError($"{path}: progress not saved: {writesBlockedBecause}");
-            return;
-        }
+        string path = Configure.game_data;
         try
         {
+            path = SavePath;
+            if ((writesBlockedBecause ?? Application.savingDisabledBecause) is { } reason)
+            {
+                // The player was told at start; the log keeps a line per change not saved.
+                Debug.LogWarning($"{path}: progress not saved: {reason}");
+                return;
+            }
             AtomicFile.WriteAllBytes(path, NrbfString.Write(jsonString));
+            saveFailureShown = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EncoderFallbackException)
         {
             Debug.LogError($"{path}: cannot save the progress: {e.Message}");
+            if (saveFailureShown) return;
+            saveFailureShown = true;
+            Application.Notify(PlayerNotice.SaveFailed, path);
         }
     }
 
@@ -132,7 +140,7 @@ public sealed partial class GameData
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAllBytes(path, RegularFile.maxSmallFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -157,10 +165,11 @@ public sealed partial class GameData
         }
         catch (JsonException e)
         {
-            throw new SaveFileException(path, "the saved text is not valid JSON: " + e.Message, e);
+            throw new SaveFileException(path, "the saved text is not valid JSON: " + JsonText.Problem(e), e);
         }
         using (doc)
         {
+            if (JsonText.FindBrokenText(doc.RootElement) is { } broken) throw new SaveFileException(path, $"\"{broken}\" {JsonText.notText}");
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new SaveFileException(path, "the saved text is not a JSON object");
             var counts = new int[countKeys.Length];
@@ -191,11 +200,11 @@ public sealed partial class GameData
         string? text = v.ValueKind switch
         {
             JsonValueKind.Number => v.GetRawText(),
-            JsonValueKind.String => v.GetString(),
+            JsonValueKind.String => JsonText.StringOf(v) ?? throw new SaveFileException(path, $"\"{where}\" {JsonText.notText}"),
             _ => null,
         };
         if (text is null || !int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-            throw new SaveFileException(path, $"\"{where}\" is not a whole number ({v.GetRawText()})");
+            throw new SaveFileException(path, $"\"{where}\" is not a whole number ({Quoted.Clip(v.GetRawText())})");
         return value;
     }
 
@@ -210,6 +219,7 @@ public sealed partial class GameData
         if (kept is not null)
         {
             Debug.LogWarning($"{e.Message}; it is already kept as {kept}; starting from a new player's progress");
+            Application.Notify(PlayerNotice.SaveUnreadable, path);
             return;
         }
         try
@@ -222,6 +232,7 @@ public sealed partial class GameData
             writesBlockedBecause = $"the unreadable save could not be copied aside ({io.Message}), so it is left as it is";
             Debug.LogError($"{e.Message}; it could not be copied aside ({io.Message}); progress will not be saved in this session so that the file is not overwritten");
         }
+        Application.Notify(PlayerNotice.SaveUnreadable, path);
     }
 
     // A save that stays broken over several starts is kept once, not once per start.
@@ -230,11 +241,15 @@ public sealed partial class GameData
         try
         {
             string dir = Path.GetDirectoryName(path)!;
-            byte[] bytes = File.ReadAllBytes(path);
+            var original = new FileInfo(path);
+            if (original.Length == 0 || original.Length > RegularFile.maxSmallFileBytes) return null;
+            byte[] bytes = RegularFile.ReadAllBytes(path, RegularFile.maxSmallFileBytes);
             foreach (string copy in Directory.EnumerateFiles(dir, Path.GetFileName(path) + ".bad-*"))
             {
                 var info = new FileInfo(copy);
-                if (info.Length == bytes.Length && File.ReadAllBytes(copy).AsSpan().SequenceEqual(bytes)) return copy;
+                // Only a plain copy of the same size is opened; a link planted among the copies proves nothing.
+                if (info.LinkTarget is not null || info.Length != bytes.Length) continue;
+                if (RegularFile.ReadAllBytes(copy, RegularFile.maxSmallFileBytes).AsSpan().SequenceEqual(bytes)) return copy;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

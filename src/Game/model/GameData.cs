@@ -1,4 +1,6 @@
 using Bakeline.Engine.Core;
+using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Storage;
 
 namespace Bakeline.Game.Model;
 
@@ -41,6 +43,11 @@ public sealed partial class GameData : Behaviour
         {
             KeepUnreadableSave(e);
         }
+        catch (DataFolderException e)
+        {
+            writesBlockedBecause = e.Message;
+            Debug.LogError($"no saved progress: {e.Message}");
+        }
     }
 
     protected override void OnDestroy()
@@ -55,6 +62,15 @@ public sealed partial class GameData : Behaviour
         playerCoin = coin;
         SaveGameData(PrepareGameData());
     }
+
+    /// <summary>
+    /// Adds coins (a bonus, a reward; a negative amount spends) and writes the file. The sum stops at the largest and
+    /// smallest count a save holds instead of wrapping round, so a rich player's bonus never turns into a debt.
+    /// </summary>
+    public void AddPlayerCoin(int amount) => SavePlayerCoin(Add(playerCoin, amount));
+
+    /// <summary>A count plus an amount, held at the ends of the 32-bit range instead of wrapping.</summary>
+    public static int Add(int count, int amount) => (int)Math.Clamp((long)count + amount, int.MinValue, int.MaxValue);
 
     public int GetOpendedLevel() => openedLevel;
 

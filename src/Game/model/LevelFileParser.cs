@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
+using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Storage;
 
 namespace Bakeline.Game.Model;
 
@@ -38,10 +40,11 @@ internal sealed class LevelFileParser
         }
         catch (JsonException e)
         {
-            throw parser.Fault(null, "is not valid JSON: " + e.Message, e);
+            throw parser.Fault(null, "is not valid JSON: " + JsonText.Problem(e), e);
         }
         using (doc)
         {
+            if (JsonText.FindBrokenText(doc.RootElement) is { } where) throw parser.Fault(where, JsonText.notText);
             parser.Read(doc.RootElement);
         }
         return parser.d;
@@ -86,7 +89,7 @@ internal sealed class LevelFileParser
         if (first.TryGetProperty("source", out var source))
         {
             if (source.ValueKind != JsonValueKind.String) throw Fault("tilesets[0].source", $"must be a file path, found {Describe(source)}");
-            ReadExternalTileset(source.GetString()!);
+            ReadExternalTileset(Text("tilesets[0].source", source));
         }
         else
         {
@@ -102,22 +105,24 @@ internal sealed class LevelFileParser
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw Fault(key, $"the tileset \"{source}\" cannot be read ({path}): {e.Message}", e);
+            throw Fault(key, $"the tileset {Quoted.Of(source)} cannot be read ({Quoted.Clip(path)}): {e.Message}", e);
         }
         try
         {
             using var doc = JsonDocument.Parse(text);
+            if (JsonText.FindBrokenText(doc.RootElement) is { } where)
+                throw Fault(key, $"the tileset {Quoted.Of(source)}: {where} {JsonText.notText}");
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw Fault(key, $"the tileset \"{source}\" must hold a JSON object, found {Describe(doc.RootElement)}");
+                throw Fault(key, $"the tileset {Quoted.Of(source)} must hold a JSON object, found {Describe(doc.RootElement)}");
             ReadTiles(doc.RootElement, $"tileset {source}");
         }
         catch (JsonException e)
         {
-            throw Fault(key, $"the tileset \"{source}\" is not valid JSON: {e.Message}", e);
+            throw Fault(key, $"the tileset {Quoted.Of(source)} is not valid JSON: {JsonText.Problem(e)}", e);
         }
     }
 
@@ -129,8 +134,9 @@ internal sealed class LevelFileParser
             case JsonValueKind.Object:
                 foreach (var tile in tiles.EnumerateObject())
                 {
-                    string key = $"{where}.tiles.{tile.Name}";
-                    int id = IntegerText(key, tile.Name);
+                    string name = JsonText.NameOf(tile) ?? throw Fault($"{where}.tiles", "a tile id " + JsonText.notText);
+                    string key = $"{where}.tiles.{Quoted.Clip(name)}";
+                    int id = IntegerText(key, name);
                     AddTile(key, id, tile.Value);
                 }
                 break;
@@ -156,7 +162,7 @@ internal sealed class LevelFileParser
         if (!tile.TryGetProperty("image", out var image) || image.ValueKind != JsonValueKind.String)
             throw Fault(key + ".image", "is missing or is not a picture path");
         string idText = id.ToString(CultureInfo.InvariantCulture);
-        if (!d.names.TryAdd(idText, LevelVocabulary.BaseName(image.GetString()!)))
+        if (!d.names.TryAdd(idText, LevelVocabulary.BaseName(Text(key + ".image", image))))
             throw Fault(key, $"tile id {id} appears twice in the tileset");
     }
 
@@ -173,7 +179,7 @@ internal sealed class LevelFileParser
             if (layer.ValueKind != JsonValueKind.Object) throw Fault(where, $"must be an object, found {Describe(layer)}");
             // Layers the game does not read (a designer's notes, an object layer) are left alone.
             if (!layer.TryGetProperty("name", out var nameValue) || nameValue.ValueKind != JsonValueKind.String) continue;
-            string name = nameValue.GetString()!;
+            string name = Text(where + ".name", nameValue);
             if (Array.IndexOf(layerNames, name) < 0) continue;
             string key = "layer " + name;
             if (!seen.Add(name)) throw Fault(key, "appears twice");
@@ -224,7 +230,8 @@ internal sealed class LevelFileParser
             case JsonValueKind.Object:
                 foreach (var p in props.EnumerateObject())
                 {
-                    if (!properties.TryAdd(p.Name, p.Value)) throw Fault("properties." + p.Name, "appears twice");
+                    string name = JsonText.NameOf(p) ?? throw Fault("properties", "a property name " + JsonText.notText);
+                    if (!properties.TryAdd(name, p.Value)) throw Fault("properties." + Quoted.Clip(name), "appears twice");
                 }
                 break;
             case JsonValueKind.Array:
@@ -234,8 +241,9 @@ internal sealed class LevelFileParser
                     string where = $"properties[{index++}]";
                     if (p.ValueKind != JsonValueKind.Object || !p.TryGetProperty("name", out var n) || n.ValueKind != JsonValueKind.String)
                         throw Fault(where, "must be an object with \"name\", \"type\" and \"value\"");
-                    if (!p.TryGetProperty("value", out var value)) throw Fault("properties." + n.GetString(), "has no \"value\"");
-                    if (!properties.TryAdd(n.GetString()!, value)) throw Fault("properties." + n.GetString(), "appears twice");
+                    string name = Text(where + ".name", n);
+                    if (!p.TryGetProperty("value", out var value)) throw Fault("properties." + Quoted.Clip(name), "has no \"value\"");
+                    if (!properties.TryAdd(name, value)) throw Fault("properties." + Quoted.Clip(name), "appears twice");
                 }
                 break;
             default:
@@ -268,7 +276,7 @@ internal sealed class LevelFileParser
         ReadColours("cookies", flags, "cookies_weight", weights, ItemKinds.CookieOfColor, d.usingCookies, d.cookieWeight, d.usingColors);
         // Every refill draws a cookie; a level where none can be drawn cannot be played.
         if (!d.cookieWeight.Any(w => w > 0))
-            throw Fault("properties.cookies", $"no cookie colour can be drawn (flags \"{flags}\", weights \"{weights}\")");
+            throw Fault("properties.cookies", $"no cookie colour can be drawn (flags {Quoted.Of(flags)}, weights {Quoted.Of(weights)})");
     }
 
     void ReadGingerbread()
@@ -287,7 +295,7 @@ internal sealed class LevelFileParser
         string[] flags = flagText.Split(',');
         string[] weights = weightText.Split(',');
         if (weights.Length < flags.Length)
-            throw Fault("properties." + weightKey, $"has {weights.Length} entries but \"{flagKey}\" has {flags.Length}: \"{weightText}\"");
+            throw Fault("properties." + weightKey, $"has {weights.Length} entries but \"{flagKey}\" has {flags.Length}: {Quoted.Of(weightText)}");
         for (int i = 0; i < flags.Length; i++)
         {
             int flag = IntegerText($"properties.{flagKey}, entry {i}", flags[i]);
@@ -305,7 +313,7 @@ internal sealed class LevelFileParser
         if (text.Trim().Length == 0) return (TARGET_TYPE.NONE, 0, 0);
         string[] entries = text.Split(',');
         // A lone entry is a typo rather than an empty slot; reading it as "no target" would hide it.
-        if (entries.Length < 2) throw Fault("properties." + key, $"needs a type and an amount separated by a comma, found \"{text}\"");
+        if (entries.Length < 2) throw Fault("properties." + key, $"needs a type and an amount separated by a comma, found {Quoted.Of(text)}");
         var type = LevelLoader.DataToTargetType(IntegerText($"properties.{key}, type", entries[0]));
         int amount = IntegerText($"properties.{key}, amount", entries[1]);
         int colour = entries.Length == 3 ? IntegerText($"properties.{key}, colour", entries[2]) : 0;
@@ -316,7 +324,7 @@ internal sealed class LevelFileParser
     {
         if (!properties.TryGetValue("target_text", out var v) || v.ValueKind == JsonValueKind.Null)
             throw Fault("properties.target_text", "is missing");
-        return v.ValueKind == JsonValueKind.String ? v.GetString()! : v.GetRawText();
+        return v.ValueKind == JsonValueKind.String ? Text("properties.target_text", v) : v.GetRawText();
     }
 
     IEnumerable<int> Markers(string key)
@@ -341,8 +349,12 @@ internal sealed class LevelFileParser
     string StringValue(string key, JsonElement v)
     {
         if (v.ValueKind != JsonValueKind.String) throw Fault("properties." + key, $"must be a text (a JSON string), found {Describe(v)}");
-        return v.GetString()!;
+        return Text("properties." + key, v);
     }
+
+    /// <summary>A JSON string's text; a string that holds no valid text is a fault of its key.</summary>
+    string Text(string key, JsonElement v) =>
+        JsonText.StringOf(v) ?? throw Fault(key, v.ValueKind == JsonValueKind.String ? JsonText.notText : $"must be a text, found {Describe(v)}");
 
     int RequiredInteger(string key)
     {
@@ -354,7 +366,7 @@ internal sealed class LevelFileParser
     int OptionalInteger(string key)
     {
         if (!properties.TryGetValue(key, out var v)) return 0;
-        if (v.ValueKind == JsonValueKind.String && v.GetString()!.Trim().Length == 0) return 0;
+        if (v.ValueKind == JsonValueKind.String && Text("properties." + key, v).Trim().Length == 0) return 0;
         return Integer("properties." + key, v);
     }
 
@@ -362,7 +374,7 @@ internal sealed class LevelFileParser
     int Integer(string key, JsonElement v) => v.ValueKind switch
     {
         JsonValueKind.Number => IntegerText(key, v.GetRawText()),
-        JsonValueKind.String => IntegerText(key, v.GetString()!),
+        JsonValueKind.String => IntegerText(key, Text(key, v)),
         _ => throw Fault(key, $"must be a whole number, found {Describe(v)}"),
     };
 
@@ -371,15 +383,8 @@ internal sealed class LevelFileParser
         if (int.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
                 CultureInfo.InvariantCulture, out int value))
             return value;
-        throw Fault(key, $"\"{text}\" is not a whole number");
+        throw Fault(key, $"{Quoted.Of(text)} is not a whole number");
     }
 
-    static string Describe(JsonElement v) => v.ValueKind switch
-    {
-        JsonValueKind.String => $"the text \"{v.GetString()}\"",
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.Null => "null",
-        _ => v.GetRawText(),
-    };
+    static string Describe(JsonElement v) => JsonText.Describe(v);
 }

@@ -1,6 +1,7 @@
 using Bakeline.Engine.Assets;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Storage;
 
 namespace Bakeline.Game.Model;
 
@@ -112,7 +113,7 @@ public sealed partial class LevelLoader : Behaviour
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            text = RegularFile.ReadAllText(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Storage;
 
 namespace Bakeline.Game.Model;
 
@@ -100,25 +102,21 @@ internal sealed class TuningReader
         var groups = new HashSet<string>(StringComparer.Ordinal);
         foreach (var group in root.EnumerateObject())
         {
-            if (!groups.Add(group.Name)) throw Fault(group.Name, "group appears twice");
-            if (!used.TryGetValue(group.Name, out var keys)) throw Fault(group.Name, "is not a group the game knows");
+            string name = JsonText.NameOf(group) ?? throw Fault(null, "a group name " + JsonText.notText);
+            if (!groups.Add(name)) throw Fault(Quoted.Clip(name), "group appears twice");
+            if (!used.TryGetValue(name, out var keys)) throw Fault(Quoted.Clip(name), "is not a group the game knows");
+            if (group.Value.ValueKind != JsonValueKind.Object) throw Fault(name, $"must be a JSON object, found {Describe(group.Value)}");
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var key in group.Value.EnumerateObject())
             {
-                if (!keys.Contains(key.Name)) throw Fault($"{group.Name}.{key.Name}", "is not a key the game knows");
-                if (!seen.Add(key.Name)) throw Fault($"{group.Name}.{key.Name}", "key appears twice");
+                string keyName = JsonText.NameOf(key) ?? throw Fault(name, "a key name " + JsonText.notText);
+                if (!keys.Contains(keyName)) throw Fault($"{name}.{Quoted.Clip(keyName)}", "is not a key the game knows");
+                if (!seen.Add(keyName)) throw Fault($"{name}.{keyName}", "key appears twice");
             }
         }
     }
 
     public ConfigurationException Fault(string? key, string problem) => new(file, key, problem);
 
-    static string Describe(JsonElement v) => v.ValueKind switch
-    {
-        JsonValueKind.String => $"the text \"{v.GetString()}\"",
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.Null => "null",
-        _ => v.GetRawText(),
-    };
+    static string Describe(JsonElement v) => JsonText.Describe(v);
 }

@@ -1,5 +1,6 @@
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Storage;
 using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.Rendering;
 using Bakeline.Engine.Scenes;
@@ -81,6 +82,7 @@ public static class PlayScene
         if (Engine.Assets.Resources.TextFile("Levels/" + level) is null)
         {
             Debug.LogError($"level {level}: there is no level file at Levels/{level}");
+            Application.Notify(PlayerNotice.LevelUnreadable, level.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return false;
         }
         loader.level = level;
@@ -91,6 +93,7 @@ public static class PlayScene
         catch (LevelLoadException e)
         {
             Debug.LogError(e.Message);
+            Application.Notify(PlayerNotice.LevelUnreadable, level.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return false;
         }
         if (SceneManager.activeSceneName.Length == 0) SceneManager.LoadSceneNow(SceneNames.Play);

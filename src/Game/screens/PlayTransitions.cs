@@ -1,5 +1,6 @@
 using Bakeline.Engine.Assets;
 using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Storage;
 using Bakeline.Engine.Mathematics;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
@@ -32,6 +33,7 @@ public static class PlayTransitions
         if (Resources.TextFile("Levels/" + level) is null)
         {
             Debug.LogWarning($"level {level}: there is no level file at Levels/{level}; back to the first screen");
+            Application.Notify(PlayerNotice.LevelUnreadable, level.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return ToFirstScreen();
         }
         int previous = loader.level;
@@ -44,6 +46,7 @@ public static class PlayTransitions
         {
             loader.level = previous;
             Debug.LogError(e.Message);
+            Application.Notify(PlayerNotice.LevelUnreadable, level.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return ToFirstScreen();
         }
         return Transition.LoadLevel(SceneNames.Play, fadeSeconds, fadeColor);
