@@ -12,7 +12,7 @@ namespace Bakeline.Game.Board;
 /// <summary>
 /// The purchase popup of one booster (any of the eight): two packages, each with its amount and its price in coins
 /// from the tuning file. A purchase takes the coins and adds the package to the stock; a booster of the bar is armed
-/// at once and the popup closes. Taps on the buy buttons within a second of one another count once.
+/// at once, one bought over the level popup is chosen for the level, and the popup closes. Taps on the buy buttons within a second of one another count once.
 /// </summary>
 public sealed class UIBoosterPopup : Behaviour
 {
@@ -80,7 +80,12 @@ public sealed class UIBoosterPopup : Behaviour
 
         if (BoosterCatalog.IsPreLevel(booster))
         {
+            // Bought over the level popup: the booster is chosen for the level there and then.
+            var levelPopup = Popup.FindOpen(UILevelPopup.designName)?.GetComponent<UILevelPopup>();
+            if (levelPopup is not null && !BoosterCatalog.Chosen(config, booster))
+                levelPopup.BeginBoosterClick(Array.IndexOf(BoosterCatalog.preLevel, booster) + 1);
             Popup.FindOpen(BoosterCatalog.PopupName(booster))?.Close();
+            MapScene.instance?.UpdateCoinAmountLabel();
             return;
         }
 
