@@ -31,6 +31,7 @@ internal static class ScriptState
         w => WriteNumber(w, "openedLevel", GameData.instance?.GetOpendedLevel()),
         Boosters,
         Board,
+        RewardState.Write,
     ];
 
     /// <summary>Adds a field to every state line, after the ones there are.</summary>

@@ -243,6 +243,7 @@ public sealed class DailyRewards : Behaviour
     {
         yield return new WaitForSeconds(0.6f);
         AudioManager.instance?.CoinAddAudio();
+        MapScene.RefreshCoins();
     }
 
     /// <summary>Forgets the stored claim: the next check finds a reward available.</summary>

@@ -78,8 +78,8 @@ public sealed class FortuneWheelManager : Behaviour
     public bool _isFreeTurnEnabled = true;
     public bool _isFreeTurnAvailable;
 
-    /// <summary>The prize of the last turn that ended; null before the first.</summary>
-    public LUCKY_SPIN_REWARDS? lastPrize { get; private set; }
+    /// <summary>The prize of the last turn that ended in this run of the game; null before the first.</summary>
+    public static LUCKY_SPIN_REWARDS? lastPrize { get; private set; }
 
     long shownSeconds = long.MinValue;
 
@@ -162,7 +162,10 @@ public sealed class FortuneWheelManager : Behaviour
         ShowDelta("-" + _turnCost.ToString(CultureInfo.InvariantCulture), awardImage.Count > 0 ? awardImage[0] : null);
         AudioManager.instance?.CoinPayAudio();
         if (GameData.instance is { } data) data.SavePlayerCoin(data.GetPlayerCoin() - _turnCost);
+        // The coins shown here and on the map follow the payment at once, and a coin prize counts up from there.
         if (CurrentCoinsText is not null) CurrentCoinsText.text = _currentCoinsAmount.ToString(CultureInfo.InvariantCulture);
+        _previousCoinsAmount = _currentCoinsAmount;
+        MapScene.RefreshCoins();
     }
 
     protected override void Update()
@@ -297,6 +300,7 @@ public sealed class FortuneWheelManager : Behaviour
             StartCoroutine(UpdateCoinsAmount());
             data?.SavePlayerCoin(_currentCoinsAmount);
             AudioManager.instance?.CoinAddAudio();
+            MapScene.RefreshCoins();
             return;
         }
         if (award < LUCKY_SPIN_REWARDS.SINGLE_BREAKER_REWARD || award > LUCKY_SPIN_REWARDS.BEGIN_BOMB_BREAKER_REWARD)

@@ -146,19 +146,19 @@ public static class MapDesign
     // The other meta screens' buttons: daily rewards, lucky spin and packages on the left, settings and the shop on the right.
     static void SideButtons(Transform root, MapScene map)
     {
-        SideButton(root, dailyRewardsButtonName, "UI/button_daily_reward", new Vector2(-296, 472), "每日奖励");
-        SideButton(root, luckySpinButtonName, "UI/button_lucky_spin", new Vector2(-296, 348), "幸运转盘");
+        DailyRewardsButton.WireDailyRewards(SideButton(root, dailyRewardsButtonName, "UI/button_daily_reward", new Vector2(-296, 472), "每日奖励"));
+        DailyRewardsButton.WireLuckySpin(SideButton(root, luckySpinButtonName, "UI/button_lucky_spin", new Vector2(-296, 348), "幸运转盘"));
         SideButton(root, packageButtonName, "UI/button_package", new Vector2(-296, 224), "礼包");
         SideButton(root, settingsButtonName, "UI/button_settings", new Vector2(296, 472), "设置");
         SideButton(root, shopButtonName, "UI/button_shop", new Vector2(296, 348), "商店");
     }
 
-    static void SideButton(Transform root, string name, string sprite, Vector2 at, string caption)
+    static AnimatedButton SideButton(Transform root, string name, string sprite, Vector2 at, string caption)
     {
         var image = UIBuilder.Image(root, name, sprite, at, new Vector2(sideButtonSize, sideButtonSize));
         var text = UIBuilder.Text(image.transform, "Caption", caption, new Vector2(0, -50), new Vector2(120, 30), 22, cream, outline: true);
         text.outlineWidth = 2.5f;
         text.wrap = false;
-        PopupDesign.MakePressable(image);
+        return PopupDesign.MakePressable(image);
     }
 }

@@ -76,6 +76,9 @@ public sealed class MapScene : Behaviour
         SetStripY(canvasHeight * 0.5f - y);
     }
 
+    /// <summary>Rewrites the map's coin counter, when the map is the screen (the prizes pay coins over it).</summary>
+    public static void RefreshCoins() => GameObject.Find(objectName)?.GetComponent<MapScene>()?.UpdateCoinAmountLabel();
+
     /// <summary>Rewrites the coin counter from the saved coins.</summary>
     public void UpdateCoinAmountLabel()
     {

@@ -160,7 +160,7 @@ public sealed class FortuneWheelTests
         Assert.Equal(rest, circle.localEulerZ);
         Assert.Equal(rest, wheel._startAngle);
         var prize = wheel.SectorAt(rest);
-        Assert.Equal(prize, wheel.lastPrize);
+        Assert.Equal(prize, FortuneWheelManager.lastPrize);
         Assert.True(wheel.DeltaCoinsText!.gameObject.activeSelf);
         host.StepSeconds(1.1f);
         Assert.False(wheel.DeltaCoinsText.gameObject.activeSelf);
