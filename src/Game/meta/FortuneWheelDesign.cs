@@ -91,6 +91,9 @@ public static class FortuneWheelDesign
         PaidLabel(paid.transform, wheel.SpinCost);
         wheel.PaidTurnButton = paid.gameObject;
         paid.gameObject.SetActive(false);
+        var hint = PopupDesign.Body(panel, "NoTurnHint", "金币不够了，等下一次免费转动吧！", new Vector2(0, -384), new Vector2(560, 56));
+        hint.gameObject.SetActive(false);
+        wheel.NoTurnHint = hint.gameObject;
 
         PopupDesign.CloseButton(frame, () =>
         {

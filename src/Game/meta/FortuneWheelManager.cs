@@ -39,6 +39,8 @@ public sealed class FortuneWheelManager : Behaviour
     public Text? NextFreeTurnTimerText;
     /// <summary>The icon beside the change.</summary>
     public Image? CoinsDeltaImage;
+    /// <summary>Shown in the buttons' place while no turn can be taken (no free turn, too few coins).</summary>
+    public GameObject? NoTurnHint;
 
     public int SpinCost = 25;
     public int boosterRewardCount = 2;
@@ -177,21 +179,11 @@ public sealed class FortuneWheelManager : Behaviour
 
     void UpdateButtons()
     {
-        if (_isFreeTurnAvailable)
-        {
-            SetShown(FreeTurnButton, true);
-            SetShown(PaidTurnButton, false);
-        }
-        else if (_isPaidTurnEnabled)
-        {
-            SetShown(FreeTurnButton, false);
-            SetShown(PaidTurnButton, !_isStarted && _turnCost <= _currentCoinsAmount);
-        }
-        else
-        {
-            SetShown(FreeTurnButton, false);
-            SetShown(PaidTurnButton, false);
-        }
+        bool free = _isFreeTurnAvailable;
+        bool paid = !free && _isPaidTurnEnabled && !_isStarted && _turnCost <= _currentCoinsAmount;
+        SetShown(FreeTurnButton, free);
+        SetShown(PaidTurnButton, paid);
+        SetShown(NoTurnHint, !free && !paid && !_isStarted);
     }
 
     static void SetShown(GameObject? go, bool shown)

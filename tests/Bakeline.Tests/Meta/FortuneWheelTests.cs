@@ -85,6 +85,7 @@ public sealed class FortuneWheelTests
         Assert.False(wheel._isFreeTurnAvailable);
         Assert.Equal(canPay, wheel.PaidTurnButton!.activeSelf);
         Assert.False(wheel.FreeTurnButton!.activeSelf);
+        Assert.Equal(!canPay, wheel.NoTurnHint!.activeSelf);
 
         wheel.TurnWheelButtonClick();
         Assert.Equal(canPay, wheel._isStarted);
