@@ -32,6 +32,9 @@ internal static class ScriptState
         Boosters,
         Board,
         RewardState.Write,
+        // The desktop host's open dialog or advertisement ("pay", "exit", "interstitial", "reward video"), and the last toast.
+        w => WriteText(w, "dialog", MyApp.Desktop.DesktopHost.openDialog),
+        w => WriteText(w, "toast", MyApp.Utils.Toast.lastMessage),
     ];
 
     /// <summary>Adds a field to every state line, after the ones there are.</summary>
@@ -47,6 +50,12 @@ internal static class ScriptState
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    static void WriteText(Utf8JsonWriter w, string name, string? value)
+    {
+        if (value is not null) w.WriteString(name, value);
+        else w.WriteNull(name);
     }
 
     static void WriteNumber(Utf8JsonWriter w, string name, float? value)

@@ -32,6 +32,9 @@ internal static class ScriptSteps
         ["buttons"] = new("buttons", Buttons),
         ["quit"] = new("quit", Quit),
         ["state"] = new("state", State),
+        ["pay"] = new("pay complete|fail|cancel", Pay),
+        ["ad"] = new("ad close", Ad),
+        ["exit"] = new("exit confirm|cancel", Exit),
     };
 
     /// <summary>The keys the key step knows, by the names it is given.</summary>
@@ -166,6 +169,42 @@ internal static class ScriptSteps
     }
 
     static void State(ScriptContext ctx, string arg) => ctx.output.WriteLine(ScriptState.Line());
+
+    /// <summary>Answers the desktop's test-purchase dialog as its buttons would.</summary>
+    static void Pay(ScriptContext ctx, string arg)
+    {
+        var choice = arg.Trim() switch
+        {
+            "complete" => MyApp.Desktop.PaymentChoice.Complete,
+            "fail" => MyApp.Desktop.PaymentChoice.Fail,
+            "cancel" => MyApp.Desktop.PaymentChoice.Cancel,
+            _ => throw new ScriptException($"expected pay complete, pay fail or pay cancel, not 'pay {arg.Trim()}'"),
+        };
+        if (!MyApp.Desktop.DesktopHost.AnswerPayment(choice)) throw new ScriptException("there is no payment dialog open");
+        ctx.Frame();
+    }
+
+    /// <summary>Closes the advertisement on screen as soon as it may be closed (a reward video when it has paid).</summary>
+    static void Ad(ScriptContext ctx, string arg)
+    {
+        if (arg.Trim() != "close") throw new ScriptException($"expected ad close, not 'ad {arg.Trim()}'");
+        if (!MyApp.Desktop.DesktopHost.CloseAd()) throw new ScriptException("there is no advertisement on screen");
+        if (!ctx.RunUntil(() => MyApp.Desktop.DesktopHost.openDialog is null, MyApp.Desktop.AdCard.videoSeconds + 1f))
+            throw new ScriptException("the advertisement did not close");
+    }
+
+    /// <summary>Answers the exit dialog.</summary>
+    static void Exit(ScriptContext ctx, string arg)
+    {
+        bool confirm = arg.Trim() switch
+        {
+            "confirm" => true,
+            "cancel" => false,
+            _ => throw new ScriptException($"expected exit confirm or exit cancel, not 'exit {arg.Trim()}'"),
+        };
+        if (!MyApp.Desktop.DesktopHost.AnswerExit(confirm)) throw new ScriptException("there is no exit dialog open");
+        ctx.Frame();
+    }
 
     static float Number(string text, string what)
     {

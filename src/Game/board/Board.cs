@@ -110,7 +110,10 @@ public sealed partial class Board : Behaviour
         GenerateNoMatches();
         TargetPopup();
         FitToScreen();
+        MyApp.Utils.AdsController.Instance?.ShowBanner();
     }
+
+    protected override void OnDestroy() => MyApp.Utils.AdsController.Instance?.HideBanner();
 
     /// <summary>Scales the board down on screens narrower than 9:16 so that it keeps its width.</summary>
     void FitToScreen()

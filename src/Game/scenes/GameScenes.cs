@@ -11,6 +11,8 @@ public static partial class GameScenes
         SceneManager.Register(SceneNames.Title, TitleScene.Build);
         // The scene transition's picture shows over the end of one scene and the start of the next.
         ScenePictures.DeclareShared(new Model.Configure().LoadingImage());
+        // The host's dialogs and advertisements, and the toast, come up over any screen.
+        ScenePictures.DeclareShared(MyApp.Desktop.DesktopHost.Pictures);
         RegisterPlayScene();
         RegisterMapScene();
         RegisterSplashScene();

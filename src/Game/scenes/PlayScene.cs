@@ -68,6 +68,10 @@ public static class PlayScene
         new GameObject("GameData").AddComponent<GameData>();
         AudioManager.Create();
         BackgroundMusic.Create();
+        // The host's side: payments and flags, advertisements, remote switches.
+        MyApp.Utils.SdkProxyController.Create();
+        MyApp.Utils.AdsController.Create();
+        MyApp.Utils.GameConfig.Create();
     }
 
     /// <summary>

@@ -16,6 +16,7 @@ public static partial class ResourceRegistry
         RegisterMapDesigns();
         RegisterCommonDesigns();
         RegisterRewardDesigns();
+        RegisterShopDesigns();
     }
 
     static partial void RegisterBoardDesigns();
@@ -25,4 +26,5 @@ public static partial class ResourceRegistry
     static partial void RegisterMapDesigns();
     static partial void RegisterCommonDesigns();
     static partial void RegisterRewardDesigns();
+    static partial void RegisterShopDesigns();
 }

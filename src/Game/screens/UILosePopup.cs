@@ -3,6 +3,7 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
+using MyApp.Utils;
 using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Game.Screens;
@@ -28,6 +29,8 @@ public sealed class UILosePopup : Behaviour
         ShowCoins();
         if (keepCost is not null) keepCost.text = config.keepPlayingCost.ToString(CultureInfo.InvariantCulture);
         if (skipCost is not null) skipCost.text = config.skipLevelCost.ToString(CultureInfo.InvariantCulture);
+        AdsController.Instance?.ShowBanner();
+        AdsController.Instance?.ShowInterstitial();
     }
 
     void ShowCoins()

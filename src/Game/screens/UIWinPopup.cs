@@ -9,6 +9,7 @@ using Bakeline.Engine.Tweens;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
+using MyApp.Utils;
 using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Game.Screens;
@@ -70,6 +71,7 @@ public sealed class UIWinPopup : Behaviour
         if (level == Configure.maxLevel && buttonText is not null) buttonText.text = closeLabel;
         // The life spent on the level comes back with the win.
         if (Configure.instance is { } live) live.life = Math.Min(live.maxLife, live.life + 1);
+        AdsController.Instance?.ShowBanner();
     }
 
     GameObject? Button => buttonText?.transform.parent?.gameObject;
@@ -77,6 +79,7 @@ public sealed class UIWinPopup : Behaviour
     /// <summary>Counts the stars in: a second's pause, then one star every half second with its bell, then the button.</summary>
     public IEnumerator ShowStars()
     {
+        AdsController.Instance?.ShowInterstitial();
         yield return new WaitForSeconds(starsWaitSeconds);
         int stars = Alive(board) ? board!.star : 0;
         var audio = AudioManager.instance;

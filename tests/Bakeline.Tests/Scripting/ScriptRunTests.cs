@@ -30,6 +30,7 @@ public class ScriptRunTests
             swap 0,1,down
             wait 5
             state
+            ad close
             press NextButton
             wait 2
             state
@@ -71,12 +72,14 @@ public class ScriptRunTests
             wait 2
             swap 0,1,down
             wait 5
+            ad close
             press NextButton
             wait 2.5
             press PlayButton
             wait 2
             swap 0,1,down
             wait 3
+            ad close
             state
             buttons
             press ReplayButton

@@ -6,6 +6,7 @@ using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
 using Bakeline.Game.Screens;
 using Bakeline.Tests.Screens;
+using MyApp.Desktop;
 
 namespace Bakeline.Tests.Targets;
 
@@ -50,6 +51,10 @@ public sealed class PlaySceneTests
         var popup = opener.OpenPopup()!;
         var target = popup.transform.Find("Panel/" + button)!.gameObject;
         Assert.True(host.StepUntil(() => target.activeInHierarchy && popup.transform.localScale.X >= 0.999f, 5f));
+        // The popups bring an interstitial: close it as a player would, once it may be closed.
+        host.Step();
+        DesktopHost.CloseAd();
+        Assert.True(host.StepUntil(() => DesktopHost.openDialog is null, 2f));
         var before = Transition.m_canvas;
         ScreenFixture.PointerDownOn(host, target);
         Assert.True(host.StepUntil(() => Transition.m_canvas is not null && !ReferenceEquals(Transition.m_canvas, before), 1f));

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Mathematics;
+using Bakeline.Engine.UI;
+using Bakeline.Game.Screens;
+
+namespace Bakeline.Game.Meta;
+
+/// <summary>
+/// The coin shop's popups (the map's and the in-level one: five rows of coins with their prices) and the package
+/// popup (the eight boosters the player owns), built on the shared popup look. Each carries its shop manager.
+/// </summary>
+public static class ShopPopupDesigns
+{
+    public const string shopTitle = "金币商店";
+    public const string packageTitle = "我的道具";
+    public const string footerText = "金币可以买道具、步数和生命";
+    public const string videoCostText = "看视频";
+    public const string yourCoinsText = "我的金币";
+
+    static readonly Vector2 shopPanelSize = new(640, 840);
+    static readonly Color chocolate = PopupDesign.chocolate;
+    static readonly Color cream = PopupDesign.cream;
+
+    /// <summary>The panel of the given size, the ribbon moved to its top edge.</summary>
+    static PopupFrame TallFrame(string name, string title, Vector2 size)
+    {
+        var frame = PopupDesign.Frame(name, title);
+        frame.panel.size = size;
+        var ribbon = frame.panel.transform.Find("Ribbon");
+        if (ribbon is not null) ribbon.localPosition = new Vector3(0, size.Y * 0.5f - 10f, 0);
+        return frame;
+    }
+
+    public static GameObject ShopPopupMap(string name)
+    {
+        var frame = TallFrame(name, shopTitle, shopPanelSize);
+        var manager = frame.root.AddComponent<ShopManager>();
+        var popup = frame.root.AddComponent<UIShopPopupMap>();
+        var panel = frame.panel.transform;
+
+        // The top bar sits on the screen's top edge; the popup moves it there when it starts.
+        var bar = UIBuilder.Group(frame.root.transform, "TopBar", new Vector2(0, 640));
+        UIBuilder.Image(bar.transform, "Bar", "UI/top_bar", new Vector2(0, -40), new Vector2(720, 80));
+        var barText = UIBuilder.Text(bar.transform, "Text", "买金币，闯更多关！", new Vector2(0, -40), new Vector2(600, 56), 34, cream, outline: true);
+        barText.wrap = false;
+        popup.topBar = bar;
+
+        PopupDesign.Body(panel, "Subtitle", "看视频或购买，金币马上到账", new Vector2(0, 320), new Vector2(540, 44), 30);
+        var rows = Rows(panel, manager, "x");
+        (popup.coin1, popup.coin2, popup.coin3, popup.coin4, popup.coin5) = (rows.coins[0], rows.coins[1], rows.coins[2], rows.coins[3], rows.coins[4]);
+        (popup.cost1, popup.cost2, popup.cost3, popup.cost4, popup.cost5) = (rows.costs[0], rows.costs[1], rows.costs[2], rows.costs[3], rows.costs[4]);
+        popup.video = rows.video;
+        Footer(panel);
+        PopupDesign.CloseButton(frame, () =>
+        {
+            popup.ButtonClickAudio();
+            frame.popup.Close();
+        });
+        return frame.root;
+    }
+
+    public static GameObject ShopPopupPlay(string name)
+    {
+        var frame = TallFrame(name, shopTitle, shopPanelSize);
+        var manager = frame.root.AddComponent<ShopManager>();
+        var popup = frame.root.AddComponent<UIShopPopupPlay>();
+        var panel = frame.panel.transform;
+
+        var coins = PopupDesign.Inset(panel, "Coins", new Vector2(0, 320), new Vector2(300, 64));
+        UIBuilder.Text(coins.transform, "Caption", yourCoinsText, new Vector2(-78, 0), new Vector2(130, 44), 28, chocolate).wrap = false;
+        UIBuilder.Image(coins.transform, "Coin", "UI/coin", new Vector2(10, 0), new Vector2(44, 44));
+        popup.coinAmount = UIBuilder.Text(coins.transform, "Amount", "", new Vector2(95, 0), new Vector2(100, 44), 34, chocolate, TextAnchor.MiddleLeft);
+        popup.coinAmount.wrap = false;
+
+        var rows = Rows(panel, manager, "");
+        (popup.coin1, popup.coin2, popup.coin3, popup.coin4, popup.coin5) = (rows.coins[0], rows.coins[1], rows.coins[2], rows.coins[3], rows.coins[4]);
+        (popup.cost1, popup.cost2, popup.cost3, popup.cost4, popup.cost5) = (rows.costs[0], rows.costs[1], rows.costs[2], rows.costs[3], rows.costs[4]);
+        popup.video = rows.video;
+        Footer(panel);
+        PopupDesign.CloseButton(frame, () =>
+        {
+            popup.ButtonClickAudio();
+            frame.popup.Close();
+        });
+        return frame.root;
+    }
+
+    static void Footer(Transform panel) =>
+        PopupDesign.Body(panel, "Footer", footerText, new Vector2(0, -365), new Vector2(540, 40), 26);
+
+    sealed record RowSet(Text[] coins, Text[] costs, GameObject video);
+
+    // Five rows: a pile of coins, how many, and the button with the price (entry 1: a video).
+    static RowSet Rows(Transform panel, ShopManager manager, string prefix)
+    {
+        var coins = new Text[5];
+        var costs = new Text[5];
+        GameObject video = null!;
+        for (int n = 1; n <= 5; n++)
+        {
+            int product = n;
+            var row = UIBuilder.Image(panel, "Product" + n, "UI/shop_row", new Vector2(0, 205 - (n - 1) * 115), new Vector2(560, 100));
+            UIBuilder.Image(row.transform, "Pile", "UI/shop_coins_" + n, new Vector2(-205, 2), new Vector2(100, 80));
+            coins[n - 1] = UIBuilder.Text(row.transform, "Coins", prefix, new Vector2(-55, 0), new Vector2(170, 56), 40, chocolate, TextAnchor.MiddleLeft);
+            coins[n - 1].wrap = false;
+
+            var button = UIBuilder.Image(row.transform, "BuyButton", PopupDesign.greenButtonSprite, new Vector2(165, 2), new Vector2(200, 76));
+            PopupDesign.MakePressable(button, () =>
+            {
+                AudioManager.instance?.ButtonClickAudio();
+                manager.BuyButtonClick(product);
+            });
+            float textX = 0;
+            if (n == 1)
+            {
+                video = UIBuilder.Image(button.transform, "Video", "UI/video", new Vector2(-62, 4), new Vector2(52, 52)).gameObject;
+                textX = 26;
+            }
+            var cost = UIBuilder.Text(button.transform, "Cost", n == 1 ? videoCostText : "", new Vector2(textX, 4), new Vector2(n == 1 ? 120 : 170, 52), 34, cream, outline: true);
+            cost.outlineWidth = 3f;
+            cost.wrap = false;
+            cost.bestFit = true;
+            costs[n - 1] = cost;
+        }
+        return new RowSet(coins, costs, video);
+    }
+
+    /// <summary>The eight boosters: the five used in a level on top, the three taken into a level below.</summary>
+    public static GameObject PackagePopup(string name)
+    {
+        var frame = PopupDesign.Frame(name, packageTitle);
+        var package = frame.root.AddComponent<Package>();
+        var panel = frame.panel.transform;
+
+        PopupDesign.Body(panel, "InLevel", "关卡中使用", new Vector2(0, 215), new Vector2(400, 40), 30);
+        package.singleBreaker = Slot(panel, "SingleBreaker", "UI/booster_single_breaker", new Vector2(-224, 120));
+        package.rowBreaker = Slot(panel, "RowBreaker", "UI/booster_row_breaker", new Vector2(-112, 120));
+        package.colBreaker = Slot(panel, "ColumnBreaker", "UI/booster_column_breaker", new Vector2(0, 120));
+        package.rainbowBreaker = Slot(panel, "RainbowBreaker", "UI/booster_rainbow_breaker", new Vector2(112, 120));
+        package.ovenBreaker = Slot(panel, "OvenBreaker", "UI/booster_oven_breaker", new Vector2(224, 120));
+
+        PopupDesign.Body(panel, "BeforeLevel", "开局前选用", new Vector2(0, -25), new Vector2(400, 40), 30);
+        package.beginFiveMoves = Slot(panel, "BeginFiveMoves", "UI/booster_begin_five_moves", new Vector2(-130, -120));
+        package.beginRainbow = Slot(panel, "BeginRainbow", "UI/booster_begin_rainbow", new Vector2(0, -120));
+        package.beginBombBreaker = Slot(panel, "BeginBombBreaker", "UI/booster_begin_bomb_breaker", new Vector2(130, -120));
+
+        PopupDesign.Button(panel, "OkButton", PopupDesign.greenButtonSprite, "好的", new Vector2(0, -265), () =>
+        {
+            package.ButtonClickAudio();
+            frame.popup.Close();
+        });
+        PopupDesign.CloseButton(frame, () =>
+        {
+            package.ButtonClickAudio();
+            frame.popup.Close();
+        });
+        return frame.root;
+    }
+
+    static Text Slot(Transform panel, string name, string sprite, Vector2 at)
+    {
+        var slot = UIBuilder.Image(panel, name, "UI/booster_slot", at, new Vector2(104, 104));
+        UIBuilder.Image(slot.transform, "Icon", sprite, new Vector2(0, 2), new Vector2(84, 84));
+        var count = UIBuilder.Text(slot.transform, "Count", "", new Vector2(0, -66), new Vector2(100, 36), 30, chocolate);
+        count.wrap = false;
+        return count;
+    }
+}

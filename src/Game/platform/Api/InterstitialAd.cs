@@ -1,0 +1,35 @@
+using MyApp.Common;
+
+namespace MyApp.Api;
+
+/// <summary>An interstitial: owns its client, forwards to it and raises its events again as its own.</summary>
+public sealed class InterstitialAd
+{
+    public readonly IInterstitialAdClient? client;
+    public readonly string? adUnitId;
+
+    public event EventHandler? OnAdLoaded;
+    public event EventHandler<FailedEventArgs>? OnAdFailed;
+    public event EventHandler? OnAdOpened;
+    public event EventHandler? OnAdClicked;
+    public event EventHandler? OnAdClosed;
+    public event EventHandler? OnAdLeavingApplication;
+
+    public InterstitialAd(string? adUnitId = null, IInterstitialAdClient? client = null)
+    {
+        this.adUnitId = adUnitId;
+        this.client = client ?? MyAppClientFactory.GetInterstitialAdClient();
+        this.client.Create(adUnitId);
+        this.client.OnAdLoaded += (_, e) => OnAdLoaded?.Invoke(this, e);
+        this.client.OnAdFailed += (_, e) => OnAdFailed?.Invoke(this, e);
+        this.client.OnAdOpened += (_, e) => OnAdOpened?.Invoke(this, e);
+        this.client.OnAdClicked += (_, e) => OnAdClicked?.Invoke(this, e);
+        this.client.OnAdClosed += (_, e) => OnAdClosed?.Invoke(this, e);
+        this.client.OnAdLeavingApplication += (_, e) => OnAdLeavingApplication?.Invoke(this, e);
+    }
+
+    public void LoadAd() => client?.LoadAd();
+    public bool IsLoaded() => client?.IsLoaded() ?? false;
+    public void ShowAd() => client?.ShowAd();
+    public void Destroy() => client?.Destroy();
+}

@@ -1,0 +1,320 @@
+using System.Globalization;
+using Bakeline.Engine.Core;
+using static Bakeline.Engine.Core.EngineObject;
+using Bakeline.Engine.Diagnostics;
+using MyApp.Common;
+
+namespace MyApp.Desktop;
+
+/// <summary>
+/// Our own stand-in of the host SDK on the desktop, with the calls the clients make: app information and
+/// configuration from config/host.json, payments through an in-game test-purchase dialog (nothing is charged),
+/// the exit question as an in-game dialog, and advertisements as in-game placeholders. Answers arrive on the
+/// listeners the clients hand over, never during the call itself.
+/// </summary>
+public static class DesktopHost
+{
+    public const int payFailureCode = 1;
+    public const string payFailureMessage = "测试支付失败";
+    public const int nothingToClaimCode = 2;
+    public const string nothingToClaimMessage = "没有待领取的购买";
+    public const string adsOffReason = "advertising is switched off in host.json";
+    public const string rewardType = "coin";
+
+    static HostState host => HostState.Instance;
+
+    /// <summary>The pictures of the host's dialogs, placeholders and the toast: they can show over any screen.</summary>
+    public static readonly string[] Pictures =
+    {
+        "Splash/background", "Splash/logo", "Cakes/cake_4_4", "Cakes/cake_9_4", "Cakes/cake_6_4", "Cakes/cake_10_4",
+        "UI/popup_panel", "UI/popup_panel_small", "UI/ribbon", "UI/inset_panel", "UI/button_green", "UI/button_red",
+        "UI/button_caramel", "UI/button_close", "UI/shop_coins_3", "UI/video", "UI/progress_bar_bg", "UI/progress_bar_fill",
+        "UI/top_bar", "UI/coin", "UI/counter_frame",
+    };
+
+    public static HostSettings settings => host.settings;
+
+    /// <summary>Replaces the host's settings (tests, and a host.json read again).</summary>
+    public static void Use(HostSettings settings)
+    {
+        host.settings = settings;
+        host.settingsFault = null;
+    }
+
+    // App information and configuration.
+
+    public static string? getAppInfo(string separator, string key) => settings.appInfo.TryGetValue(key, out var v) ? v : null;
+    public static string getConfig() => settings.config;
+    public static string getChannel() => settings.channel;
+    public static string getAppName() => settings.appName;
+    public static string getPackageName() => settings.packageName;
+    public static string getAppVersionName() => settings.versionName;
+    public static string getAppVersionCode() => settings.versionCode.ToString(CultureInfo.InvariantCulture);
+    public static bool isStartFromGameCenter() => false;
+
+    /// <summary>Copies of the products, in the file's order.</summary>
+    public static PayPoint?[] getPayPoints() => settings.payPoints.Select(Copy).ToArray<PayPoint?>();
+
+    /// <summary>The product with this id (decimal text), or null.</summary>
+    public static PayPoint? getPayPoint(string payId)
+    {
+        if (!int.TryParse(payId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)) return null;
+        var p = settings.payPoints.Find(p => p.id == id);
+        return p is null ? null : Copy(p);
+    }
+
+    static PayPoint Copy(PayPoint p) => new()
+    {
+        id = p.id, code = p.code, name = p.name, price = p.price, desc = p.desc, isoCurrencyCode = p.isoCurrencyCode,
+        localizedPrice = p.localizedPrice, localizedPriceString = p.localizedPriceString, localizedName = p.localizedName,
+        localizedDesc = p.localizedDesc,
+    };
+
+    // Payments.
+
+    /// <summary>
+    /// Opens the test-purchase dialog for the product. A second payment while the dialog is open takes it over: the
+    /// dialog shows the newer product and its answer goes to the newer listener only.
+    /// </summary>
+    public static void pay(string payId, string payCode, string payName, int payPrice, IOnPayListener listener)
+    {
+        int id = int.TryParse(payId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+        var product = getPayPoint(payId);
+        string name = payName.Length > 0 ? payName : product?.localizedName ?? product?.name ?? "商品 " + payId;
+        string price = product?.localizedPriceString is { Length: > 0 } s ? s
+            : (payPrice / 100).ToString(CultureInfo.InvariantCulture) + "元";
+        string detail = product?.localizedDesc ?? product?.desc ?? "";
+        var h = host;
+        if (!Alive(h.payment)) h.payment = PaymentDialog.Open();
+        h.payment!.Show(name, detail, price, choice => AnswerPayment(id, payCode, listener, choice));
+    }
+
+    static void AnswerPayment(int payId, string payCode, IOnPayListener listener, PaymentChoice choice)
+    {
+        var h = host;
+        switch (choice)
+        {
+            case PaymentChoice.Complete:
+                // Written before the game hears of it: a game stopped now still gets the coins at its next start.
+                h.awaitingOrder = PurchaseLedger.RecordCompleted(payId, payCode);
+                h.awaitingPayId = payId;
+                Debug.Log($"test purchase {payId} completed (ledger order {h.awaitingOrder})");
+                listener.onPaySuccess();
+                break;
+            case PaymentChoice.Fail:
+                Debug.Log($"test purchase {payId} failed");
+                listener.onPayFailure(payFailureCode, payFailureMessage);
+                break;
+            default:
+                Debug.Log($"test purchase {payId} cancelled");
+                listener.onPayCanceled();
+                break;
+        }
+    }
+
+    /// <summary>Answers success for the oldest completed purchase of the product whose coins were never confirmed, else failure.</summary>
+    public static void check_pay(string payId, string payCode, IOnPayListener listener)
+    {
+        int id = int.TryParse(payId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+        var h = host;
+        h.Later(() =>
+        {
+            var entry = PurchaseLedger.FindClaimable(id);
+            if (entry is null)
+            {
+                listener.onPayFailure(nothingToClaimCode, nothingToClaimMessage);
+                return;
+            }
+            h.awaitingOrder = entry.order;
+            h.awaitingPayId = id;
+            Debug.Log($"test purchase {id} (ledger order {entry.order}) found unclaimed");
+            listener.onPaySuccess();
+        });
+    }
+
+    /// <summary>
+    /// The game has saved the coins of the purchase last reported as a success. That purchase is the one consumed,
+    /// whatever <paramref name="payId"/> says: a second payment asked for before the first one's answer takes over
+    /// the first one's answer, and it is the answered purchase whose coins were given.
+    /// </summary>
+    public static void consumePay(string payId)
+    {
+        var h = HostState.Existing;
+        if (h is null || h.awaitingOrder == 0) return;
+        if (payId != h.awaitingPayId.ToString(CultureInfo.InvariantCulture))
+            Debug.Log($"test purchase {h.awaitingPayId} confirmed as product {payId}");
+        PurchaseLedger.Consume(h.awaitingOrder);
+        h.awaitingOrder = 0;
+        h.awaitingPayId = 0;
+    }
+
+    // The exit question.
+
+    public static void onExit(IOnExitListener listener)
+    {
+        var h = host;
+        if (!Alive(h.exit)) h.exit = ExitDialog.Open();
+        h.exit!.Ask(confirmed =>
+        {
+            if (confirmed) listener.onExitConfirm();
+            else listener.onExitCancel();
+        });
+    }
+
+    // Advertisements.
+
+    static bool AdsOn => settings.adsEnabled;
+
+    static void Load(IOnAdListener listener, Action<HostState> markLoaded)
+    {
+        var h = host;
+        if (!AdsOn)
+        {
+            h.Later(() => listener.onAdFailed(adsOffReason));
+            return;
+        }
+        markLoaded(h);
+        h.Later(listener.onAdLoaded);
+    }
+
+    public static void loadBannerAd(AdPosition position, IOnAdListener listener) => Load(listener, h =>
+    {
+        h.bannerLoaded = true;
+        h.bannerListener = listener;
+        h.bannerPosition = position;
+    });
+
+    public static bool isBannerAdLoaded() => HostState.Existing?.bannerLoaded ?? false;
+
+    public static void showBannerAd() => showBannerAd(host.bannerPosition);
+
+    /// <summary>Shows the banner strip; on the desktop it always sits at the bottom edge, whatever the position.</summary>
+    public static void showBannerAd(AdPosition position)
+    {
+        var h = host;
+        if (!h.bannerLoaded) return;
+        if (!Alive(h.banner)) h.banner = BannerStrip.Create();
+        h.banner!.gameObject.SetActive(true);
+    }
+
+    public static void hideBannerAd()
+    {
+        var h = HostState.Existing;
+        if (h is not null && Alive(h.banner)) h.banner!.gameObject.SetActive(false);
+    }
+
+    public static void destroyBannerAd()
+    {
+        hideBannerAd();
+        if (HostState.Existing is { } h) h.bannerLoaded = false;
+    }
+
+    /// <summary>Whether the banner strip is on screen.</summary>
+    public static bool bannerShowing => HostState.Existing is { } h && Alive(h.banner) && h.banner!.gameObject.activeSelf;
+
+    public static void loadInterstitialAd(IOnAdListener listener) => Load(listener, h =>
+    {
+        h.interstitialLoaded = true;
+        h.interstitialListener = listener;
+    });
+
+    public static bool isInterstitialAdLoaded() => HostState.Existing?.interstitialLoaded ?? false;
+    public static void showInterstitialAd() => ShowCard(AdCard.Kind.Interstitial);
+    public static void destroyInterstitialAd() { if (HostState.Existing is { } h) h.interstitialLoaded = false; }
+
+    public static void loadFullScreenAd(IOnAdListener listener) => Load(listener, h =>
+    {
+        h.fullScreenLoaded = true;
+        h.fullScreenListener = listener;
+    });
+
+    public static bool isFullScreenAdLoaded() => HostState.Existing?.fullScreenLoaded ?? false;
+    public static void showFullScreenAd() => ShowCard(AdCard.Kind.FullScreen);
+    public static void destroyFullScreenAd() { if (HostState.Existing is { } h) h.fullScreenLoaded = false; }
+
+    public static void loadRewardVideoAd(IOnAdListener listener) => Load(listener, h =>
+    {
+        h.rewardVideoLoaded = true;
+        h.rewardVideoListener = listener;
+    });
+
+    public static bool isRewardVideoAdLoaded() => HostState.Existing?.rewardVideoLoaded ?? false;
+    public static void showRewardVideoAd() => ShowCard(AdCard.Kind.RewardVideo);
+    public static void destroyRewardVideoAd() { if (HostState.Existing is { } h) h.rewardVideoLoaded = false; }
+
+    static void ShowCard(AdCard.Kind kind)
+    {
+        var h = host;
+        // One card at a time; an ad that is not loaded shows nothing.
+        if (Alive(h.card)) return;
+        IOnAdListener? listener;
+        switch (kind)
+        {
+            case AdCard.Kind.Interstitial:
+                if (!h.interstitialLoaded) return;
+                h.interstitialLoaded = false;
+                listener = h.interstitialListener;
+                break;
+            case AdCard.Kind.FullScreen:
+                if (!h.fullScreenLoaded) return;
+                h.fullScreenLoaded = false;
+                listener = h.fullScreenListener;
+                break;
+            default:
+                if (!h.rewardVideoLoaded) return;
+                h.rewardVideoLoaded = false;
+                listener = h.rewardVideoListener;
+                break;
+        }
+        h.card = AdCard.Open(kind, settings.rewardAmount, listener, () =>
+        {
+            h.card = null;
+            Reload(kind, listener);
+        });
+        listener?.onAdOpened();
+        if (kind == AdCard.Kind.RewardVideo) listener?.onAdStarted();
+    }
+
+    // The host loads the next one of a kind by itself once a card has closed.
+    static void Reload(AdCard.Kind kind, IOnAdListener? listener)
+    {
+        if (listener is null || !AdsOn) return;
+        switch (kind)
+        {
+            case AdCard.Kind.Interstitial: loadInterstitialAd(listener); break;
+            case AdCard.Kind.FullScreen: loadFullScreenAd(listener); break;
+            default: loadRewardVideoAd(listener); break;
+        }
+    }
+
+    // What a script or a test can see and answer.
+
+    /// <summary>The host's open dialog or advertisement: "pay", "exit", "interstitial", "fullscreen", "reward video"; null when none.</summary>
+    public static string? openDialog
+    {
+        get
+        {
+            var h = HostState.Existing;
+            if (h is null) return null;
+            if (Alive(h.payment) && h.payment!.isOpen) return "pay";
+            if (Alive(h.exit) && h.exit!.isOpen) return "exit";
+            if (Alive(h.card)) return h.card!.kindName;
+            return null;
+        }
+    }
+
+    /// <summary>Answers the open test-purchase dialog as its button would; false when none is open.</summary>
+    public static bool AnswerPayment(PaymentChoice choice) =>
+        HostState.Existing is { } h && Alive(h.payment) && h.payment!.Answer(choice);
+
+    /// <summary>Answers the open exit dialog; false when none is open.</summary>
+    public static bool AnswerExit(bool confirm) => HostState.Existing is { } h && Alive(h.exit) && h.exit!.Answer(confirm);
+
+    /// <summary>Closes the open advertisement as soon as it may be closed (at once when it may already); false when none is open.</summary>
+    public static bool CloseAd()
+    {
+        if (HostState.Existing is not { } h || !Alive(h.card)) return false;
+        h.card!.RequestClose();
+        return true;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Bakeline.Engine.UI;
+using Bakeline.Game.Meta;
+using Bakeline.Game.Screens;
+
+namespace MyApp.Desktop;
+
+/// <summary>The desktop host's exit question: "退出游戏？" with confirm and cancel. Escape cancels.</summary>
+public sealed class ExitDialog : HostDialog
+{
+    public const string objectName = "[ExitDialog]";
+    public const string titleText = "退出游戏？";
+    public const string bodyText = "进度都已保存，随时回来接着玩。";
+    public const string confirmText = "确定";
+    public const string cancelText = "取消";
+
+    Action<bool>? answer;
+
+    public static ExitDialog Open() => Build<ExitDialog>(objectName, titleText, small: true);
+
+    protected override void BuildContent(PopupFrame frame)
+    {
+        var panel = frame.panel.transform;
+        UIBuilder.Image(panel, "Cake", "Cakes/cake_10_4", new Vector2(0, 60), new Vector2(130, 130)).preserveAspect = true;
+        PopupDesign.Body(panel, "Message", bodyText, new Vector2(0, -40), new Vector2(540, 50), 30);
+        PopupDesign.Button(panel, "ConfirmButton", PopupDesign.redButtonSprite, confirmText, new Vector2(-130, -135),
+            () => Answer(true), new Vector2(220, 90));
+        PopupDesign.Button(panel, "CancelButton", PopupDesign.greenButtonSprite, cancelText, new Vector2(130, -135),
+            () => Answer(false), new Vector2(220, 90));
+    }
+
+    /// <summary>Shows the question (or keeps it shown); <paramref name="onAnswer"/> gets the one answer, true to quit.</summary>
+    public void Ask(Action<bool> onAnswer)
+    {
+        answer = onAnswer;
+        Reveal();
+    }
+
+    public bool Answer(bool confirm)
+    {
+        if (!Conclude()) return false;
+        AudioManager.instance?.ButtonClickAudio();
+        var a = answer;
+        answer = null;
+        a?.Invoke(confirm);
+        return true;
+    }
+
+    protected override void OnEscape() => Answer(false);
+}

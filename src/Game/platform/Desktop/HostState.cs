@@ -1,0 +1,70 @@
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Diagnostics;
+using Bakeline.Game.Model;
+using MyApp.Common;
+
+namespace MyApp.Desktop;
+
+/// <summary>
+/// The desktop host while the game runs: its settings (read from config/host.json when it is first needed), which
+/// advertisements are loaded and who listens to them, the purchase whose coins the game has still to confirm, and
+/// the dialogs and placeholders it has open. Kept across scene loads; it also runs the host's later answers.
+/// </summary>
+public sealed class HostState : Behaviour
+{
+    public const string objectName = "[DesktopHost]";
+
+    static HostState? instance;
+
+    public HostSettings settings = HostSettings.Empty();
+    /// <summary>The message of a broken host.json, or null when it read well.</summary>
+    public string? settingsFault;
+
+    /// <summary>The ledger order and product of the purchase last reported as a success, until the game confirms it.</summary>
+    public int awaitingOrder;
+    public int awaitingPayId;
+
+    public bool bannerLoaded, interstitialLoaded, fullScreenLoaded, rewardVideoLoaded;
+    public IOnAdListener? bannerListener, interstitialListener, fullScreenListener, rewardVideoListener;
+    public AdPosition bannerPosition = AdPosition.Bottom;
+
+    public PaymentDialog? payment;
+    public ExitDialog? exit;
+    public BannerStrip? banner;
+    public AdCard? card;
+
+    public static HostState Instance
+    {
+        get
+        {
+            if (Alive(instance)) return instance!;
+            var go = new GameObject(objectName);
+            DontDestroyOnLoad(go);
+            instance = go.AddComponent<HostState>();
+            instance.LoadSettings();
+            return instance;
+        }
+    }
+
+    internal static HostState? Existing => Alive(instance) ? instance : null;
+
+    void LoadSettings()
+    {
+        try
+        {
+            settings = HostSettingsReader.Read();
+            settingsFault = null;
+        }
+        catch (ConfigurationException e)
+        {
+            // The game still runs: with no products, no app information and no advertisements.
+            settings = HostSettings.Empty();
+            settingsFault = e.Message + "; the host runs with nothing set (no products, no advertisements)";
+            Debug.LogError(settingsFault);
+            MyApp.Utils.Toast.ShowMessage(settingsFault);
+        }
+    }
+
+    /// <summary>Runs <paramref name="action"/> in a later frame, as a host's answer arrives after the call that asked.</summary>
+    public void Later(Action action) => InvokeRealtime(action, 0f);
+}

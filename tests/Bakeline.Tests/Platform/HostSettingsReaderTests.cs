@@ -1,0 +1,49 @@
+using Bakeline.Game.Model;
+using MyApp.Desktop;
+
+namespace Bakeline.Tests.Platform;
+
+/// <summary>config/host.json: the shipped file, and a clear message naming the key for each kind of fault.</summary>
+public sealed class HostSettingsReaderTests
+{
+    [Fact]
+    public void TheShippedFileHasTheFiveProductsAndTheFlagsTheScreensRead()
+    {
+        var s = HostSettingsReader.Read();
+        Assert.Equal([1, 2, 3, 4, 5], s.payPoints.Select(p => p.id));
+        Assert.Equal("¥6.00", s.payPoints[1].localizedPriceString);
+        Assert.Equal(6f, s.payPoints[1].localizedPrice);
+        foreach (var key in new[] { "lang", "cadpa", "demo", "demoAd", "help", "privacy", "protocol" }) Assert.True(s.appInfo.ContainsKey(key), key);
+        Assert.True(s.adsEnabled);
+        Assert.StartsWith("{", s.config);
+    }
+
+    static string With(string replace, string by) => File.ReadAllText(HostSettingsReader.FilePath).Replace(replace, by);
+
+    [Theory]
+    [InlineData("\"channel\": \"desktop\"", "\"channel\": 5", "\"channel\"", "must be a text")]
+    [InlineData("\"channel\": \"desktop\",", "", "\"channel\"", "key is missing")]
+    [InlineData("\"demoAd\": \"n\"", "\"demoAd\": false", "\"appInfo.demoAd\"", "must be a text")]
+    [InlineData("\"enabled\": true", "\"enabled\": \"yes\"", "\"ads.enabled\"", "true or false")]
+    [InlineData("\"enabled\": true", "\"enable\": true", "\"ads.enable\"", "not a key the host knows")]
+    [InlineData("\"price\": 600", "\"price\": -600", "\"payPoints[1].price\"", "must be from 0")]
+    [InlineData("\"price\": 600", "\"price\": 6.5", "\"payPoints[1].price\"", "whole number")]
+    [InlineData("{ \"id\": 3,", "{ \"id\": 2,", "\"payPoints[2].id\"", "used by an earlier product")]
+    [InlineData("\"code\": \"product_3\"", "\"code\": \"product_2\"", "\"payPoints[2].code\"", "used by an earlier product")]
+    [InlineData("\"payPoints\": [", "\"payPoints\": [ 7, ", "\"payPoints[0]\"", "JSON object")]
+    [InlineData("\"versionCode\": 1,", "\"versionCode\": 1,,", null, "not valid JSON")]
+    public void AFaultNamesTheFileAndTheKey(string replace, string by, string? key, string problem)
+    {
+        var e = Assert.Throws<ConfigurationException>(() => HostSettingsReader.Parse("host.json", With(replace, by)));
+        Assert.StartsWith("host.json: ", e.Message);
+        if (key is not null) Assert.Contains(key, e.Message);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void ATopLevelThatIsNotAnObjectIsAFault()
+    {
+        var e = Assert.Throws<ConfigurationException>(() => HostSettingsReader.Parse("host.json", "[]"));
+        Assert.Contains("top level", e.Message);
+    }
+}

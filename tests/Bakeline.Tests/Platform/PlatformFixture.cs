@@ -1,0 +1,35 @@
+using Bakeline.Engine.Hosting;
+using Bakeline.Game.Meta;
+using Bakeline.Game.Scenes;
+using Bakeline.Tests.Screens;
+using MyApp.Common;
+using MyApp.Desktop;
+
+namespace Bakeline.Tests.Platform;
+
+/// <summary>A screen with the game's controllers and the desktop host, its settings chosen by the test.</summary>
+internal static class PlatformFixture
+{
+    /// <summary>The shipped host settings with some changes.</summary>
+    public static HostSettings Settings(Action<HostSettings>? change = null)
+    {
+        var s = HostSettingsReader.Read();
+        change?.Invoke(s);
+        return s;
+    }
+
+    /// <summary>Builds the screen and the controllers, then runs a frame so that they start.</summary>
+    public static void Start(HeadlessHost host, HostSettings? settings = null)
+    {
+        MyApp.Api.SdkProxy.Use(null);
+        Singleton<ShopManager>.Reset();
+        DesktopHost.Use(settings ?? Settings());
+        ResourceRegistry.RegisterAll();
+        ScreenFixture.BuildScreen();
+        PlayScene.CreateControllers();
+        host.Step(2);
+    }
+
+    public static PayPoint Point(int id, string code, int price, string priceString) =>
+        new() { id = id, code = code, name = "p" + id, price = price, localizedPrice = price / 100f, localizedPriceString = priceString };
+}
