@@ -1,3 +1,5 @@
+using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Storage;
 using Bakeline.Game.Model;
 
 namespace Bakeline.Commands;
@@ -17,7 +19,20 @@ internal static class SaveCommand
             error.WriteLine(usage);
             return 2;
         }
-        switch (args[0])
+        try
+        {
+            return Run(args[0], output, error);
+        }
+        catch (DataFolderException e)
+        {
+            error.WriteLine($"bakeline save {args[0]}: {e.Message}");
+            return 1;
+        }
+    }
+
+    static int Run(string command, TextWriter output, TextWriter error)
+    {
+        switch (command)
         {
             case "path":
                 output.WriteLine(GameData.SavePath);
@@ -25,7 +40,7 @@ internal static class SaveCommand
             case "show":
                 return Show(output, error);
             default:
-                error.WriteLine($"bakeline save: unknown command \"{args[0]}\"");
+                error.WriteLine($"bakeline save: unknown command {Quoted.Of(command)}");
                 error.WriteLine(usage);
                 return 2;
         }

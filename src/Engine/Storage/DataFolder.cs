@@ -71,19 +71,32 @@ public sealed class DataFolder : IDisposable
         }
         catch (IOException e) when (HeldByAnother(e))
         {
-            stream?.Dispose();
+            CloseQuietly(stream);
             Refuse(folder, $"another copy of Bakeline is using the data folder {folder}; this one runs without saving", PlayerNotice.FolderInUse);
             return new DataFolder(folder, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stream?.Dispose();
+            CloseQuietly(stream);
             Refuse(folder, $"nothing can be written in the data folder {folder} ({e.Message}); the game runs without saving", PlayerNotice.SavingDisabled);
             return new DataFolder(folder, null);
         }
         int removed = AtomicFile.RemoveLeftovers(folder);
         if (removed > 0) Debug.Log($"{folder}: removed {removed} temporary file(s) left by an interrupted save");
         return new DataFolder(folder, stream);
+    }
+
+    // A stream whose write failed on a full disk fails again when it closes and flushes.
+    static void CloseQuietly(FileStream? stream)
+    {
+        try
+        {
+            stream?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Nothing of it is wanted.
+        }
     }
 
     static void Refuse(string folder, string reason, PlayerNotice notice)
