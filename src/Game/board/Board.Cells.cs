@@ -1,3 +1,5 @@
+using Bakeline.Game.Rules;
+
 namespace Bakeline.Game.Board;
 
 public sealed partial class Board
@@ -25,63 +27,16 @@ public sealed partial class Board
     public List<Item?> RowItems(int row) => RowItems(row, new List<Item?>(Columns));
 
     /// <summary><see cref="ItemAround(Node)"/> into <paramref name="into"/>, which is cleared first.</summary>
-    public List<Item?> ItemAround(Node node, List<Item?> into)
-    {
-        into.Clear();
-        for (int r = node.i - 1; r <= node.i + 1; r++)
-        {
-            for (int c = node.j - 1; c <= node.j + 1; c++) AddCell(r, c, into);
-        }
-        return into;
-    }
+    public List<Item?> ItemAround(Node node, List<Item?> into) => ItemsAt(BoardRules.Around(Rows, Columns, node.i, node.j, ruleCells), into, skipEmpty: false);
 
     /// <summary><see cref="XCrossItems(Node)"/> into <paramref name="into"/>, which is cleared first.</summary>
-    public List<Item?> XCrossItems(Node node, List<Item?> into)
-    {
-        into.Clear();
-        for (int r = 0; r < Rows; r++)
-        {
-            int d = Math.Abs(node.i - r);
-            if (d == 0)
-            {
-                AddFilledCell(r, node.j, into);
-                continue;
-            }
-            AddFilledCell(r, node.j - d, into);
-            AddFilledCell(r, node.j + d, into);
-        }
-        return into;
-    }
+    public List<Item?> XCrossItems(Node node, List<Item?> into) => ItemsAt(BoardRules.Diagonals(Rows, Columns, node.i, node.j, ruleCells), into, skipEmpty: true);
 
     /// <summary><see cref="ColumnItems(int)"/> into <paramref name="into"/>, which is cleared first.</summary>
-    public List<Item?> ColumnItems(int column, List<Item?> into)
-    {
-        into.Clear();
-        if (column < 0 || column >= Columns) return into;
-        for (int r = 0; r < Rows; r++) AddCell(r, column, into);
-        return into;
-    }
+    public List<Item?> ColumnItems(int column, List<Item?> into) => ItemsAt(BoardRules.Column(Rows, Columns, column, ruleCells), into, skipEmpty: false);
 
     /// <summary><see cref="RowItems(int)"/> into <paramref name="into"/>, which is cleared first.</summary>
-    public List<Item?> RowItems(int row, List<Item?> into)
-    {
-        into.Clear();
-        if (row < 0 || row >= Rows) return into;
-        for (int c = 0; c < Columns; c++) AddCell(row, c, into);
-        return into;
-    }
-
-    void AddCell(int row, int column, List<Item?> into)
-    {
-        var node = GetNode(row, column);
-        if (node is not null) into.Add(node.LiveItem);
-    }
-
-    void AddFilledCell(int row, int column, List<Item?> into)
-    {
-        var found = GetNode(row, column)?.LiveItem;
-        if (found is not null) into.Add(found);
-    }
+    public List<Item?> RowItems(int row, List<Item?> into) => ItemsAt(BoardRules.Row(Rows, Columns, row, ruleCells), into, skipEmpty: false);
 
     /// <summary>A cleared list for a walk over cells; give it back with <see cref="ReturnCellList"/>.</summary>
     internal List<Item?> RentCellList() => spareCellLists.Count > 0 ? spareCellLists.Pop() : new List<Item?>(16);

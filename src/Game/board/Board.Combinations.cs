@@ -1,6 +1,7 @@
 using System.Collections;
 using Bakeline.Engine.Routines;
 using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
 
 namespace Bakeline.Game.Board;
 
@@ -23,11 +24,7 @@ public sealed partial class Board
     /// </summary>
     public void SetColRowBreakerCombine(List<Item> combine)
     {
-        if (AnyMarked(combine)) return;
-        var f = FirstOfRun(combine);
-        if (f?.node is not { } home) return;
-        if (RunHolds(combine, home.RightNeighbor())) f.next = ItemKinds.GetColumnBreaker(f.type);
-        else if (RunHolds(combine, home.BottomNeighbor())) f.next = ItemKinds.GetRowBreaker(f.type);
+        if (BoardRules.FourInLine(RulesView(), CellsOf(combine, ruleCells), out int cell, out var kind)) Mark(cell, kind);
     }
 
     /// <summary>
@@ -36,17 +33,7 @@ public sealed partial class Board
     /// </summary>
     public void SetRainbowCombine(List<Item> combine)
     {
-        if (AnyMarked(combine)) return;
-        var f = FirstOfRun(combine);
-        if (f?.node is not { } home) return;
-        if (RunHolds(combine, home.RightNeighbor()))
-        {
-            if (combine.Count > 2 && Alive(combine[2])) combine[2].next = ITEM_TYPE.COOKIE_RAINBOW;
-        }
-        else if (RunHolds(combine, home.BottomNeighbor()))
-        {
-            f.next = ITEM_TYPE.COOKIE_RAINBOW;
-        }
+        if (BoardRules.FiveInLine(RulesView(), CellsOf(combine, ruleCells), out int cell)) Mark(cell, ITEM_TYPE.COOKIE_RAINBOW);
     }
 
     /// <summary>
@@ -56,73 +43,19 @@ public sealed partial class Board
     /// </summary>
     public void SetBombBreakerOrXBreakerCombine(List<List<Item>> lists)
     {
-        foreach (var run in lists)
-        {
-            foreach (var x in run)
-            {
-                if (!Alive(x) || x.node is not { } at) continue;
-                var vertical = at.FindMatches(FIND_DIRECTION.COLUMN, 3);
-                if (vertical is null || vertical.Count < 3 || x.next != ITEM_TYPE.NONE) continue;
-                var top = at.TopNeighbor();
-                var bottom = at.BottomNeighbor();
-                if (top is null || bottom is null)
-                {
-                    x.next = ItemKinds.GetBombBreaker(x.type);
-                    continue;
-                }
-                if (IsTOrPlus(run, vertical, at, top, bottom))
-                {
-                    x.next = ItemKinds.GetXBreaker(x.type);
-                    return;
-                }
-                x.next = ItemKinds.GetBombBreaker(x.type);
-            }
-        }
+        var g = RulesView();
+        while (ruleRows.Count < lists.Count) ruleRows.Add(new List<int>());
+        for (int r = 0; r < lists.Count; r++) CellsOf(lists[r], ruleRows[r]);
+        ruleMarks.Clear();
+        BoardRules.Crossing(g, ruleRows.GetRange(0, lists.Count), ruleMarks, ruleRun);
+        foreach (var (cell, kind) in ruleMarks) Mark(cell, kind);
+        ruleMarks.Clear();
     }
 
-    // The vertical run goes on both ways from the crossing, or it hangs below (rises above) the middle of the
-    // horizontal run by two cells.
-    static bool IsTOrPlus(List<Item> horizontal, List<Item> vertical, Node at, Node top, Node bottom)
+    void Mark(int cell, ITEM_TYPE kind)
     {
-        if (RunHolds(vertical, top) && RunHolds(vertical, bottom)) return true;
-        if (!RunHolds(horizontal, at.LeftNeighbor()) || !RunHolds(horizontal, at.RightNeighbor())) return false;
-        var top2 = top.TopNeighbor();
-        if (top2 is not null && RunHolds(vertical, top) && RunHolds(vertical, top2)) return true;
-        var bottom2 = bottom.BottomNeighbor();
-        return bottom2 is not null && RunHolds(vertical, bottom) && RunHolds(vertical, bottom2);
-    }
-
-    static bool RunHolds(List<Item> run, Node? cell)
-    {
-        var held = cell?.LiveItem;
-        return held is not null && run.Contains(held);
-    }
-
-    static bool AnyMarked(List<Item> run)
-    {
-        foreach (var member in run)
-        {
-            if (Alive(member) && member.next != ITEM_TYPE.NONE) return true;
-        }
-        return false;
-    }
-
-    // The run's item on the cell with the smallest order: the topmost, then the leftmost.
-    static Item? FirstOfRun(List<Item> run)
-    {
-        Item? first = null;
-        int best = int.MaxValue;
-        foreach (var member in run)
-        {
-            if (!Alive(member) || member.node is not { } n) continue;
-            int order = n.OrderOnBoard();
-            if (order < best)
-            {
-                best = order;
-                first = member;
-            }
-        }
-        return first;
+        var marked = cell < nodes.Count ? nodes[cell].LiveItem : null;
+        if (marked is not null) marked.next = kind;
     }
 
     /// <summary>Starts setting off the breakers of <see cref="changingList"/> one by one.</summary>

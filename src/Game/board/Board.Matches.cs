@@ -4,6 +4,7 @@ using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Routines;
 using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
 
 namespace Bakeline.Game.Board;
 
@@ -18,8 +19,6 @@ public sealed partial class Board
     /// <summary>Rounds of recolouring <see cref="GenerateNoMatches"/> tries before it gives up on a level.</summary>
     public const int noMatchesRounds = 100;
 
-    readonly OrderedDictionary<int, Item> scratchRun = new();
-
     /// <summary>
     /// Every line of at least <paramref name="matches"/> items, one list per cell that lies in one (so a line of three
     /// is listed three times), in cell order.
@@ -27,12 +26,12 @@ public sealed partial class Board
     public List<List<Item>> GetMatches(FIND_DIRECTION direction, int matches)
     {
         var lists = new List<List<Item>>();
-        foreach (var node in nodes)
+        var g = RulesView();
+        for (int k = 0; k < g.count; k++)
         {
-            if (node.CollectLine(direction, matches, scratchRun) && scratchRun.Count >= matches)
-                lists.Add(new List<Item>(scratchRun.Values));
+            if (BoardRules.Line(g, k, direction, matches, ruleRun) && ruleRun.Count >= matches) lists.Add(ItemsOf(ruleRun));
         }
-        scratchRun.Clear();
+        ruleRun.Clear();
         return lists;
     }
 

@@ -1,21 +1,27 @@
 using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
 
 namespace Bakeline.Game.Board;
 
-// The swap combinations of two special pieces. Each takes the dragged item (now in its partner's former cell) and
-// the partner, acts only on its own pair of kinds, and every special combination matches exactly one of them.
+// The swap combinations of two special pieces, as the rules name them (BoardRules.Combination). Each takes the
+// dragged item (now in its partner's former cell) and the partner, and acts only on its own pair of kinds.
 public sealed partial class Item
 {
-    /// <summary>Tries the seven combinations in their order on a swap that is a special combination.</summary>
+    /// <summary>Sets off the combination the rules name for a swap that is a special combination.</summary>
     public static void CombineSpecialItems(Item dragged, Item partner)
     {
-        dragged.RainbowDestroy(dragged, partner);
-        dragged.TwoColRowBreakerDestroy(dragged, partner);
-        dragged.TwoBombBreakerDestroy(dragged, partner);
-        dragged.TwoXBreakerDestory(dragged, partner);
-        dragged.ColRowBreakerAndBombBreakerDestroy(dragged, partner);
-        dragged.ColRowBreakerAndXBreakerDestroy(dragged, partner);
-        dragged.BombBreakerAndXBreakerDestroy(dragged, partner);
+        switch (BoardRules.Combination(dragged.type, partner.type))
+        {
+            case SwapCombination.RainbowAndCookie or SwapCombination.RainbowAndBreaker or SwapCombination.TwoRainbows:
+                dragged.RainbowDestroy(dragged, partner);
+                break;
+            case SwapCombination.TwoLineBreakers: dragged.TwoColRowBreakerDestroy(dragged, partner); break;
+            case SwapCombination.TwoBombBreakers: dragged.TwoBombBreakerDestroy(dragged, partner); break;
+            case SwapCombination.TwoXBreakers: dragged.TwoXBreakerDestory(dragged, partner); break;
+            case SwapCombination.LineAndBomb: dragged.ColRowBreakerAndBombBreakerDestroy(dragged, partner); break;
+            case SwapCombination.LineAndX: dragged.ColRowBreakerAndXBreakerDestroy(dragged, partner); break;
+            case SwapCombination.BombAndX: dragged.BombBreakerAndXBreakerDestroy(dragged, partner); break;
+        }
     }
 
     /// <summary>
@@ -54,7 +60,7 @@ public sealed partial class Item
     public void TwoColRowBreakerDestroy(Item dragged, Item partner)
     {
         if (!ItemKinds.IsColRowBreaker(dragged.type) || !ItemKinds.IsColRowBreaker(partner.type)) return;
-        dragged.effect = BREAKER_EFFECT.CROSS;
+        dragged.effect = BoardRules.CombinedEffect(SwapCombination.TwoLineBreakers, dragged.type);
         partner.effect = BREAKER_EFFECT.NONE;
         DestroyBoth(dragged, partner);
     }
@@ -83,7 +89,7 @@ public sealed partial class Item
         if (ItemKinds.IsColRowBreaker(dragged.type) && ItemKinds.IsBombBreaker(partner.type)) (line, bomb) = (dragged, partner);
         else if (ItemKinds.IsBombBreaker(dragged.type) && ItemKinds.IsColRowBreaker(partner.type)) (line, bomb) = (partner, dragged);
         else return;
-        line.effect = ItemKinds.IsRowBreaker(line.type) ? BREAKER_EFFECT.BIG_ROW_BREAKER : BREAKER_EFFECT.BIG_COLUMN_BREAKER;
+        line.effect = BoardRules.CombinedEffect(SwapCombination.LineAndBomb, line.type);
         bomb.type = ItemKinds.GetCookie(bomb.type);
         line.ChangeToBig();
     }
@@ -94,7 +100,7 @@ public sealed partial class Item
         bool pair = (ItemKinds.IsColRowBreaker(dragged.type) && ItemKinds.IsXBreaker(partner.type))
             || (ItemKinds.IsXBreaker(dragged.type) && ItemKinds.IsColRowBreaker(partner.type));
         if (!pair) return;
-        dragged.effect = BREAKER_EFFECT.CROSS_X_BREAKER;
+        dragged.effect = BoardRules.CombinedEffect(SwapCombination.LineAndX, dragged.type);
         partner.type = ItemKinds.GetCookie(partner.type);
         DestroyBoth(dragged, partner);
     }
@@ -105,7 +111,7 @@ public sealed partial class Item
         bool pair = (ItemKinds.IsBombBreaker(dragged.type) && ItemKinds.IsXBreaker(partner.type))
             || (ItemKinds.IsXBreaker(dragged.type) && ItemKinds.IsBombBreaker(partner.type));
         if (!pair) return;
-        dragged.effect = BREAKER_EFFECT.BOMB_X_BREAKER;
+        dragged.effect = BoardRules.CombinedEffect(SwapCombination.BombAndX, dragged.type);
         partner.type = ItemKinds.GetCookie(partner.type);
         DestroyBoth(dragged, partner);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bakeline.Engine.Tweens;
 using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
 
 namespace Bakeline.Game.Board;
 
@@ -57,8 +58,8 @@ public sealed partial class Item
         }
         SwapItem();
 
-        int mThis = node.FindMatches(FIND_DIRECTION.NONE, 3)?.Count ?? 0;
-        int mOther = partner.node!.FindMatches(FIND_DIRECTION.NONE, 3)?.Count ?? 0;
+        var (mThis, mOther) = BoardRules.SwapLines(b.RulesView(), b.NodeOrder(node.i, node.j), b.NodeOrder(partner.node.i, partner.node.j),
+            b.ruleScratch, out int markCell, out var mark);
         bool special = SpecialCombination(type, partner.type);
 
         if (mThis < 1 && mOther < 1 && !special && !forced && Config.checkSwap)
@@ -81,29 +82,15 @@ public sealed partial class Item
             return;
         }
 
-        // The cells' positions are where the movement ended; d points the way this item was dragged.
-        var d = b.NodeLocalPosition(node.i, node.j) - b.NodeLocalPosition(partner.node!.i, partner.node.j);
-        var axis = new Vector2(d.X, d.Y);
-        if (mThis == 4) next = ItemKinds.GetColRowBreaker(type, axis);
-        else if (mOther == 4) partner.next = ItemKinds.GetColRowBreaker(partner.type, axis);
-        else if (mThis > 4) next = ITEM_TYPE.COOKIE_RAINBOW;
-        else if (mOther > 4) partner.next = ITEM_TYPE.COOKIE_RAINBOW;
+        // A line of four or five through one of the two leaves its special piece there.
+        if (markCell >= 0) (markCell == b.NodeOrder(node.i, node.j) ? this : partner).next = mark;
 
         b.FindMatches();
         Reset();
     }
 
-    /// <summary>
-    /// A swap that stands without a line: a rainbow cookie with a plain cookie, a breaker or another rainbow cookie,
-    /// or two breakers.
-    /// </summary>
-    public static bool SpecialCombination(ITEM_TYPE a, ITEM_TYPE b)
-    {
-        bool rainbowA = a == ITEM_TYPE.COOKIE_RAINBOW, rainbowB = b == ITEM_TYPE.COOKIE_RAINBOW;
-        if (rainbowA && (ItemKinds.IsCookie(b) || ItemKinds.IsBreaker(b) || rainbowB)) return true;
-        if (rainbowB && (ItemKinds.IsCookie(a) || ItemKinds.IsBreaker(a))) return true;
-        return ItemKinds.IsBreaker(a) && ItemKinds.IsBreaker(b);
-    }
+    /// <summary>A swap that stands without a line; see <see cref="BoardRules.SpecialCombination"/>.</summary>
+    public static bool SpecialCombination(ITEM_TYPE a, ITEM_TYPE b) => BoardRules.SpecialCombination(a, b);
 
     /// <summary>Exchanges this item and <see cref="swapItem"/> between their cells, in the data and in the object tree.</summary>
     public void SwapItem()
