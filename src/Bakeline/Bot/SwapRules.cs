@@ -1,14 +1,16 @@
 using Bakeline.Commands;
 using Bakeline.Game.Board;
 using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
 using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Bot;
 
 /// <summary>
-/// The swaps a settled board accepts, and a static look at what one would do, worked out from the grid alone (no
-/// engine, no falls, no cascades): the lines through the two swapped cells, the special piece each leaves, the
-/// breakers and combinations that go off, and what that takes toward the targets.
+/// The swaps a settled board accepts, by the board's own rules (<see cref="BoardRules"/>), and the greedy player's
+/// guess at what one would do, worked out from the grid alone (no engine, no falls, no cascades): the lines through
+/// the two swapped cells, the special piece each leaves, the breakers and combinations that go off, and what that
+/// takes toward the targets.
 /// </summary>
 internal static class SwapRules
 {
@@ -25,6 +27,8 @@ internal static class SwapRules
     public static List<BoardSwap> ValidSwaps(BoardSnapshot s)
     {
         var list = new List<BoardSwap>();
+        var grid = Grid(s, s.cells);
+        var scratch = new List<int>();
         for (int i = 0; i < s.rows; i++)
         {
             for (int j = 0; j < s.columns; j++)
@@ -32,7 +36,7 @@ internal static class SwapRules
                 foreach (string way in forward)
                 {
                     var swap = new BoardSwap(i, j, way);
-                    if (Accepts(s, swap)) list.Add(swap);
+                    if (Accepts(s, swap, grid, scratch)) list.Add(swap);
                 }
             }
         }
@@ -40,16 +44,24 @@ internal static class SwapRules
     }
 
     /// <summary>Whether the board would take this swap (see <see cref="ValidSwaps"/>).</summary>
-    public static bool Accepts(BoardSnapshot s, BoardSwap swap)
+    public static bool Accepts(BoardSnapshot s, BoardSwap swap) => Accepts(s, swap, Grid(s, s.cells), new List<int>());
+
+    static bool Accepts(BoardSnapshot s, BoardSwap swap, RuleGrid grid, List<int> scratch)
     {
         if (!s.Inside(swap.i, swap.j) || !s.Inside(swap.toI, swap.toJ)) return false;
         var a = s.At(swap.i, swap.j);
         var b = s.At(swap.toI, swap.toJ);
         if (!a.hasItem || !b.hasItem || !a.movable || !b.movable) return false;
-        if (!s.checkSwap || Item.SpecialCombination(a.type, b.type)) return true;
-        var grid = Swapped(s, swap);
-        return Run(s, grid, swap.i, swap.j, true).Count >= 3 || Run(s, grid, swap.i, swap.j, false).Count >= 3
-            || Run(s, grid, swap.toI, swap.toJ, true).Count >= 3 || Run(s, grid, swap.toI, swap.toJ, false).Count >= 3;
+        if (!s.checkSwap || BoardRules.SpecialCombination(a.type, b.type)) return true;
+        return BoardRules.SwapMakesLine(grid, swap.i * s.columns + swap.j, swap.toI * s.columns + swap.toJ, scratch);
+    }
+
+    // The cells as the rules see them.
+    static RuleGrid Grid(BoardSnapshot s, SnapshotCell[] cells)
+    {
+        var g = new RuleGrid(s.rows, s.columns);
+        for (int k = 0; k < cells.Length; k++) g.Set(k, cells[k].type, cells[k].color);
+        return g;
     }
 
     /// <summary>What the swap is worth: the targets it takes, the specials it makes or sets off, the pieces it clears.</summary>
@@ -65,19 +77,19 @@ internal static class SwapRules
         var movedHere = grid[a].type;
         var movedThere = grid[b].type;
 
-        if (Item.SpecialCombination(movedHere, movedThere))
+        if (BoardRules.SpecialCombination(movedHere, movedThere))
         {
             specials += Combination(s, grid, a, b, hit);
         }
         else
         {
+            var rules = Grid(s, grid);
             foreach (int cell in (int[])[a, b])
             {
-                int i = cell / s.columns, j = cell % s.columns;
-                var row = Run(s, grid, i, j, true);
-                var column = Run(s, grid, i, j, false);
-                if (row.Count < 3) row.Clear();
-                if (column.Count < 3) column.Clear();
+                var row = new List<int>();
+                var column = new List<int>();
+                BoardRules.Line(rules, cell, FIND_DIRECTION.ROW, 3, row);
+                BoardRules.Line(rules, cell, FIND_DIRECTION.COLUMN, 3, column);
                 foreach (int k in row) hit[k] = true;
                 foreach (int k in column) hit[k] = true;
                 var kind = grid[cell].type;
@@ -107,8 +119,8 @@ internal static class SwapRules
     static ITEM_TYPE Crossing(BoardSnapshot s, int cell, List<int> row, List<int> column, ITEM_TYPE kind)
     {
         int i = cell / s.columns;
-        bool endOfRow = row[0] == cell || row[^1] == cell;
-        bool endOfColumn = column[0] == cell || column[^1] == cell;
+        bool endOfRow = row.Min() == cell || row.Max() == cell;
+        bool endOfColumn = column.Min() == cell || column.Max() == cell;
         bool edge = i == 0 || i == s.rows - 1;
         return edge || (endOfRow && endOfColumn) ? ItemKinds.GetBombBreaker(kind) : ItemKinds.GetXBreaker(kind);
     }
@@ -123,26 +135,6 @@ internal static class SwapRules
         (grid[a].movable, grid[b].movable) = (grid[b].movable, grid[a].movable);
         return grid;
     }
-
-    /// <summary>The cells of the unbroken run of matchable pieces of one colour through (i, j) along a row or a column.</summary>
-    static List<int> Run(BoardSnapshot s, SnapshotCell[] grid, int i, int j, bool along)
-    {
-        var run = new List<int>();
-        var start = grid[i * s.columns + j];
-        if (!start.matchable) return run;
-        int di = along ? 0 : 1, dj = along ? 1 : 0;
-        int fi = i, fj = j;
-        while (s.Inside(fi - di, fj - dj) && Same(grid[(fi - di) * s.columns + fj - dj], start.color))
-        {
-            fi -= di;
-            fj -= dj;
-        }
-        for (int ci = fi, cj = fj; s.Inside(ci, cj) && Same(grid[ci * s.columns + cj], start.color); ci += di, cj += dj)
-            run.Add(ci * s.columns + cj);
-        return run;
-    }
-
-    static bool Same(SnapshotCell cell, int color) => cell.matchable && cell.color == color;
 
     // A special combination where the two pieces meet; returns what it is worth as specials.
     static int Combination(BoardSnapshot s, SnapshotCell[] grid, int a, int b, bool[] hit)
@@ -212,32 +204,15 @@ internal static class SwapRules
         return worth;
     }
 
-    // The cells one breaker's explosion reaches from (i, j); a rainbow swept by an explosion takes a colour no one
-    // can know in advance, so it adds nothing here.
+    // The cells one breaker's explosion reaches from (i, j), by the board's rules; a rainbow swept by an explosion
+    // takes a colour no one can know in advance, so it adds nothing here.
     static void Area(BoardSnapshot s, SnapshotCell[] grid, ITEM_TYPE kind, int i, int j, bool[] hit)
     {
-        if (ItemKinds.IsColumnBreaker(kind))
-        {
-            for (int r = 0; r < s.rows; r++) Mark(s, grid, r, j, hit);
-        }
-        else if (ItemKinds.IsRowBreaker(kind))
-        {
-            for (int c = 0; c < s.columns; c++) Mark(s, grid, i, c, hit);
-        }
-        else if (ItemKinds.IsBombBreaker(kind))
-        {
-            Block(s, grid, i, j, 1, hit);
-        }
-        else if (ItemKinds.IsXBreaker(kind))
-        {
-            for (int d = -Math.Max(s.rows, s.columns); d <= Math.Max(s.rows, s.columns); d++)
-            {
-                Mark(s, grid, i + d, j + d, hit);
-                Mark(s, grid, i + d, j - d, hit);
-            }
-        }
+        foreach (int k in BoardRules.Blast(s.rows, s.columns, i, j, BREAKER_EFFECT.NORMAL, kind, new List<int>()))
+            Mark(s, grid, k / s.columns, k % s.columns, hit);
     }
 
+    // The greedy player's guess at two bombs swapped together: a 5 x 5 block where they meet.
     static void Block(BoardSnapshot s, SnapshotCell[] grid, int i, int j, int reach, bool[] hit)
     {
         for (int r = i - reach; r <= i + reach; r++)

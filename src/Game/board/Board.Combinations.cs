@@ -52,6 +52,15 @@ public sealed partial class Board
         ruleMarks.Clear();
     }
 
+    /// <summary>Marks the special piece that one line of a match pass leaves (see <see cref="BoardRules.MarkLine"/>).</summary>
+    public void MarkLine(List<Item> line, int lines)
+    {
+        ruleMarks.Clear();
+        BoardRules.MarkLine(RulesView(), CellsOf(line, ruleCells), lines, ruleMarks, ruleRun);
+        foreach (var (cell, kind) in ruleMarks) Mark(cell, kind);
+        ruleMarks.Clear();
+    }
+
     void Mark(int cell, ITEM_TYPE kind)
     {
         var marked = cell < nodes.Count ? nodes[cell].LiveItem : null;

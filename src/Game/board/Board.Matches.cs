@@ -51,9 +51,7 @@ public sealed partial class Board
             foreach (var line in lines)
             {
                 // Crossing lines, fours and fives mark their special piece before they go.
-                if (line.Count == 3 && lines.Count >= 4) SetBombBreakerOrXBreakerCombine(GetMatches(FIND_DIRECTION.ROW, 3));
-                else if (line.Count == 4) SetColRowBreakerCombine(line);
-                else if (line.Count >= 5) SetRainbowCombine(line);
+                MarkLine(line, lines.Count);
                 foreach (var member in line)
                 {
                     if (Alive(member)) member.Destroy(false);

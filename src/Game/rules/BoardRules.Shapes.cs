@@ -5,6 +5,30 @@ namespace Bakeline.Game.Rules;
 public static partial class BoardRules
 {
     /// <summary>
+    /// The special piece one line of a match pass leaves, before its items go: when the pass found
+    /// <paramref name="lines"/> runs and this one is a three among at least four, the crossings of the board's rows
+    /// and columns (<see cref="Crossing"/>); a four its line breaker (<see cref="FourInLine"/>); five or more a rainbow
+    /// cookie (<see cref="FiveInLine"/>). New marks go into the grid and onto <paramref name="marks"/>.
+    /// </summary>
+    public static void MarkLine(RuleGrid g, List<int> line, int lines, List<(int cell, ITEM_TYPE kind)> marks, List<int> scratch)
+    {
+        if (line.Count == 3 && lines >= 4)
+        {
+            var rows = new List<List<int>>();
+            Matches(g, FIND_DIRECTION.ROW, 3, rows, scratch);
+            Crossing(g, rows, marks, scratch);
+        }
+        else if (line.Count == 4)
+        {
+            if (FourInLine(g, line, out int cell, out var kind)) marks.Add((cell, kind));
+        }
+        else if (line.Count >= 5)
+        {
+            if (FiveInLine(g, line, out int cell)) marks.Add((cell, ITEM_TYPE.COOKIE_RAINBOW));
+        }
+    }
+
+    /// <summary>
     /// A run of four leaves a line breaker in its first cell (topmost, then leftmost): a column breaker for a
     /// horizontal run, a row breaker for a vertical one. False (and nothing marked) when a cell of the run is already
     /// marked. The mark is written into the grid's <see cref="RuleGrid.next"/> too.

@@ -103,7 +103,7 @@ internal sealed class SimBoard
         }
     }
 
-    // ---- Gravity and refill: straight falls, new pieces from the top, diagonal slides ----
+    // Gravity and refill: straight falls, new pieces from the top, diagonal slides.
 
     public void Drop()
     {

@@ -1,4 +1,5 @@
 using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
 
 namespace Bakeline.Tools.LevelForge.Checking;
 
@@ -20,6 +21,8 @@ internal sealed class SimMove
     readonly bool[] cageBroken;
     readonly Queue<int> started = new();
     readonly HashSet<int> maybe = new();
+    readonly RuleGrid view;
+    readonly List<int> scratch = new();
     bool chaos;
 
     SimMove(SimBoard board)
@@ -30,6 +33,7 @@ internal sealed class SimMove
         effect = new BREAKER_EFFECT[n];
         destroying = new bool[n];
         cageBroken = new bool[n];
+        view = new RuleGrid(board.Height, board.Width);
     }
 
     int W => board.Width;
@@ -63,8 +67,6 @@ internal sealed class SimMove
         return new SimOutcome(result, merged, one.chaos || other.chaos);
     }
 
-    // ---- The swap ----
-
     SwapResult Swap(int dragged, int partner)
     {
         (board.Pieces[dragged], board.Pieces[partner]) = (board.Pieces[partner], board.Pieces[dragged]);
@@ -75,108 +77,63 @@ internal sealed class SimMove
         var y = board.Pieces[p]!.Value;
         if (Combination(x, y, d, p)) return SwapResult.Combination;
 
-        int mThis = Count(d), mOther = Count(p);
+        var (mThis, mOther) = BoardRules.SwapLines(View(), d, p, scratch, out int cell, out var kind);
         if (mThis < 3 && mOther < 3) return PossibleLines(new HashSet<int> { d, p }).Count > 0 ? SwapResult.RandomLine : SwapResult.NoLine;
-
-        bool horizontal = d / W == p / W;
-        ITEM_TYPE LineBreaker(SimPiece piece) => horizontal ? ItemKinds.GetRowBreaker(piece.kind) : ItemKinds.GetColumnBreaker(piece.kind);
-        if (mThis == 4) next[d] = LineBreaker(x);
-        else if (mOther == 4) next[p] = LineBreaker(y);
-        else if (mThis > 4) next[d] = ITEM_TYPE.COOKIE_RAINBOW;
-        else if (mOther > 4) next[p] = ITEM_TYPE.COOKIE_RAINBOW;
+        if (cell >= 0) next[cell] = kind;
         return SwapResult.Line;
     }
 
-    /// <summary>The pieces that <c>FindMatches</c> finds at a cell (its row when that is a line, else its column).</summary>
-    int Count(int k) => FindMatches(k, FIND_DIRECTION.NONE, 3)?.Count ?? 0;
-
     bool Combination(SimPiece x, SimPiece y, int d, int p)
     {
-        bool xRainbow = x.kind == ITEM_TYPE.COOKIE_RAINBOW, yRainbow = y.kind == ITEM_TYPE.COOKIE_RAINBOW;
-        bool xBreaker = !x.IsWild && ItemKinds.IsBreaker(x.kind), yBreaker = !y.IsWild && ItemKinds.IsBreaker(y.kind);
-        bool xCookie = x.IsWild || ItemKinds.IsCookie(x.kind), yCookie = y.IsWild || ItemKinds.IsCookie(y.kind);
-        if ((xRainbow && (yCookie || yBreaker || yRainbow)) || (yRainbow && (xCookie || xBreaker)))
+        // An unknown piece is some cookie: with a rainbow cookie it makes a colour sweep as a known one would.
+        static ITEM_TYPE Known(SimPiece piece) => piece.IsWild ? ItemKinds.CookieOfColor(1) : piece.kind;
+        var combination = BoardRules.Combination(Known(x), Known(y));
+        switch (combination)
         {
-            // A colour sweep or a board-wide change: the checker cannot follow what it leaves.
-            chaos = true;
-            Destroy(d);
-            Destroy(p);
-            return true;
+            case SwapCombination.None:
+                return false;
+            case SwapCombination.RainbowAndCookie or SwapCombination.RainbowAndBreaker or SwapCombination.TwoRainbows:
+                // A colour sweep or a board-wide change: the checker cannot follow what it leaves.
+                chaos = true;
+                break;
+            case SwapCombination.TwoLineBreakers:
+                effect[d] = BoardRules.CombinedEffect(combination, x.kind);
+                effect[p] = BREAKER_EFFECT.NONE;
+                break;
+            case SwapCombination.LineAndBomb:
+                int line = ItemKinds.IsColRowBreaker(x.kind) ? d : p, bomb = line == d ? p : d;
+                effect[line] = BoardRules.CombinedEffect(combination, board.Pieces[line]!.Value.kind);
+                board.Pieces[bomb] = new SimPiece(ItemKinds.GetCookie(board.Pieces[bomb]!.Value.kind));
+                Destroy(line);
+                return true;
+            case SwapCombination.LineAndX or SwapCombination.BombAndX:
+                // One explosion centred on the dragged piece; the partner goes as a plain cookie.
+                effect[d] = BoardRules.CombinedEffect(combination, x.kind);
+                board.Pieces[p] = new SimPiece(ItemKinds.GetCookie(y.kind));
+                break;
         }
-        if (!xBreaker || !yBreaker) return false;
-        bool xLine = ItemKinds.IsColRowBreaker(x.kind), yLine = ItemKinds.IsColRowBreaker(y.kind);
-        bool xBomb = ItemKinds.IsBombBreaker(x.kind), yBomb = ItemKinds.IsBombBreaker(y.kind);
-        if (xLine && yLine)
-        {
-            effect[d] = BREAKER_EFFECT.CROSS;
-            effect[p] = BREAKER_EFFECT.NONE;
-        }
-        else if ((xLine && yBomb) || (xBomb && yLine))
-        {
-            int line = xLine ? d : p, bomb = xLine ? p : d;
-            effect[line] = ItemKinds.IsRowBreaker(board.Pieces[line]!.Value.kind) ? BREAKER_EFFECT.BIG_ROW_BREAKER : BREAKER_EFFECT.BIG_COLUMN_BREAKER;
-            board.Pieces[bomb] = new SimPiece(ItemKinds.GetCookie(board.Pieces[bomb]!.Value.kind));
-            Destroy(line);
-            return true;
-        }
-        else if ((xBomb && yBomb) || (ItemKinds.IsXBreaker(x.kind) && ItemKinds.IsXBreaker(y.kind)))
-        {
-            // Both explode as they are.
-        }
-        else
-        {
-            // A line or bomb breaker with an X breaker: one explosion centred on the dragged piece.
-            bool bombAndX = xBomb || yBomb;
-            effect[d] = bombAndX ? BREAKER_EFFECT.BOMB_X_BREAKER : BREAKER_EFFECT.CROSS_X_BREAKER;
-            board.Pieces[p] = new SimPiece(ItemKinds.GetCookie(y.kind));
-        }
+        // Two bombs or two X breakers explode as they are.
         Destroy(d);
         Destroy(p);
         return true;
     }
 
-    // ---- Lines ----
-
-    int LineColour(int k) => board.Holds(k) && !destroying[k] && board.Pieces[k] is { } piece ? piece.LineColour : 0;
-
-    /// <summary>The run through a cell along one axis, in the game's order: the cell, then outwards to the left (up), then to the right (down).</summary>
-    List<int> RunFrom(int k, FIND_DIRECTION direction, int colour)
+    // The checker's board as the rules see it: known pieces that make lines, the pieces being destroyed, the marks.
+    RuleGrid View()
     {
-        var run = new List<int> { k };
-        int i = k / W, j = k % W;
-        var (di, dj) = direction == FIND_DIRECTION.ROW ? (0, 1) : (1, 0);
-        for (int s = 1; board.Inside(i - s * di, j - s * dj) && LineColour(board.Index(i - s * di, j - s * dj)) == colour; s++)
-            run.Add(board.Index(i - s * di, j - s * dj));
-        for (int s = 1; board.Inside(i + s * di, j + s * dj) && LineColour(board.Index(i + s * di, j + s * dj)) == colour; s++)
-            run.Add(board.Index(i + s * di, j + s * dj));
-        return run;
-    }
-
-    List<int>? FindMatches(int k, FIND_DIRECTION direction, int matches)
-    {
-        if (!board.Holds(k) || board.Pieces[k] is not { } piece || piece.LineColour == 0) return null;
-        int colour = LineColour(k);
-        if (colour == 0) return [];
-        if (direction != FIND_DIRECTION.COLUMN)
+        for (int k = 0; k < view.count; k++)
         {
-            var row = RunFrom(k, FIND_DIRECTION.ROW, colour);
-            if (row.Count >= matches) return row;
+            var piece = board.Holds(k) ? board.Pieces[k] : null;
+            if (piece is { } known && known.LineColour != 0) view.Set(k, known.kind, known.LineColour, destroying[k], next[k]);
+            else view.Set(k, ITEM_TYPE.NONE, 0, destroying[k], next[k]);
         }
-        if (direction != FIND_DIRECTION.ROW)
-        {
-            var column = RunFrom(k, FIND_DIRECTION.COLUMN, colour);
-            if (column.Count >= matches) return column;
-        }
-        return [];
+        return view;
     }
 
     List<List<int>> GetMatches(FIND_DIRECTION direction, int matches)
     {
         var lists = new List<List<int>>();
-        for (int k = 0; k < W * H; k++)
-        {
-            if (FindMatches(k, direction, matches) is { } list && list.Count >= matches) lists.Add(list);
-        }
+        BoardRules.Matches(View(), direction, matches, lists, scratch);
         return lists;
     }
 
@@ -209,8 +166,6 @@ internal sealed class SimMove
         return cells;
     }
 
-    // ---- The destruction cycle ----
-
     void Cycle()
     {
         for (int pass = 0; pass < 100 && !chaos; pass++)
@@ -220,65 +175,18 @@ internal sealed class SimMove
             var active = new HashSet<int>(lists.SelectMany(l => l));
             active.UnionWith(Enumerable.Range(0, W * H).Where(k => board.Fresh[k]));
             maybe.UnionWith(PossibleLines(active));
+            var marks = new List<(int cell, ITEM_TYPE kind)>();
             foreach (var list in lists)
             {
-                if (list.Count == 3 && lists.Count >= 4) Crossing(GetMatches(FIND_DIRECTION.ROW, 3));
-                if (list.Count == 4) FourInLine(list);
-                if (list.Count >= 5) FiveInLine(list);
+                marks.Clear();
+                BoardRules.MarkLine(View(), list, lists.Count, marks, scratch);
+                foreach (var (cell, kind) in marks) next[cell] = kind;
                 foreach (int k in list) Destroy(k);
             }
             Explode();
             Complete();
             if (chaos) break;
             board.Drop();
-        }
-    }
-
-    void FourInLine(List<int> run)
-    {
-        if (run.Any(k => next[k] != ITEM_TYPE.NONE)) return;
-        int f = run.Min();
-        var kind = board.Pieces[f]!.Value.kind;
-        if (run.Contains(f + 1) && (f + 1) % W != 0) next[f] = ItemKinds.GetColumnBreaker(kind);
-        else if (run.Contains(f + W)) next[f] = ItemKinds.GetRowBreaker(kind);
-    }
-
-    void FiveInLine(List<int> run)
-    {
-        if (run.Any(k => next[k] != ITEM_TYPE.NONE)) return;
-        int f = run.Min();
-        if (run.Contains(f + 1) && (f + 1) % W != 0) next[run[2]] = ITEM_TYPE.COOKIE_RAINBOW;
-        else if (run.Contains(f + W)) next[f] = ITEM_TYPE.COOKIE_RAINBOW;
-    }
-
-    /// <summary>Where a row and a column cross, a bomb breaker; a T or plus away from the top and bottom rows, an X breaker.</summary>
-    void Crossing(List<List<int>> rows)
-    {
-        foreach (var row in rows)
-        {
-            foreach (int x in row)
-            {
-                var column = FindMatches(x, FIND_DIRECTION.COLUMN, 3);
-                if (column is null || column.Count < 3 || next[x] != ITEM_TYPE.NONE) continue;
-                int i = x / W, j = x % W;
-                var kind = board.Pieces[x]!.Value.kind;
-                if (!board.Inside(i - 1, j) || !board.Inside(i + 1, j))
-                {
-                    next[x] = ItemKinds.GetBombBreaker(kind);
-                    continue;
-                }
-                int t = x - W, b = x + W;
-                bool middle = column.Contains(t) && column.Contains(b);
-                bool sides = board.Inside(i, j - 1) && board.Inside(i, j + 1) && row.Contains(x - 1) && row.Contains(x + 1);
-                bool hanging = sides && ((board.Inside(i - 2, j) && column.Contains(t) && column.Contains(t - W))
-                    || (board.Inside(i + 2, j) && column.Contains(b) && column.Contains(b + W)));
-                if (middle || hanging)
-                {
-                    next[x] = ItemKinds.GetXBreaker(kind);
-                    return;
-                }
-                next[x] = ItemKinds.GetBombBreaker(kind);
-            }
         }
     }
 
@@ -327,63 +235,8 @@ internal sealed class SimMove
     }
 
     /// <summary>The cells an exploding piece destroys, in the game's order.</summary>
-    IEnumerable<int> Blast(int k, SimPiece piece)
-    {
-        var e = effect[k];
-        var kind = piece.kind;
-        if (e == BREAKER_EFFECT.NONE) return [];
-        if (e == BREAKER_EFFECT.NORMAL)
-        {
-            if (piece.IsWild) return [];
-            if (ItemKinds.IsBombBreaker(kind)) return Around(k);
-            if (ItemKinds.IsXBreaker(kind)) return Diagonals(k);
-            if (ItemKinds.IsColumnBreaker(kind)) return Column(k % W);
-            if (ItemKinds.IsRowBreaker(kind)) return Row(k / W);
-            return [];
-        }
-        int i = k / W, j = k % W;
-        return e switch
-        {
-            BREAKER_EFFECT.BIG_ROW_BREAKER => Row(i - 1).Concat(Row(i)).Concat(Row(i + 1)),
-            BREAKER_EFFECT.BIG_COLUMN_BREAKER => Column(j - 1).Concat(Column(j)).Concat(Column(j + 1)),
-            BREAKER_EFFECT.CROSS => Column(j).Concat(Row(i)),
-            BREAKER_EFFECT.CROSS_X_BREAKER => Column(j).Concat(Row(i)).Concat(Diagonals(k)),
-            BREAKER_EFFECT.BOMB_X_BREAKER => Around(k).Concat(Diagonals(k)),
-            _ => [],
-        };
-    }
-
-    IEnumerable<int> Row(int i) => i < 0 || i >= H ? [] : Enumerable.Range(0, W).Select(j => board.Index(i, j));
-
-    IEnumerable<int> Column(int j) => j < 0 || j >= W ? [] : Enumerable.Range(0, H).Select(i => board.Index(i, j));
-
-    IEnumerable<int> Around(int k)
-    {
-        int i = k / W, j = k % W;
-        for (int r = i - 1; r <= i + 1; r++)
-        {
-            for (int c = j - 1; c <= j + 1; c++)
-            {
-                if (board.Inside(r, c)) yield return board.Index(r, c);
-            }
-        }
-    }
-
-    IEnumerable<int> Diagonals(int k)
-    {
-        int i = k / W, j = k % W;
-        for (int r = 0; r < H; r++)
-        {
-            int d = Math.Abs(i - r);
-            if (d == 0)
-            {
-                yield return k;
-                continue;
-            }
-            if (board.Inside(r, j - d)) yield return board.Index(r, j - d);
-            if (board.Inside(r, j + d)) yield return board.Index(r, j + d);
-        }
-    }
+    IEnumerable<int> Blast(int k, SimPiece piece) =>
+        piece.IsWild && effect[k] == BREAKER_EFFECT.NORMAL ? [] : BoardRules.Blast(H, W, k / W, k % W, effect[k], piece.kind, new List<int>());
 
     /// <summary>The end of every destroy animation: the promised special piece, a thinner chocolate, or an empty cell.</summary>
     void Complete()
