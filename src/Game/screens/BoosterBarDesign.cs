@@ -28,9 +28,16 @@ public static class BoosterBarDesign
     /// <summary>The bar's root object, found by this name.</summary>
     public const string objectName = "BoosterBar";
 
-    /// <summary>The strip stands on the bottom edge of the 1280 px canvas; its picture's top 10 px are shadow.</summary>
-    public static readonly Vector2 barCentre = new(0, -580);
+    /// <summary>
+    /// The strip stands just above the advertising banner's place along the bottom edge of the 1280 px canvas
+    /// (<see cref="bannerHeight"/>); its picture's top 10 px are shadow. Below it the wood goes on to the edge.
+    /// </summary>
+    public static readonly Vector2 barCentre = new(0, -580 + bannerHeight);
     public static readonly Vector2 barSize = new(720, 120);
+    /// <summary>What the banner takes of the screen's bottom, in reference pixels; nothing of the bar goes there.</summary>
+    public const float bannerHeight = 56f;
+    /// <summary>The colour of the strip's lower edge, for the wood under it.</summary>
+    static readonly Color woodBottom = Color.Hex("#A8642C");
     /// <summary>Centre of the slots, relative to the bar.</summary>
     public const float slotY = 4f;
     public const float slotSpacing = 132f;
@@ -51,6 +58,7 @@ public static class BoosterBarDesign
     public static Booster Build(Transform canvas, BoardController board)
     {
         var root = UIBuilder.Group(canvas, objectName, barCentre);
+        UIBuilder.Rect(root.transform, "Base", woodBottom, new Vector2(0, -barSize.Y * 0.5f - bannerHeight * 0.5f + 2f), new Vector2(barSize.X, bannerHeight + 4f));
         UIBuilder.Image(root.transform, "Strip", barSprite, Vector2.Zero, barSize);
         var bar = root.AddComponent<Booster>();
         bar.board = board;
