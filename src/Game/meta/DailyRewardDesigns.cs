@@ -26,7 +26,8 @@ public static class DailyRewardDesigns
     public const string dayButtonName = "AdvanceDayButton";
     public const string minutesButtonName = "AdvanceMinutesButton";
 
-    static readonly Vector2 cardSize = new(150, 196);
+    // The plate's picture (280 x 360) has room round the plate for its shadow; the plate itself shows at 142 x 188.
+    static readonly Vector2 cardSize = new(161.5f, 207.7f);
     static readonly Vector2 sideSize = new(136, 182);
 
     /// <summary>The popup: title, status line, the card grid, the close button and (debug runs only) the clock buttons.</summary>
@@ -39,7 +40,7 @@ public static class DailyRewardDesigns
         bool debug = Debug.isDebugBuild;
         rewards.statusText = PopupDesign.Body(panel, "Status", "", new Vector2(0, 250), new Vector2(540, 52));
 
-        var group = UIBuilder.Group(panel, "Cards", new Vector2(0, debug ? 12 : -10));
+        var group = UIBuilder.Group(panel, "Cards", new Vector2(0, debug ? 12 : -30));
         rewards.dailyRewardsGroup = group.AddComponent<DailyRewardGrid>();
         rewards.cardTemplate = new Prefab(cardName, Card);
 

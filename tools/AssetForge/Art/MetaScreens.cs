@@ -9,8 +9,8 @@ public static class MetaScreens
     {
         yield return new Picture("UI/DailyReward/card_back", 240, 320, CardBack);
         yield return new Picture("UI/DailyReward/card_front", 240, 320, CardFront);
-        yield return new Picture("UI/DailyReward/card_bg_green", 260, 340, k => CardBackground(k, Palette.Green));
-        yield return new Picture("UI/DailyReward/card_bg_gray", 260, 340, k => CardBackground(k, new SKColor(0xA8, 0x9C, 0x8E)));
+        yield return new Picture("UI/DailyReward/card_bg_green", 280, 360, k => CardBackground(k, Palette.Green));
+        yield return new Picture("UI/DailyReward/card_bg_gray", 280, 360, k => CardBackground(k, new SKColor(0xA8, 0x9C, 0x8E)));
         yield return Catalog.Centered("UI/DailyReward/ready_mark", 96, 96, k => { UiKit.RoundButton(k, 0, -2, 42, Palette.Green); Icons.Tick(k, 0, -4, 56); });
 
         yield return Catalog.Centered("UI/Tutorial/arrow", 160, 200, Arrow);
@@ -65,13 +65,14 @@ public static class MetaScreens
         UiKit.Inset(k, new SKRect(36, 196, 200, 268), 30);
     }
 
+    /// <summary>The plate behind a card, centred with a margin all round so that its shadow is not cut off.</summary>
     static void CardBackground(SKCanvas k, SKColor colour)
     {
-        using SKPath plate = Shapes.RoundRect(6, 6, 252, 332, 34);
+        using SKPath plate = Shapes.RoundRect(16, 16, 262, 342, 34);
         Painter.Shadow(k, plate, 280);
         Painter.Vertical(k, plate, Palette.Lighten(colour, 0.15f), Palette.Darken(colour, 0.1f));
         using var glow = Painter.Stroke(Palette.WithAlpha(Palette.Lighten(colour, 0.6f), 0.7f), 5);
-        k.DrawRoundRect(new SKRect(14, 14, 244, 324), 26, 26, glow);
+        k.DrawRoundRect(new SKRect(24, 24, 254, 334), 26, 26, glow);
         Painter.Outline(k, plate, UiKit.Line);
     }
 
