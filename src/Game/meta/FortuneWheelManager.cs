@@ -276,14 +276,7 @@ public sealed class FortuneWheelManager : Behaviour
     public void RewardCoins(LUCKY_SPIN_REWARDS award)
     {
         var data = GameData.instance;
-        int coins = award switch
-        {
-            LUCKY_SPIN_REWARDS.FIVE_COINS_REWARD => 5,
-            LUCKY_SPIN_REWARDS.TEN_COINS_REWARD => 10,
-            LUCKY_SPIN_REWARDS.TWENTY_COINS_REWARD => 20,
-            LUCKY_SPIN_REWARDS.THIRTY_COINS_REWARD => 30,
-            _ => 0,
-        };
+        int coins = CoinsOf(award);
         if (coins > 0)
         {
             _currentCoinsAmount += coins;
@@ -304,6 +297,33 @@ public sealed class FortuneWheelManager : Behaviour
         ShowDelta("+" + boosterRewardCount.ToString(CultureInfo.InvariantCulture), image < awardImage.Count ? awardImage[image] : null);
         if (data is not null) AddBoosters(data, award, boosterRewardCount);
         AudioManager.instance?.CoinAddAudio();
+    }
+
+    static int CoinsOf(LUCKY_SPIN_REWARDS award) => award switch
+    {
+        LUCKY_SPIN_REWARDS.FIVE_COINS_REWARD => 5,
+        LUCKY_SPIN_REWARDS.TEN_COINS_REWARD => 10,
+        LUCKY_SPIN_REWARDS.TWENTY_COINS_REWARD => 20,
+        LUCKY_SPIN_REWARDS.THIRTY_COINS_REWARD => 30,
+        _ => 0,
+    };
+
+    /// <summary>
+    /// A popup closed (or a screen left) while the wheel turns: the turn was already paid for, or the free turn
+    /// used, so its prize is paid now, without the show.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (!_isStarted) return;
+        _isStarted = false;
+        var prize = SectorAt(_finalAngle % 360f);
+        lastPrize = prize;
+        var data = GameData.instance;
+        if (data is null) return;
+        int coins = CoinsOf(prize);
+        if (coins > 0) data.SavePlayerCoin(data.GetPlayerCoin() + coins);
+        else AddBoosters(data, prize, boosterRewardCount);
+        MapScene.RefreshCoins();
     }
 
     static void AddBoosters(GameData data, LUCKY_SPIN_REWARDS award, int count)

@@ -230,6 +230,37 @@ public sealed class FortuneWheelTests
         Assert.Equal((40 + coins).ToString(CultureInfo.InvariantCulture), wheel.CurrentCoinsText!.text);
     }
 
+    [Theory]
+    [InlineData(1)] // rainbow breakers
+    [InlineData(3)] // ten coins
+    [InlineData(12)] // twenty coins
+    [InlineData(9)] // begin-five-moves boosters
+    public void APopupClosedWhileTheWheelTurnsStillPaysThePrizeOfThePaidTurn(int seed)
+    {
+        var (fixture, wheel) = Open(coins: 100, seed: seed, before: () =>
+            PlayerPrefs.SetString(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME, WallClockTicks(TimeSpan.FromHours(-1))));
+        using var _ = fixture;
+        var before = Stocks(fixture.data);
+
+        wheel.TurnWheelButtonClick();
+        var prize = wheel.SectorAt(wheel._finalAngle % 360f);
+        fixture.host.StepSeconds(1.5f);
+        EngineObject.Destroy(wheel.gameObject);
+        fixture.host.Step();
+
+        int coins = prize switch
+        {
+            LUCKY_SPIN_REWARDS.FIVE_COINS_REWARD => 5,
+            LUCKY_SPIN_REWARDS.TEN_COINS_REWARD => 10,
+            LUCKY_SPIN_REWARDS.TWENTY_COINS_REWARD => 20,
+            LUCKY_SPIN_REWARDS.THIRTY_COINS_REWARD => 30,
+            _ => 0,
+        };
+        Assert.Equal(100 - 25 + coins, fixture.data.GetPlayerCoin());
+        Assert.Equal(before.Sum() + (coins > 0 ? 0 : 2), Stocks(fixture.data).Sum());
+        Assert.Equal(prize, FortuneWheelManager.lastPrize);
+    }
+
     [Fact]
     public void TheCoinTotalCountsUpOverHalfASecond()
     {
