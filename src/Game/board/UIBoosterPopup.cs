@@ -35,6 +35,8 @@ public sealed class UIBoosterPopup : Behaviour
 
     static readonly WaitForSeconds clickGuard = new(clickGuardSeconds);
 
+    int shownCoins = -1;
+
     protected override void Start()
     {
         var config = Configure.instance;
@@ -50,7 +52,7 @@ public sealed class UIBoosterPopup : Behaviour
     }
 
     /// <summary>
-    /// Buys package 1 or 2. With too few coins nothing is charged and the popup says so; otherwise the price is
+    /// Buys package 1 or 2. With too few coins nothing is charged, the popup says so and the coin shop opens; otherwise the price is
     /// taken, the package is added to the stock, and a booster of the bar is armed and the popup closed.
     /// </summary>
     public void BuyButtonClick(int package)
@@ -69,6 +71,9 @@ public sealed class UIBoosterPopup : Behaviour
         if (coins < price)
         {
             notEnoughCoins?.SetActive(true);
+            // The coin shop of the screen the popup is on opens over it; coins bought there show here at once.
+            if (GameObject.Find(Board.objectName) is not null) ShopOpener.OpenPlayShop();
+            else ShopOpener.OpenMapShop();
             return;
         }
 
@@ -102,6 +107,15 @@ public sealed class UIBoosterPopup : Behaviour
         }
     }
 
+    // Coins bought in the shop over this popup show here as soon as they are paid.
+    protected override void Update()
+    {
+        int coins = GameData.instance?.GetPlayerCoin() ?? 0;
+        if (coins == shownCoins) return;
+        if (shownCoins >= 0 && coins > shownCoins) notEnoughCoins?.SetActive(false);
+        ShowCoins();
+    }
+
     /// <summary>The close button: its click, and the board (if there is one) takes swaps again.</summary>
     public void CloseButtonClick()
     {
@@ -117,7 +131,11 @@ public sealed class UIBoosterPopup : Behaviour
         clicking = false;
     }
 
-    void ShowCoins() => SetText(coinText, (GameData.instance?.GetPlayerCoin() ?? 0).ToString(CultureInfo.InvariantCulture));
+    void ShowCoins()
+    {
+        shownCoins = GameData.instance?.GetPlayerCoin() ?? 0;
+        SetText(coinText, shownCoins.ToString(CultureInfo.InvariantCulture));
+    }
 
     static void SetBoardWaiting()
     {

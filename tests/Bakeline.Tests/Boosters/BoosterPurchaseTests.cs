@@ -119,6 +119,12 @@ public sealed class BoosterPurchaseTests
         Assert.True(f.IsOpen(popup));
         Assert.Equal(GAME_STATE.OPENING_POPUP, f.board.state);
         Assert.Equal(package is 1 or 2, shop.notEnoughCoins!.activeSelf);
+        // Short coins open the in-level coin shop over the popup; coins bought there show at once.
+        Assert.Equal(package is 1 or 2, f.IsOpen(Game.Meta.ShopPaths.shopPopupPlayName));
+        f.data.SavePlayerCoin(coins + 500);
+        f.host.Step();
+        Assert.Equal((coins + 500).ToString(System.Globalization.CultureInfo.InvariantCulture), shop.coinText!.text);
+        Assert.False(shop.notEnoughCoins.activeSelf);
     }
 
     [Fact]

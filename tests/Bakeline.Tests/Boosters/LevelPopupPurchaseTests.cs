@@ -57,4 +57,20 @@ public sealed class LevelPopupPurchaseTests
         // Nothing is spent until the level starts.
         Assert.False(Configure.instance.beginFiveMoves || Configure.instance.beginBombBreaker);
     }
+
+    [Fact]
+    public void Short_coins_on_the_map_open_the_map_s_coin_shop_and_choose_nothing()
+    {
+        using var host = MapWithLevelPopup(23, 49, 0);
+        LevelPopup().BeginBoosterClick(3);
+        host.Step();
+        var shop = Popup.FindOpen(BoosterCatalog.PopupName(BOOSTER_TYPE.BEGIN_BOMB_BREAKER))!.GetComponent<UIBoosterPopup>()!;
+        shop.BuyButtonClick(1);
+        host.StepSeconds(0.6f);
+
+        Assert.NotNull(Popup.FindOpen(ShopPaths.shopPopupMapName));
+        Assert.Equal(49, GameData.instance!.GetPlayerCoin());
+        Assert.Equal(0, GameData.instance.GetBeginBombBreaker());
+        Assert.False(Configure.instance!.beginBombBreaker);
+    }
 }
