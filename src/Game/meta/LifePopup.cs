@@ -34,7 +34,10 @@ public sealed class LifePopup : Behaviour
             if (lifeRemain is not null) lifeRemain.text = Remaining(config.maxLife, config.maxLife);
             HideBuying();
         }
+        MyApp.Utils.AdsController.Instance?.ShowBanner();
     }
+
+    protected override void OnDestroy() => MyApp.Utils.AdsController.Instance?.HideBanner();
 
     static string Remaining(int life, int maxLife) =>
         lifePrefix + life.ToString(CultureInfo.InvariantCulture) + "/" + maxLife.ToString(CultureInfo.InvariantCulture);
@@ -46,7 +49,11 @@ public sealed class LifePopup : Behaviour
         var data = GameData.instance;
         var config = Configure.instance;
         if (data is null || config is null) return;
-        if (data.GetPlayerCoin() < cost) return;
+        if (data.GetPlayerCoin() < cost)
+        {
+            MapScene.instance?.CoinButtonClick();
+            return;
+        }
         data.SavePlayerCoin(data.GetPlayerCoin() - cost);
         AudioManager.instance?.CoinPayAudio();
         MapScene.instance?.UpdateCoinAmountLabel();

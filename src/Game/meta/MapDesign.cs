@@ -126,7 +126,7 @@ public static class MapDesign
 
         var coins = Counter(bar.transform, coinButtonName, new Vector2(34, 0), PlayPopupDesigns.coinSprite, out map.coinText);
         UIBuilder.Image(coins.transform, "Plus", "UI/plus", new Vector2(76, 0), new Vector2(40, 40), raycastTarget: true);
-        PopupDesign.MakePressable(coins);
+        PopupDesign.MakePressable(coins, map.CoinButtonClick);
 
         Counter(bar.transform, "Stars", new Vector2(262, 0), PlayPopupDesigns.goldStarSprite, out map.starText, pressable: false);
     }
@@ -148,9 +148,9 @@ public static class MapDesign
     {
         DailyRewardsButton.WireDailyRewards(SideButton(root, dailyRewardsButtonName, "UI/button_daily_reward", new Vector2(-296, 472), "每日奖励"));
         DailyRewardsButton.WireLuckySpin(SideButton(root, luckySpinButtonName, "UI/button_lucky_spin", new Vector2(-296, 348), "幸运转盘"));
-        SideButton(root, packageButtonName, "UI/button_package", new Vector2(-296, 224), "礼包");
+        SideButton(root, packageButtonName, "UI/button_package", new Vector2(-296, 224), "礼包").onClick.AddListener(map.PackageButtonClick);
         SideButton(root, settingsButtonName, "UI/button_settings", new Vector2(296, 472), "设置");
-        SideButton(root, shopButtonName, "UI/button_shop", new Vector2(296, 348), "商店");
+        SideButton(root, shopButtonName, "UI/button_shop", new Vector2(296, 348), "商店").onClick.AddListener(map.CoinButtonClick);
     }
 
     static AnimatedButton SideButton(Transform root, string name, string sprite, Vector2 at, string caption)

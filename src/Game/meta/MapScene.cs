@@ -10,6 +10,7 @@ using Bakeline.Engine.Timing;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
+using MyApp.Utils;
 
 namespace Bakeline.Game.Meta;
 
@@ -74,6 +75,10 @@ public sealed class MapScene : Behaviour
             ? levels.GetChild(last).localPosition.Y
             : TargetPosition().Y;
         SetStripY(canvasHeight * 0.5f - y);
+
+        // A purchase whose answer never arrived (the game was stopped while paying, or before its coins were saved).
+        PendingPurchase.Recheck(UpdateCoinAmountLabel);
+        if (!first) AdsController.Instance?.ShowInterstitial();
     }
 
     /// <summary>Rewrites the map's coin counter, when the map is the screen (the prizes pay coins over it).</summary>
@@ -130,6 +135,11 @@ public sealed class MapScene : Behaviour
                 open.Close();
                 var help = GameObject.Find("Help");
                 if (help is not null && help.transform.childCount > 0) help.transform.GetChild(0).gameObject.SetActive(false);
+            }
+            else if (!AnyPopupOpen())
+            {
+                // The back key on the bare map asks whether to quit; a confirmation quits once everything is saved.
+                SdkProxyController.Instance?.Exit(null, null);
             }
         }
     }
@@ -231,7 +241,23 @@ public sealed class MapScene : Behaviour
     }
 
     /// <summary>The coin shop opened from the map; the lives popup gives way to it.</summary>
-    public const string shopDesignName = "ShopPopupMap";
+    public const string shopDesignName = ShopPaths.shopPopupMapName;
+
+    /// <summary>The coin counter and the shop button: the map's coin shop, unless it is open.</summary>
+    public void CoinButtonClick()
+    {
+        ButtonClickAudio();
+        ShopOpener.OpenMapShop();
+    }
+
+    /// <summary>The package button: the boosters the player owns, unless that popup is open.</summary>
+    public void PackageButtonClick()
+    {
+        ButtonClickAudio();
+        ShopOpener.OpenPackage();
+    }
+
+    static bool AnyPopupOpen() => GameObject.FindObjectsOfType<Popup>().Count > 0 || !MyApp.Desktop.DesktopHost.screenTakesKeys;
 
     public void ButtonClickAudio() => AudioManager.instance?.ButtonClickAudio();
 }

@@ -142,5 +142,6 @@ public sealed class ShopManager : Behaviour
         GetComponent<UIShopPopupPlay>()?.UpdateCoinAmountLabel();
         var lose = GameObject.Find(Popup.InstanceName(Board.Board.losePopupName))?.GetComponent<UILosePopup>();
         if (lose?.coinText is { } text) text.text = (GameData.instance?.GetPlayerCoin() ?? 0).ToString(CultureInfo.InvariantCulture);
+        MapScene.RefreshCoins();
     }
 }

@@ -13,6 +13,9 @@ public static class ShopOpener
 {
     public static GameObject? OpenMapShop() => Open(ShopPaths.shopPopupMap, ShopPaths.shopPopupMapName);
     public static GameObject? OpenPlayShop() => Open(ShopPaths.shopPopupPlay, ShopPaths.shopPopupPlayName);
+    /// <summary>The coin shop of the screen: the map's on the map, the in-level one elsewhere.</summary>
+    public static GameObject? OpenShop() => GameObject.Find(MapScene.objectName) is not null ? OpenMapShop() : OpenPlayShop();
+
     public static GameObject? OpenPackage() => Open(ShopPaths.packagePopup, ShopPaths.packagePopupName);
 
     /// <summary>Whether either coin shop is open (or still closing).</summary>

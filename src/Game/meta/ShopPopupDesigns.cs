@@ -39,11 +39,9 @@ public static class ShopPopupDesigns
         var popup = frame.root.AddComponent<UIShopPopupMap>();
         var panel = frame.panel.transform;
 
-        // The top bar sits on the screen's top edge; the popup moves it there when it starts.
+        // The top bar's place on the screen's top edge (the popup moves it there when it starts); it is left empty,
+        // so the map's own bar with its coins still shows through the dim.
         var bar = UIBuilder.Group(frame.root.transform, "TopBar", new Vector2(0, 640));
-        UIBuilder.Image(bar.transform, "Bar", "UI/top_bar", new Vector2(0, -40), new Vector2(720, 80));
-        var barText = UIBuilder.Text(bar.transform, "Text", "买金币，闯更多关！", new Vector2(0, -40), new Vector2(600, 56), 34, cream, outline: true);
-        barText.wrap = false;
         popup.topBar = bar;
 
         PopupDesign.Body(panel, "Subtitle", "看视频或购买，金币马上到账", new Vector2(0, 320), new Vector2(540, 44), 30);
@@ -105,7 +103,7 @@ public static class ShopPopupDesigns
             coins[n - 1] = UIBuilder.Text(row.transform, "Coins", prefix, new Vector2(-55, 0), new Vector2(170, 56), 40, chocolate, TextAnchor.MiddleLeft);
             coins[n - 1].wrap = false;
 
-            var button = UIBuilder.Image(row.transform, "BuyButton", PopupDesign.greenButtonSprite, new Vector2(165, 2), new Vector2(200, 76));
+            var button = UIBuilder.Image(row.transform, "BuyButton" + n, PopupDesign.greenButtonSprite, new Vector2(165, 2), new Vector2(200, 76));
             PopupDesign.MakePressable(button, () =>
             {
                 AudioManager.instance?.ButtonClickAudio();

@@ -27,6 +27,13 @@ public sealed class TitleScreen : Behaviour
         startButton.onClick.AddListener(() => Screens.Transition.LoadLevel(SceneNames.Map, Screens.PlayTransitions.fadeSeconds, Screens.PlayTransitions.fadeColor));
     }
 
+    /// <summary>The back key asks whether to quit; a confirmation quits.</summary>
+    protected override void Update()
+    {
+        if (Engine.Input.Input.GetKeyDown(Engine.Input.KeyCode.Escape) && MyApp.Desktop.DesktopHost.screenTakesKeys)
+            MyApp.Utils.SdkProxyController.Instance?.Exit(Engine.Storage.Application.Quit, null);
+    }
+
     /// <summary>The newest opened level that has a level file; 0 when there is none.</summary>
     public static int LevelToPlay()
     {

@@ -89,7 +89,10 @@ public sealed class UILevelPopup : Behaviour
 
         if (!config.FBLeaderboard) FBLeaderboard?.SetActive(false);
         if (BonusCoin is not null) BonusCoin.text = config.bonus1Star.ToString(CultureInfo.InvariantCulture);
+        MyApp.Utils.AdsController.Instance?.ShowBanner();
     }
+
+    protected override void OnDestroy() => MyApp.Utils.AdsController.Instance?.HideBanner();
 
     /// <summary>A booster bought in its shop over this popup shows its new count at once.</summary>
     protected override void Update()

@@ -47,7 +47,12 @@ public sealed class UILosePopup : Behaviour
         AudioManager.instance?.ButtonClickAudio();
         var config = Configure.instance;
         var data = GameData.instance;
-        if (config is null || data is null || data.GetPlayerCoin() < config.keepPlayingCost) return;
+        if (config is null || data is null) return;
+        if (data.GetPlayerCoin() < config.keepPlayingCost)
+        {
+            ShopOpener.OpenPlayShop();
+            return;
+        }
         AudioManager.instance?.CoinPayAudio();
         data.SavePlayerCoin(data.GetPlayerCoin() - config.keepPlayingCost);
         ShowCoins();
@@ -69,7 +74,12 @@ public sealed class UILosePopup : Behaviour
         AudioManager.instance?.ButtonClickAudio();
         var config = Configure.instance;
         var data = GameData.instance;
-        if (config is null || data is null || data.GetPlayerCoin() < config.skipLevelCost) return;
+        if (config is null || data is null) return;
+        if (data.GetPlayerCoin() < config.skipLevelCost)
+        {
+            ShopOpener.OpenPlayShop();
+            return;
+        }
         leaving = true;
         AudioManager.instance?.CoinPayAudio();
         data.SavePlayerCoin(data.GetPlayerCoin() - config.skipLevelCost);

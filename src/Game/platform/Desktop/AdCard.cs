@@ -176,6 +176,7 @@ public sealed class AdCard : Behaviour
     void Finish()
     {
         finished = true;
+        HostDialog.NoteAnswered();
         gameObject.SetActive(false);
         Destroy(gameObject);
         listener?.onAdClosed();

@@ -20,6 +20,12 @@ public abstract class HostDialog : Behaviour
 
     int openedFrame = -1;
 
+    /// <summary>Notes the frame of an answer: the key that gave it must not also reach the screen.</summary>
+    internal static void NoteAnswered()
+    {
+        if (HostState.Existing is { } h) h.lastAnsweredFrame = Time.frameCount;
+    }
+
     /// <summary>Whether the dialog waits for an answer.</summary>
     public bool isOpen { get; private set; }
 
@@ -61,6 +67,7 @@ public abstract class HostDialog : Behaviour
     {
         if (!isOpen) return false;
         isOpen = false;
+        NoteAnswered();
         gameObject.SetActive(false);
         return true;
     }

@@ -28,6 +28,9 @@ public sealed class HostState : Behaviour
     public IOnAdListener? bannerListener, interstitialListener, fullScreenListener, rewardVideoListener;
     public AdPosition bannerPosition = AdPosition.Bottom;
 
+    /// <summary>The frame in which a dialog or advertisement of the host was last answered or closed.</summary>
+    public int lastAnsweredFrame = -1;
+
     public PaymentDialog? payment;
     public ExitDialog? exit;
     public BannerStrip? banner;

@@ -1,0 +1,96 @@
+using System.Text.Json.Nodes;
+using Bakeline.Tests.Scripting;
+
+namespace Bakeline.Tests.Platform;
+
+/// <summary>The host's dialogs and ads from scripts: the map's shop, the exit question, the lose popup short of coins.</summary>
+public sealed class HostScriptTests
+{
+    static JsonObject Json(string line) => JsonNode.Parse(line)!.AsObject();
+
+    const string toMap = "press StartButton\nwait 1.5\n";
+
+    [Fact]
+    public void TheMapsCoinButtonOpensTheShopAndACompletedTestPurchaseCreditsTheCoinsWithItsToast()
+    {
+        using var game = new ScriptedGame();
+        var (code, printed, error) = game.Run(toMap + """
+            press CoinButton
+            wait 1
+            press BuyButton2
+            wait 0.3
+            state
+            pay complete
+            wait 0.3
+            state
+            """);
+        Assert.True(code == 0, error);
+        var paying = Json(printed[0]);
+        Assert.Equal("pay", (string?)paying["dialog"]);
+        Assert.Equal(0, (int)paying["coins"]!);
+        var paid = Json(printed[1]);
+        Assert.Null((string?)paid["dialog"]);
+        Assert.Equal(300, (int)paid["coins"]!);
+        Assert.Equal("支付成功！恭喜获得300金币！", (string?)paid["toast"]);
+    }
+
+    [Theory]
+    [InlineData("cancel", false)]
+    [InlineData("confirm", true)]
+    public void EscapeOnTheMapAsksWhetherToQuitAndOnlyAConfirmationQuits(string answer, bool quits)
+    {
+        using var game = new ScriptedGame();
+        var (code, printed, error) = game.Run(toMap + $"""
+            key escape
+            state
+            exit {answer}
+            {(quits ? "" : "wait 0.3\nstate")}
+            """);
+        Assert.True(code == 0, error);
+        Assert.Equal("exit", (string?)Json(printed[0])["dialog"]);
+        Assert.Equal(quits ? 1 : 2, printed.Count);
+        if (!quits) Assert.Equal("Map", (string)Json(printed[1])["scene"]!);
+    }
+
+    [Fact]
+    public void TheLosePopupShortOfCoinsForMoreMovesOpensTheInLevelShop()
+    {
+        using var game = new ScriptedGame();
+        var (code, printed, error) = game.Run(toMap + """
+            press Level1
+            wait 1
+            press PlayButton
+            wait 2
+            swap 0,1,down
+            wait 5
+            ad close
+            press NextButton
+            wait 2.5
+            press PlayButton
+            wait 2
+            swap 0,1,down
+            wait 3
+            ad close
+            press KeepButton
+            wait 1
+            state
+            """);
+        Assert.True(code == 0, error);
+        var popups = Json(printed[0])["popups"]!.AsArray().Select(p => (string)p!).ToArray();
+        Assert.Equal(["LosePopup(Clone)", "ShopPopupPlay(Clone)"], popups);
+    }
+
+    [Theory]
+    [InlineData("pay complete", "there is no payment dialog open")]
+    [InlineData("pay maybe", "expected pay complete, pay fail or pay cancel")]
+    [InlineData("ad close", "there is no advertisement on screen")]
+    [InlineData("ad skip", "expected ad close")]
+    [InlineData("exit confirm", "there is no exit dialog open")]
+    public void AHostStepThatCannotBeDoneSaysWhy(string step, string reason)
+    {
+        using var game = new ScriptedGame();
+        var (code, _, error) = game.Run(step);
+        Assert.Equal(1, code);
+        Assert.Contains(reason, error);
+    }
+}
