@@ -20,6 +20,10 @@ internal sealed class BoardSnapshot
     public readonly HashSet<int> exits;
     /// <summary>Whether the board moves back a swap that makes no line and is no special combination.</summary>
     public readonly bool checkSwap;
+    /// <summary>The level's number.</summary>
+    public int level;
+    /// <summary>The board as a level file of its own (<see cref="BoardCopy"/>), for players that look ahead; null otherwise.</summary>
+    public string? copy;
 
     public BoardSnapshot(int rows, int columns, SnapshotCell[] cells, List<TargetSlot> targets, HashSet<int> exits, bool checkSwap)
     {
@@ -64,7 +68,7 @@ internal sealed class BoardSnapshot
         Add(loader.target4Type, loader.target4Color, board.target4Left);
         var exits = new HashSet<int>(loader.collectibleCollectNodeMarkers);
         foreach (int j in loader.collectibleCollectColumnMarkers) exits.Add((rows - 1) * columns + j);
-        return new BoardSnapshot(rows, columns, cells, targets, exits, config.checkSwap);
+        return new BoardSnapshot(rows, columns, cells, targets, exits, config.checkSwap) { level = loader.level };
     }
 
     public bool Inside(int i, int j) => i >= 0 && j >= 0 && i < rows && j < columns;

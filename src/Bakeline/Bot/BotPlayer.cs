@@ -17,7 +17,11 @@ internal static class BotPlayer
     /// <summary>The seed of run <paramref name="run"/> (from 0) of a bot command given <paramref name="seed"/>.</summary>
     public static int RunSeed(int seed, int run) => unchecked(seed + run);
 
-    public static RunResult Play(int level, int seed, int run, IBotPolicy policy)
+    /// <summary>
+    /// Plays one game to its end, or until <paramref name="moveLimit"/> moves have been spent (a continuation on a
+    /// copy of a board plays only a few).
+    /// </summary>
+    public static RunResult Play(int level, int seed, int run, IBotPolicy policy, int moveLimit = int.MaxValue)
     {
         var clock = Stopwatch.StartNew();
         string? before = Application.dataPathOverride;
@@ -26,7 +30,7 @@ internal static class BotPlayer
         Application.SetDataPath(data);
         try
         {
-            return Play(level, seed, run, policy, clock);
+            return Play(level, seed, run, policy, moveLimit, clock);
         }
         finally
         {
@@ -42,7 +46,7 @@ internal static class BotPlayer
         }
     }
 
-    static RunResult Play(int level, int seed, int run, IBotPolicy policy, Stopwatch clock)
+    static RunResult Play(int level, int seed, int run, IBotPolicy policy, int moveLimit, Stopwatch clock)
     {
         var random = BotRandom.ForRun(level, seed, run);
         var swaps = new List<BoardSwap>();
@@ -71,9 +75,10 @@ internal static class BotPlayer
 
         // Swaps the rules allow but the board refused since the last move it took (the tutorial's guard can do that).
         var refused = new HashSet<BoardSwap>();
-        while (!game.ended)
+        while (!game.ended && moves < moveLimit)
         {
             var snapshot = BoardSnapshot.Of(board, loader, config);
+            if (policy.playsCopies) snapshot.copy = BoardCopy.Of(board, loader, snapshot.targets);
             var valid = SwapRules.ValidSwaps(snapshot);
             valid.RemoveAll(refused.Contains);
             if (valid.Count == 0)

@@ -11,7 +11,7 @@ using Bakeline.Game.Model;
 namespace Bakeline.Commands;
 
 /// <summary>
-/// <c>bakeline bot --level N|A-B|N,A-B,...|all --runs R --seed S --policy random|greedy [--jobs J]</c>: plays each
+/// <c>bakeline bot --level N|A-B|N,A-B,...|all --runs R --seed S --policy random|greedy|lookahead [--jobs J]</c>: plays each
 /// level R times (100 if not given) headless with the real board code and prints one JSON object per level, in level
 /// order (see <see cref="LevelReport"/> for its keys). Run r of a level is played on seed S + r (S is 1 if not given;
 /// the policy is greedy if not given). The engine keeps one game per process, so each level is played in a child
@@ -19,22 +19,31 @@ namespace Bakeline.Commands;
 /// compile the game fully before they run it, which makes a short run about three times faster than the default tiered
 /// start. <c>--in-process</c> plays the levels here, one after the other. <c>--each-run</c> adds every run's outcome to
 /// the report. Every failure is also written to standard error with the replay command that plays it again. Exits with
-/// 1 when a run met a failure, 2 on a usage error.
+/// 1 when a run met a failure, 2 on a usage error. <c>--play-copies</c> serves the lookahead player's continuations
+/// (<see cref="CopyWorker"/>) on standard input and output.
 /// </summary>
 internal static class BotCommand
 {
-    const string usage = "usage: bakeline bot --level N|A-B|N,A-B,...|all [--levels DIR] --runs R --seed S --policy random|greedy [--jobs J] [--each-run] [--in-process]";
+    const string usage = "usage: bakeline bot --level N|A-B|N,A-B,...|all [--levels DIR] --runs R --seed S --policy random|greedy|lookahead [--jobs J] [--each-run] [--in-process]";
 
     sealed record Request(List<int> levels, int runs, int seed, IBotPolicy policy, int jobs, bool inProcess, bool eachRun);
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        if (args is ["--play-copies"]) return CopyWorker.Serve(Console.In, output);
         var request = Parse(args, error);
         if (request is null) return 2;
-        if (!request.inProcess) return PlayInChildren(request, output, error);
-        int worst = 0;
-        foreach (int level in request.levels) worst = Math.Max(worst, PlayHere(level, request, output, error));
-        return worst;
+        try
+        {
+            if (!request.inProcess) return PlayInChildren(request, output, error);
+            int worst = 0;
+            foreach (int level in request.levels) worst = Math.Max(worst, PlayHere(level, request, output, error));
+            return worst;
+        }
+        finally
+        {
+            (request.policy as IDisposable)?.Dispose();
+        }
     }
 
     static Request? Parse(string[] args, TextWriter error)
@@ -80,13 +89,16 @@ internal static class BotCommand
                 case "--policy" when value is "greedy":
                     policy = new GreedyPolicy();
                     break;
+                case "--policy" when value is "lookahead":
+                    policy = new LookaheadPolicy(new CopyWorker());
+                    break;
                 default:
                     error.WriteLine(a switch
                     {
                         "--runs" => $"bakeline bot: --runs {value}: expected a whole number of at least 1",
                         "--seed" => $"bakeline bot: --seed {value}: expected a whole number",
                         "--jobs" => $"bakeline bot: --jobs {value}: expected a whole number of at least 1",
-                        "--policy" => $"bakeline bot: --policy {value}: expected random or greedy",
+                        "--policy" => $"bakeline bot: --policy {value}: expected random, greedy or lookahead",
                         _ => $"bakeline bot: unknown option '{a}'",
                     });
                     error.WriteLine(usage);

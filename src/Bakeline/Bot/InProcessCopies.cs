@@ -1,0 +1,64 @@
+using Bakeline.Commands;
+using Bakeline.Engine.Assets;
+
+namespace Bakeline.Bot;
+
+/// <summary>
+/// Plays continuations in this process. Each copy is a fresh headless game, and the engine holds one game per
+/// process, so this serves only where no other game is under way: the copy player's own process
+/// (<see cref="CopyWorker"/>) and tests.
+/// </summary>
+internal sealed class InProcessCopies : IBoardCopies
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "bakeline-copies-" + Guid.NewGuid().ToString("N"));
+
+    public CopyOutcome Play(CopyRequest request)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, request.level + ".json"), request.file);
+        // Level files are looked up in the copies' folder for the copy's game only.
+        string? before = Resources.TextFile("Levels/" + request.level);
+        Resources.OverrideFolder("Levels", folder);
+        try
+        {
+            var run = BotPlayer.Play(request.level, request.seed, 0, new FirstSwapPolicy(request.swap), request.moves);
+            return new CopyOutcome(run.won, run.movesUsed, run.score, run.targetsLeft, run.failure?.kind);
+        }
+        finally
+        {
+            if (before is not null) Resources.OverrideFolder("Levels", Path.GetDirectoryName(Path.GetFullPath(before))!);
+            else Resources.ClearFolderOverrides();
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+            // A folder left in the temporary directory harms nothing.
+        }
+    }
+
+    // The continuation's player: the swap under test first, then the greedy player.
+    sealed class FirstSwapPolicy(BoardSwap first) : IBotPolicy
+    {
+        readonly GreedyPolicy greedy = new();
+        bool played;
+
+        public string name => "first-swap";
+
+        public BoardSwap Choose(BoardSnapshot board, IReadOnlyList<BoardSwap> valid, BotRandom random)
+        {
+            if (!played)
+            {
+                played = true;
+                if (valid.Contains(first)) return first;
+            }
+            return greedy.Choose(board, valid, random);
+        }
+    }
+}
