@@ -17,7 +17,7 @@ internal sealed class MapFixture : IDisposable
 {
     public readonly HeadlessHost host;
 
-    public MapFixture(int opened = 1, int[]? stars = null, Action<Configure, LevelLoader>? before = null, int seed = 1)
+    public MapFixture(int opened = 1, int[]? stars = null, Action<Configure, LevelLoader>? before = null, int seed = 1, int? lives = null)
     {
         host = new HeadlessHost(seed);
         ResourceRegistry.RegisterAll();
@@ -27,6 +27,12 @@ internal sealed class MapFixture : IDisposable
         var data = GameData.instance!;
         data.SaveOpendedLevel(opened);
         for (int l = 0; l < (stars?.Length ?? 0); l++) data.SaveLevelStatistics(l + 1, 1000 * (l + 1), stars![l]);
+        if (lives is { } stored)
+        {
+            // The lives bar reads the stored lives when it starts.
+            Bakeline.Engine.Storage.PlayerPrefs.SetInt(Configure.stringLife, stored);
+            Configure.instance!.life = stored;
+        }
         before?.Invoke(Configure.instance!, LevelLoader.instance!);
         SceneManager.LoadSceneNow(SceneNames.Map);
         host.Step();

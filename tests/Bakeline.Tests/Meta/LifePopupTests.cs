@@ -1,0 +1,55 @@
+using Bakeline.Engine.Core;
+using Bakeline.Game.Meta;
+using Bakeline.Game.Model;
+using Bakeline.Game.Screens;
+
+namespace Bakeline.Tests.Meta;
+
+/// <summary>The lives popup: the lives there are, and the missing ones bought for coins.</summary>
+public sealed class LifePopupTests
+{
+    static (MapFixture f, LifePopup popup) Open(int lives, int coins, int costPerLife = 10)
+    {
+        var f = new MapFixture(opened: 3, before: (config, _) =>
+        {
+            config.recoveryCostPerLife = costPerLife;
+        }, lives: lives);
+        GameData.instance!.SavePlayerCoin(coins);
+        f.map.UpdateCoinAmountLabel();
+        f.Tap(GameObject.Find(MapDesign.lifeButtonName)!);
+        f.host.StepSeconds(0.5f);
+        return (f, Popup.FindOpen(LifePopup.designName)!.GetComponent<LifePopup>()!);
+    }
+
+    [Theory]
+    [InlineData(2, 100, 30, 70)]
+    [InlineData(4, 10, 10, 0)]
+    [InlineData(2, 29, 30, 29)]
+    public void TheMissingLivesCostTheirPriceAndFillTheLivesWhenThereAreCoinsEnough(int lives, int coins, int cost, int coinsAfter)
+    {
+        var (f, popup) = Open(lives, coins);
+        using var _ = f;
+        Assert.Equal($"生命: {lives}/5", popup.lifeRemain!.text);
+        Assert.Equal(cost, popup.cost);
+        Assert.Equal(cost.ToString(), popup.recoveryCost!.text);
+
+        f.Tap(popup.recoveryButton!);
+        f.host.Step(10);
+        bool bought = coins >= cost;
+        Assert.Equal(coinsAfter, GameData.instance!.GetPlayerCoin());
+        Assert.Equal(bought ? 5 : lives, f.config.life);
+        Assert.Equal(coinsAfter.ToString(), f.map.coinText!.text);
+        Assert.Equal(bought ? "生命: 5/5" : $"生命: {lives}/5", popup.lifeRemain.text);
+        Assert.Equal(!bought, popup.recoveryButton!.activeSelf);
+    }
+
+    [Fact]
+    public void WithEveryLifeThereNothingIsForSale()
+    {
+        var (f, popup) = Open(5, 100);
+        using var _ = f;
+        Assert.Equal("生命: 5/5", popup.lifeRemain!.text);
+        Assert.False(popup.recoveryButton!.activeSelf);
+        Assert.False(popup.recoveryCost!.transform.parent!.gameObject.activeSelf);
+    }
+}
