@@ -33,6 +33,15 @@ public sealed class EndPopupTests
 
     static Board TheBoard() => GameObject.Find(Board.objectName)!.GetComponent<Board>()!;
 
+    /// <summary>Opens the lose popup and waits until it shows, with the advertisement it asks for closed.</summary>
+    static Popup OpenLosePopup(HeadlessHost host, Board board)
+    {
+        board.losePopup!.OpenPopup();
+        host.StepSeconds(0.5f);
+        if (MyApp.Desktop.DesktopHost.CloseAd()) Assert.True(host.StepUntil(() => MyApp.Desktop.DesktopHost.openDialog is null, 2f));
+        return Popup.FindOpen(Board.losePopupName)!;
+    }
+
     // Stars won; seconds after the popup opens when each star shows and when the button shows.
     [Theory]
     [InlineData(0, new float[0], 1.0f + 1.0f)]
@@ -85,9 +94,7 @@ public sealed class EndPopupTests
         {
             board.moveLeft = 0;
             board.state = GAME_STATE.OPENING_POPUP;
-            board.losePopup!.OpenPopup();
-            host.StepSeconds(0.5f);
-            var popup = Popup.FindOpen(Board.losePopupName)!;
+            var popup = OpenLosePopup(host, board);
             ScreenFixture.PointerDownOn(host, popup.transform.Find("Panel/KeepButton")!.gameObject);
             host.backend.PointerUp();
             host.StepSeconds(0.8f);
@@ -100,9 +107,7 @@ public sealed class EndPopupTests
 
         // A third time there are too few coins: nothing is spent and the popup stays.
         board.moveLeft = 0;
-        board.losePopup!.OpenPopup();
-        host.StepSeconds(0.5f);
-        ScreenFixture.PointerDownOn(host, Popup.FindOpen(Board.losePopupName)!.transform.Find("Panel/KeepButton")!.gameObject);
+        ScreenFixture.PointerDownOn(host, OpenLosePopup(host, board).transform.Find("Panel/KeepButton")!.gameObject);
         host.backend.PointerUp();
         host.StepSeconds(0.8f);
         Assert.NotNull(Popup.FindOpen(Board.losePopupName));
@@ -119,9 +124,7 @@ public sealed class EndPopupTests
         GameData.instance!.SaveOpendedLevel(3);
         GameData.instance.SavePlayerCoin(config.skipLevelCost + 1);
         board.moveLeft = 0;
-        board.losePopup!.OpenPopup();
-        host.StepSeconds(0.5f);
-        ScreenFixture.PointerDownOn(host, Popup.FindOpen(Board.losePopupName)!.transform.Find("Panel/SkipButton")!.gameObject);
+        ScreenFixture.PointerDownOn(host, OpenLosePopup(host, board).transform.Find("Panel/SkipButton")!.gameObject);
         host.backend.PointerUp();
         Assert.True(host.StepUntil(() => SceneManager.activeSceneName == SceneNames.Map, 2f));
         Assert.Equal(4, GameData.instance.GetOpendedLevel());
