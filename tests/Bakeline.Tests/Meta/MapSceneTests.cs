@@ -148,11 +148,14 @@ public sealed class MapSceneTests
     }
 
     [Fact]
-    public void EscapeClosesTheLevelPopupAndOtherwiseLeavesTheMapAsItIs()
+    public void EscapeClosesTheLevelPopupAndOtherwiseAsksWhetherToQuit()
     {
         using var f = new MapFixture(opened: 3);
         f.host.backend.PressKey(KeyCode.Escape);
         f.host.Step(2);
+        Assert.Equal("exit", MyApp.Desktop.DesktopHost.openDialog);
+        Assert.True(MyApp.Desktop.DesktopHost.AnswerExit(false));
+        f.host.StepSeconds(0.5f);
         Assert.Equal("Map", Bakeline.Engine.Scenes.SceneManager.activeSceneName);
 
         f.Tap(f.Level(3).gameObject);

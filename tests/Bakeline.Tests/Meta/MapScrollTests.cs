@@ -109,7 +109,8 @@ public sealed class MapScrollTests
     {
         using var f = new MapFixture(opened: 40);
         float before = Y(f);
-        f.Drag(new Vector2(0, 596), new Vector2(0, -400));
+        // On the bar between the coins and the stars.
+        f.Drag(new Vector2(150, 596), new Vector2(0, -400));
         Assert.Equal(before, Y(f));
 
         f.Tap(f.Level(40).gameObject);
