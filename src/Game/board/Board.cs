@@ -1,7 +1,5 @@
-using System.Globalization;
 using System.Numerics;
 using Bakeline.Engine.Core;
-using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Rendering;
 using Bakeline.Game.Model;
 
@@ -126,7 +124,6 @@ public sealed partial class Board : Behaviour
             localScale = new Vector3(s, s, 1f);
             transform.localScale = localScale;
         }
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "{0} {1}", rw, rh));
     }
 
     protected override void Update()
