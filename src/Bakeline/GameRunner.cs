@@ -103,9 +103,9 @@ internal static class GameRunner
             SceneManager.LoadSceneNow(GameScenes.FirstScene);
             return true;
         }
-        if (level < 1 || (level > Configure.maxLevel && level != LevelLoader.testLevel))
+        if (LevelLoader.MissingLevelProblem(level) is { } missing)
         {
-            Console.Error.WriteLine($"bakeline: --level {level}: levels are numbered 1 to {Configure.maxLevel} (and {LevelLoader.testLevel}, the test level)");
+            Console.Error.WriteLine($"bakeline: --level {level}: {missing}");
             return false;
         }
         if (PlayScene.StartLevel(level))
@@ -187,7 +187,19 @@ internal static class GameRunner
 
     static int RunWindow(Options options)
     {
-        using var backend = OpenWindow(options);
+        RaylibBackend opened;
+        try
+        {
+            DisplayCheck.Ensure();
+            opened = OpenWindow(options);
+        }
+        catch (NoWindowException e)
+        {
+            Console.Error.WriteLine("bakeline: " + e.Message);
+            return 1;
+        }
+        using var backend = opened;
+        if (options.screenshot is null) backend.FitToMonitor();
         var loop = new GameLoop(backend);
         if (!OpenFirstScene(options)) return 1;
         PerformanceReport.Mark("first scene built and its pictures loaded");

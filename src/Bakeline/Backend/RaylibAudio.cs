@@ -28,7 +28,7 @@ internal sealed class RaylibAudio : IDisposable
 
     public RaylibAudio()
     {
-        Raylib.InitAudioDevice();
+        NativeStderr.Capture(Raylib.InitAudioDevice, "sound");
         available = Raylib.IsAudioDeviceReady();
         if (!available) Debug.LogWarning("no audio device could be opened; the game runs silent");
     }

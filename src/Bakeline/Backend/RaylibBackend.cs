@@ -12,7 +12,7 @@ namespace Bakeline.Backend;
 /// The window: a resizable raylib window that keeps the game area at 9:16 and fills the rest with the
 /// background, draws pictures and text in the game's font, reads the mouse and keys, and plays sound.
 /// </summary>
-internal sealed class RaylibBackend : IBackend, IDisposable
+internal sealed partial class RaylibBackend : IBackend, IDisposable
 {
     public const int defaultWidth = 540;
     public const int defaultHeight = 960;
@@ -38,10 +38,12 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     public RaylibBackend(string title, string assetsRoot, int windowWidth = defaultWidth, int windowHeight = defaultHeight, bool antiAliasing = false)
     {
         var fontRasterising = FontAtlas.Begin(assetsRoot, FontAtlas.BaseSizeFor(GameArea.Fit(windowWidth, windowHeight).height));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(antiAliasing ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(windowWidth, windowHeight, title);
+        // Without a window every later raylib call would crash the process.
+        if (!Raylib.IsWindowReady()) throw new NoWindowException(RaylibLog.lastProblem);
         PerformanceReport.Mark("window open");
         Raylib.SetWindowMinSize(minWidth, minHeight);
         Raylib.SetExitKey(KeyboardKey.Null);

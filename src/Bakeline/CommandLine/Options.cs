@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bakeline.Engine.Diagnostics;
 
 namespace Bakeline.CommandLine;
 
@@ -47,7 +48,8 @@ internal sealed class Options
                                or ~/.local/share/bakeline; BAKELINE_DATA_DIR also sets it)
           --levels DIR         load level files from DIR instead of assets/Levels
           --seed S             seed the game's random numbers (same seed and input, same game)
-          --size WxH           initial window size in pixels (default 540x960)
+          --size WxH           initial window size in pixels, 270x480 to 4320x7680 (default 540x960;
+                       a window is kept within the screen)
           --screenshot FILE    draw --frames frames (default 60), save the window as PNG and exit
           --headless           run without a window (with --frames N: run N frames and exit)
           --frames N           how many frames to run with --screenshot or --headless
@@ -77,13 +79,13 @@ internal sealed class Options
             string a = args[i];
             string Value()
             {
-                if (i + 1 >= args.Length) throw new FormatException($"{a} needs a value");
+                if (i + 1 >= args.Length) throw new FormatException($"{Quoted.Clip(a)} needs a value");
                 return args[++i];
             }
             int Int()
             {
                 string v = Value();
-                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) throw new FormatException($"{a} expects a whole number, not '{v}'");
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) throw new FormatException($"{a} expects a whole number, not {Quoted.Of(v)}");
                 return n;
             }
             switch (a)
@@ -101,7 +103,7 @@ internal sealed class Options
                 case "--clock":
                 {
                     string v = Value();
-                    o.clock = ParseClock(v) ?? throw new FormatException($"--clock expects a date and time such as 2026-12-24T10:00:00, not '{v}'");
+                    o.clock = ParseClock(v) ?? throw new FormatException($"--clock expects a date and time such as 2026-12-24T10:00:00, not {Quoted.Of(v)}");
                     break;
                 }
                 case "--debug": o.debug = true; break;
@@ -113,7 +115,7 @@ internal sealed class Options
                 case "--swap" when o.verb.Length == 0:
                 {
                     string v = Value();
-                    var swap = Commands.BoardSwap.Parse(v) ?? throw new FormatException($"--swap expects I,J,DIR such as 4,3,up, not '{v}'");
+                    var swap = Commands.BoardSwap.Parse(v) ?? throw new FormatException($"--swap expects I,J,DIR such as 4,3,up, not {Quoted.Of(v)}");
                     o.swaps.Add(new Commands.ReplayStep(swap, null));
                     break;
                 }
@@ -121,21 +123,21 @@ internal sealed class Options
                 {
                     string kind = Value();
                     string cells = Value();
-                    var use = Commands.BoosterUse.Parse(kind, cells, out string problem) ?? throw new FormatException($"--booster {kind} {cells}: {problem}");
+                    var use = Commands.BoosterUse.Parse(kind, cells, out string problem) ?? throw new FormatException($"--booster {Quoted.Clip(kind)} {Quoted.Clip(cells)}: {problem}");
                     o.swaps.Add(new Commands.ReplayStep(null, use));
                     break;
                 }
                 case "--begin" when o.verb.Length == 0:
                 {
                     string v = Value();
-                    var chosen = Commands.BoosterUse.ParseBegin(v, out string problem) ?? throw new FormatException($"--begin {v}: {problem}");
+                    var chosen = Commands.BoosterUse.ParseBegin(v, out string problem) ?? throw new FormatException($"--begin {Quoted.Clip(v)}: {problem}");
                     o.begin.AddRange(chosen.Where(t => !o.begin.Contains(t)));
                     break;
                 }
                 default:
                     if (o.verb.Length == 0 && o.words.Count == 0 && Array.IndexOf(verbs, a) >= 0) o.verb = a;
                     else if (o.verb.Length > 0) o.words.Add(a);
-                    else throw new FormatException($"unknown option '{a}' (see bakeline --help)");
+                    else throw new FormatException($"unknown option {Quoted.Of(a)} (see bakeline --help)");
                     break;
             }
         }
@@ -152,10 +154,19 @@ internal sealed class Options
         return DateTime.SpecifyKind(moment, DateTimeKind.Local);
     }
 
+    /// <summary>The smallest window the game lays out (its window's minimum size).</summary>
+    public const int minWidth = 270, minHeight = 480;
+
+    /// <summary>The largest window asked for: four times full HD, upright. A window is also kept within the screen.</summary>
+    public const int maxWidth = 4320, maxHeight = 7680;
+
     static (int, int) ParseSize(string v)
     {
         var parts = v.Split('x', 'X');
-        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w >= 100 && h >= 100) return (w, h);
-        throw new FormatException($"--size expects WIDTHxHEIGHT such as 1080x1920, not '{v}'");
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= minWidth and <= maxWidth && h is >= minHeight and <= maxHeight)
+            return (w, h);
+        throw new FormatException($"--size expects WIDTHxHEIGHT from {minWidth}x{minHeight} to {maxWidth}x{maxHeight}, such as 1080x1920, not {Quoted.Of(v)}");
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bakeline.Engine.Diagnostics;
 using Bakeline.Game.Board;
 using Bakeline.Game.Model;
 
@@ -28,7 +29,7 @@ internal readonly record struct BoosterUse(BOOSTER_TYPE type, int i, int j, int 
         var type = BoosterCatalog.inLevel.FirstOrDefault(t => BoosterCatalog.Key(t) == kind.Trim().ToLowerInvariant());
         if (type == BOOSTER_TYPE.NONE)
         {
-            problem = $"'{kind}' is no booster of the bar: expected {kinds}";
+            problem = $"{Quoted.Of(kind)} is no booster of the bar: expected {kinds}";
             return null;
         }
         var parts = cells.Split(',');
@@ -41,7 +42,7 @@ internal readonly record struct BoosterUse(BOOSTER_TYPE type, int i, int j, int 
         }
         if (numbers.Length != wanted)
         {
-            problem = wanted == 4 ? $"the oven takes two cells, I,J,K,L, not '{cells}'" : $"the {kind} booster takes one cell, I,J, not '{cells}'";
+            problem = wanted == 4 ? $"the oven takes two cells, I,J,K,L, not {Quoted.Of(cells)}" : $"the {kind} booster takes one cell, I,J, not {Quoted.Of(cells)}";
             return null;
         }
         return wanted == 4 ? new BoosterUse(type, numbers[0], numbers[1], numbers[2], numbers[3]) : new BoosterUse(type, numbers[0], numbers[1]);
@@ -67,8 +68,8 @@ internal readonly record struct BoosterUse(BOOSTER_TYPE type, int i, int j, int 
             if (type == BOOSTER_TYPE.NONE || chosen.Contains(type))
             {
                 problem = type == BOOSTER_TYPE.NONE
-                    ? $"'{word}' is no pre-level booster: expected five_moves, rainbow or bomb"
-                    : $"'{word}' is given twice";
+                    ? $"{Quoted.Of(word)} is no pre-level booster: expected five_moves, rainbow or bomb"
+                    : $"{Quoted.Of(word)} is given twice";
                 return null;
             }
             chosen.Add(type);

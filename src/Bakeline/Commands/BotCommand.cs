@@ -6,6 +6,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Bakeline.Bot;
 using Bakeline.Engine.Assets;
+using Bakeline.Engine.Diagnostics;
 using Bakeline.Game.Model;
 
 namespace Bakeline.Commands;
@@ -25,6 +26,9 @@ namespace Bakeline.Commands;
 internal static class BotCommand
 {
     const string usage = "usage: bakeline bot --level N|A-B|N,A-B,...|all [--levels DIR] --runs R --seed S --policy random|greedy|lookahead [--jobs J] [--each-run] [--in-process]";
+
+    /// <summary>Most games of one level a run may ask for, and most levels played at once.</summary>
+    const int maxRuns = 100_000, maxJobs = 64;
 
     sealed record Request(List<int> levels, int runs, int seed, IBotPolicy policy, int jobs, bool inProcess, bool eachRun);
 
@@ -64,7 +68,7 @@ internal static class BotCommand
             string? value = k + 1 < args.Length ? args[k + 1] : null;
             if (value is null || !a.StartsWith("--", StringComparison.Ordinal))
             {
-                error.WriteLine(value is null && a.StartsWith("--", StringComparison.Ordinal) ? $"bakeline bot: {a} needs a value" : $"bakeline bot: unexpected '{a}'");
+                error.WriteLine(value is null && a.StartsWith("--", StringComparison.Ordinal) ? $"bakeline bot: {Quoted.Clip(a)} needs a value" : $"bakeline bot: unexpected {Quoted.Of(a)}");
                 error.WriteLine(usage);
                 return null;
             }
@@ -74,13 +78,13 @@ internal static class BotCommand
                 case "--level":
                     levels = value;
                     break;
-                case "--runs" when Whole(value) is int r && r >= 1:
+                case "--runs" when Whole(value) is int r && r >= 1 && r <= maxRuns:
                     runs = r;
                     break;
                 case "--seed" when int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s):
                     seed = s;
                     break;
-                case "--jobs" when Whole(value) is int j && j >= 1:
+                case "--jobs" when Whole(value) is int j && j >= 1 && j <= maxJobs:
                     jobs = j;
                     break;
                 case "--policy" when value is "random":
@@ -95,11 +99,11 @@ internal static class BotCommand
                 default:
                     error.WriteLine(a switch
                     {
-                        "--runs" => $"bakeline bot: --runs {value}: expected a whole number of at least 1",
-                        "--seed" => $"bakeline bot: --seed {value}: expected a whole number",
-                        "--jobs" => $"bakeline bot: --jobs {value}: expected a whole number of at least 1",
-                        "--policy" => $"bakeline bot: --policy {value}: expected random, greedy or lookahead",
-                        _ => $"bakeline bot: unknown option '{a}'",
+                        "--runs" => $"bakeline bot: --runs {Quoted.Clip(value)}: expected a whole number from 1 to {maxRuns}",
+                        "--seed" => $"bakeline bot: --seed {Quoted.Clip(value)}: expected a whole number",
+                        "--jobs" => $"bakeline bot: --jobs {Quoted.Clip(value)}: expected a whole number from 1 to {maxJobs}",
+                        "--policy" => $"bakeline bot: --policy {Quoted.Clip(value)}: expected random, greedy or lookahead",
+                        _ => $"bakeline bot: unknown option {Quoted.Of(a)}",
                     });
                     error.WriteLine(usage);
                     return null;
@@ -133,13 +137,20 @@ internal static class BotCommand
             var ends = part.Split('-');
             if (ends.Length > 2 || ends.Any(p => Whole(p) is null))
             {
-                error.WriteLine($"bakeline bot: --level {text}: expected level numbers N, ranges A-B joined by commas, or all");
+                error.WriteLine($"bakeline bot: --level {Quoted.Clip(text)}: expected level numbers N, ranges A-B joined by commas, or all");
                 return null;
             }
             int from = Whole(ends[0])!.Value, to = Whole(ends[^1])!.Value;
             if (to < from)
             {
-                error.WriteLine($"bakeline bot: --level {text}: the range {part} ends before it starts");
+                error.WriteLine($"bakeline bot: --level {Quoted.Clip(text)}: the range {Quoted.Clip(part)} ends before it starts");
+                return null;
+            }
+            // Only the numbered levels and the test level can have files; a range past them would take for ever to list.
+            bool testLevelAlone = from == LevelLoader.testLevel && to == LevelLoader.testLevel;
+            if (!testLevelAlone && (from < 1 || to > Configure.maxLevel))
+            {
+                error.WriteLine($"bakeline bot: --level {Quoted.Clip(text)}: {Quoted.Clip(part)} is outside the levels there are: {LevelLoader.DescribeLevels(LevelLoader.AvailableLevels())} (and {LevelLoader.testLevel}, the test level)");
                 return null;
             }
             levels.AddRange(Enumerable.Range(from, to - from + 1).Where(n => !levels.Contains(n)));
@@ -147,7 +158,7 @@ internal static class BotCommand
         var missing = levels.Where(n => Resources.TextFile("Levels/" + n) is null).ToList();
         if (missing.Count > 0)
         {
-            error.WriteLine($"bakeline bot: no level file for level {string.Join(", ", missing)} (looked for Levels/N.json)");
+            error.WriteLine($"bakeline bot: no level file for level {string.Join(", ", missing)} (looked for Levels/N.json); the levels are {LevelLoader.DescribeLevels(LevelLoader.AvailableLevels())}");
             return null;
         }
         return levels;

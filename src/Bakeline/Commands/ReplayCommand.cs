@@ -4,6 +4,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Bakeline.Engine.Assets;
 using Bakeline.Engine.Core;
+using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Storage;
 using Bakeline.Game.Board;
 using Bakeline.Game.Model;
@@ -72,7 +73,7 @@ internal static class ReplayCommand
                     break;
                 }
                 case "--swap" when value is not null:
-                    error.WriteLine($"bakeline replay: --swap {value}: expected I,J,DIR with whole numbers I and J and DIR one of up, down, left, right");
+                    error.WriteLine($"bakeline replay: --swap {Quoted.Of(value)}: expected I,J,DIR with whole numbers I and J and DIR one of up, down, left, right");
                     return 2;
                 case "--levels" when value is not null:
                     if (!Directory.Exists(value))
@@ -93,7 +94,7 @@ internal static class ReplayCommand
                         level = n;
                         break;
                     }
-                    error.WriteLine($"bakeline replay: unexpected '{a}'");
+                    error.WriteLine($"bakeline replay: unexpected {Quoted.Of(a)}");
                     error.WriteLine(usage);
                     return 2;
             }

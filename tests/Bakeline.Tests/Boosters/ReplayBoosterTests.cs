@@ -84,7 +84,7 @@ public sealed class ReplayBoosterTests
 
     [Theory]
     [InlineData("25 --seed 3 --begin bomb", 2, "holds no")]
-    [InlineData("25 --seed 3 --begin five_moves,cake", 2, "'cake' is no pre-level booster")]
+    [InlineData("25 --seed 3 --begin five_moves,cake", 2, "\"cake\" is no pre-level booster")]
     [InlineData("25 --seed 3 --begin rainbow,rainbow", 2, "given twice")]
     [InlineData("25 --seed 3 --booster oven 1,1", 2, "the oven takes two cells")]
     [InlineData("25 --seed 3 --booster hammer 1,1", 2, "no booster of the bar")]

@@ -73,7 +73,7 @@ public class BotCommandTests
     [InlineData("--level 5-2", "ends before it starts")]
     [InlineData("--level 7 --seed", "--seed needs a value")]
     [InlineData("--runs 3", "which levels?")]
-    [InlineData("--level 7-9999", "no level file for level")]
+    [InlineData("--level 7-9999", "is outside the levels there are")]
     [InlineData("--level 7,x", "expected level numbers")]
     public void Refuses_a_bad_command(string command, string said)
     {
