@@ -228,6 +228,7 @@ internal static class GameRunner
         if (options.debug)
         {
             Debug.Log($"last frame: {backend.textureSwitches} texture switches; {backend.lateTextureLoads} pictures loaded late");
+            Debug.Log($"memory: managed heap {PerformanceReport.MiB(GC.GetTotalMemory(false))} MiB ({PerformanceReport.MiB(GC.GetGCMemoryInfo().TotalCommittedBytes)} MiB committed at the last collection, {GC.CollectionCount(0)} collections), font {PerformanceReport.MiB(backend.fontBytes)} MiB, pictures {PerformanceReport.MiB(backend.textureBytes)} MiB");
             Debug.Log($"peak memory: {PerformanceReport.PeakResidentMiB():0.0} MiB");
         }
         if (options.screenshot is not null)

@@ -6,18 +6,16 @@ using Raylib_cs;
 namespace Bakeline.Backend;
 
 /// <summary>
-/// The window's textures, loaded scene by scene. When a scene has been built, the pictures its objects asked for
-/// are decoded at once (on a few threads) and uploaded before its first frame; the rest of the scene's pictures
-/// (<see cref="ScenePictures"/>: pieces, effects and popups it creates later) are decoded on a loading thread and
-/// uploaded between frames; the textures no scene picture needs are let go. A picture first drawn after its
-/// scene's first frame without having been loaded is loaded there and then, and counted as a late load.
+/// The window's textures, loaded scene by scene. When a scene has been built, its pictures (<see cref="ScenePictures"/>:
+/// those its objects asked for first, then the pieces, effects and popups it creates later) are decoded on a
+/// loading thread and uploaded between frames, and the textures no scene picture needs are let go. The scene's
+/// first frame decodes what it draws that the loading thread has not reached yet. A picture first drawn after that
+/// frame without having been loaded is loaded there and then, and counted as a late load.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     /// <summary>Pictures at least this large are only drawn at about their size and get no mipmaps.</summary>
     const int noMipmapsFrom = 1024;
-    /// <summary>Threads that decode the pictures a scene's first frame needs.</summary>
-    const int firstFrameThreads = 4;
     /// <summary>Time the pictures decoded in the background may take out of one frame to upload.</summary>
     const double uploadBudgetMs = 4.0;
 
@@ -92,11 +90,13 @@ internal sealed unsafe class TextureCache : IDisposable
             jobs.Remove(sprite);
         }
 
-        // The first frame's pictures: decoded side by side, then uploaded.
-        var first = now.Where(s => NeedsLoad(s)).Select(Claim).ToList();
-        Parallel.ForEach(first, new ParallelOptions { MaxDegreeOfParallelism = firstFrameThreads }, job => Decode(job));
-        foreach (var job in first) Upload(job);
-
+        // What the build asked for goes first. The first frame decodes what it draws and the loading thread has not
+        // reached yet (TryGet), so it waits only for what it shows, and only two threads ever decode: the C
+        // allocator keeps at most two arenas of freed pictures.
+        foreach (var sprite in now)
+        {
+            if (NeedsLoad(sprite)) Enqueue(sprite);
+        }
         foreach (var sprite in all)
         {
             if (NeedsLoad(sprite)) Enqueue(sprite);
@@ -151,6 +151,7 @@ internal sealed unsafe class TextureCache : IDisposable
             Upload(job);
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > uploadBudgetMs) break;
         }
+        if (jobs.Count == 0) NativeHeap.Trim();
     }
 
     /// <summary>Ends the scene's first frame: from now on a picture loaded in a draw is a late one.</summary>
@@ -183,11 +184,12 @@ internal sealed unsafe class TextureCache : IDisposable
         return job;
     }
 
-    void Enqueue(Sprite sprite)
+    Job Enqueue(Sprite sprite)
     {
         var job = new Job { sprite = sprite, variant = Variant, windowHeight = windowHeight, areaHeight = areaHeight };
         jobs[sprite] = job;
         waiting.Add(job);
+        return job;
     }
 
     void LoadInBackground()

@@ -11,7 +11,10 @@ public static class ScenePictures
     static readonly Dictionary<string, Func<IEnumerable<string>>> declared = new(StringComparer.Ordinal);
     static readonly List<string> shared = new();
 
-    /// <summary>Declares the folders ("Prefabs/Cookies/") or single pictures whose pictures the scene may draw after it is built.</summary>
+    /// <summary>
+    /// Declares the folders ("Prefabs/Cookies/") or single pictures whose pictures the scene may draw after it is
+    /// built; a prefix starting with "!" leaves out what lies under it ("!UI/LuckySpin/").
+    /// </summary>
     public static void Declare(string scene, params string[] prefixes) => declared[scene] = () => prefixes;
 
     /// <summary>The same, asked again each time the scene is built (a level's own pictures).</summary>
@@ -35,10 +38,23 @@ public static class ScenePictures
 
     static bool Covers(IReadOnlyList<string> prefixes, string path)
     {
+        bool covered = false;
         foreach (string p in prefixes)
         {
-            if (path.StartsWith(p, StringComparison.Ordinal)) return true;
+            if (p.StartsWith('!'))
+            {
+                if (path.AsSpan().StartsWith(p.AsSpan(1), StringComparison.Ordinal)) return IsShared(path);
+            }
+            else if (path.StartsWith(p, StringComparison.Ordinal))
+            {
+                covered = true;
+            }
         }
+        return covered || IsShared(path);
+    }
+
+    static bool IsShared(string path)
+    {
         foreach (string p in shared)
         {
             if (path.StartsWith(p, StringComparison.Ordinal)) return true;

@@ -52,6 +52,9 @@ public static class PlayScene
         yield return "Effects/";
         yield return "StripeAnim/";
         yield return "UI/";
+        // The map's prize screens are never opened from a level.
+        yield return "!UI/LuckySpin/";
+        yield return "!UI/DailyReward/";
         var config = Configure.instance ?? new Configure();
         int cake = LevelLoader.instance?.cake ?? 0;
         yield return config.Cake("cake_" + cake.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_");

@@ -105,7 +105,7 @@ public sealed class ScenePicturesTests
     {
         using var host = new HeadlessHost();
         ScenePictures.DeclareShared("Prefabs/MapScene/");
-        ScenePictures.Declare("Test", "Prefabs/Cookies/blue");
+        ScenePictures.Declare("Test", "Prefabs/Cookies/blue", "UI/", "!UI/LuckySpin/");
         SceneManager.Register("Test", () => Resources.LoadSprite("UI/coin"));
         SceneManager.LoadSceneNow("Test");
 
@@ -113,11 +113,13 @@ public sealed class ScenePicturesTests
         Assert.Contains("UI/coin", planned);
         Assert.Contains("Prefabs/Cookies/blue_bomb_breaker", planned);
         Assert.Contains("Prefabs/MapScene/Loading Image", planned);
-        Assert.DoesNotContain(planned, p => p.StartsWith("Prefabs/Cookies/red", StringComparison.Ordinal) || p.StartsWith("Map/", StringComparison.Ordinal));
+        Assert.Contains("UI/heart", planned);
+        Assert.DoesNotContain(planned, p => p.StartsWith("Prefabs/Cookies/red", StringComparison.Ordinal) || p.StartsWith("Map/", StringComparison.Ordinal)
+            || p.StartsWith("UI/LuckySpin/", StringComparison.Ordinal));
 
         Resources.LoadSprite("UI/coin");
-        Resources.LoadSprite("UI/heart");
-        Assert.Equal(["UI/heart"], ScenePictures.Unplanned().Select(s => s.path));
+        Resources.LoadSprite("UI/LuckySpin/wheel");
+        Assert.Equal(["UI/LuckySpin/wheel"], ScenePictures.Unplanned().Select(s => s.path));
     }
 
     static List<string> MissingPictures()
