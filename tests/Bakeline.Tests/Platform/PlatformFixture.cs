@@ -30,6 +30,16 @@ internal static class PlatformFixture
         host.Step(2);
     }
 
+    /// <summary>The same, keeping the facade the test has put in place.</summary>
+    public static void StartWithProxy(HeadlessHost host)
+    {
+        Singleton<ShopManager>.Reset();
+        ResourceRegistry.RegisterAll();
+        ScreenFixture.BuildScreen();
+        PlayScene.CreateControllers();
+        host.Step(2);
+    }
+
     public static PayPoint Point(int id, string code, int price, string priceString) =>
         new() { id = id, code = code, name = "p" + id, price = price, localizedPrice = price / 100f, localizedPriceString = priceString };
 }

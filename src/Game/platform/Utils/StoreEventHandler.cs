@@ -1,0 +1,58 @@
+using System.Globalization;
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Storage;
+using Bakeline.Game.Meta;
+using Bakeline.Game.Model;
+using MyApp.Common;
+
+namespace MyApp.Utils;
+
+/// <summary>
+/// Credits a purchase recorded under "payId" through the controller's payment check, for a scene that wants it
+/// done on its own. Nothing in the game asks it to; the map re-checks pending purchases itself.
+/// </summary>
+public sealed class StoreEventHandler : Behaviour
+{
+    public const string paySuccessPrefix = "支付成功！恭喜获得";
+    public const string coinSuffix = "金币！";
+    public const string payCanceledText = "支付取消！";
+
+    public static StoreEventHandler? instance;
+
+    public int payId;
+
+    protected override void Awake() => ClaimSingleton(ref instance);
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>Checks the recorded purchase, when there is one.</summary>
+    public void InitializeEventHandler()
+    {
+        if (!PlayerPrefs.HasKey(SdkProxyController.payIdKey)) return;
+        payId = PlayerPrefs.GetInt(SdkProxyController.payIdKey);
+        SdkProxyController.Instance?.CheckPay(payId, HandlePaySuccess, HandlePayFailed);
+    }
+
+    public void HandlePaySuccess()
+    {
+        int coins = Credit(payId);
+        ShopManager.RefreshCoinCounters();
+        Toast.ShowMessage(paySuccessPrefix + coins.ToString(CultureInfo.InvariantCulture) + coinSuffix);
+    }
+
+    public void HandlePayFailed(FailedEventArgs args) => Toast.ShowMessage(args.Message);
+
+    public void HandlePayCanceled() => Toast.ShowMessage(payCanceledText);
+
+    /// <summary>Adds the coins of product <paramref name="payId"/> (none outside 1..5) and returns them.</summary>
+    internal static int Credit(int payId)
+    {
+        int coins = payId is >= 1 and <= 5 && Configure.instance is not null ? ShopManager.ProductCoin(payId) : 0;
+        var data = GameData.instance;
+        if (data is not null && coins > 0) data.SavePlayerCoin(data.GetPlayerCoin() + coins);
+        return coins;
+    }
+}
