@@ -16,6 +16,8 @@ public static class ShopPopupDesigns
     public const string packageTitle = "我的道具";
     public const string footerText = "金币可以买道具、步数和生命";
     public const string videoCostText = "看视频";
+    /// <summary>A paid entry's label until the host's price string replaces it.</summary>
+    public const string buyCostText = "购买";
     public const string yourCoinsText = "我的金币";
 
     static readonly Vector2 shopPanelSize = new(640, 840);
@@ -115,7 +117,7 @@ public static class ShopPopupDesigns
                 video = UIBuilder.Image(button.transform, "Video", "UI/video", new Vector2(-62, 4), new Vector2(52, 52)).gameObject;
                 textX = 26;
             }
-            var cost = UIBuilder.Text(button.transform, "Cost", n == 1 ? videoCostText : "", new Vector2(textX, 4), new Vector2(n == 1 ? 120 : 170, 52), 34, cream, outline: true);
+            var cost = UIBuilder.Text(button.transform, "Cost", n == 1 ? videoCostText : buyCostText, new Vector2(textX, 4), new Vector2(n == 1 ? 120 : 170, 52), 34, cream, outline: true);
             cost.outlineWidth = 3f;
             cost.wrap = false;
             cost.bestFit = true;

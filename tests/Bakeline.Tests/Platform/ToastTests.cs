@@ -80,6 +80,21 @@ public sealed class ToastTests
     }
 
     [Theory]
+    [InlineData(10, 2f)]
+    [InlineData(24, 2f)]
+    [InlineData(74, 4f)]
+    [InlineData(300, 5f)]
+    public void ALongMessageStaysLongEnoughToBeReadUpToFiveSeconds(int length, float seconds)
+    {
+        using var host = new HeadlessHost();
+        Toast.ShowMessage(new string('x', length));
+        host.StepSeconds(seconds - 0.05f);
+        Assert.NotNull(Toast.current);
+        host.StepSeconds(0.1f);
+        Assert.Null(Toast.current);
+    }
+
+    [Theory]
     [InlineData("", 0)]
     [InlineData("   ", 0)]
     [InlineData(null, 0)]

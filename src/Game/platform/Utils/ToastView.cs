@@ -17,6 +17,10 @@ public sealed class ToastView : Behaviour
     public const string objectName = "[Toast]";
     /// <summary>Seconds a toast stays, fades included (a short system toast).</summary>
     public const float showSeconds = 2f;
+    /// <summary>A long message (a file's fault, say) stays longer, so it can be read: up to this many seconds.</summary>
+    public const float longestSeconds = 5f;
+    /// <summary>Characters a message may have and still go in <see cref="showSeconds"/>.</summary>
+    public const int shortLength = 24;
     public const float fadeSeconds = 0.15f;
     /// <summary>Draws over every canvas, the fading scene transition (order 100 and up) included.</summary>
     public const int sortingOrder = 30000;
@@ -35,6 +39,7 @@ public sealed class ToastView : Behaviour
 
     readonly Queue<string> queue = new();
     float shownFor;
+    float showFor;
     Image? pill;
     Text? label;
 
@@ -99,6 +104,7 @@ public sealed class ToastView : Behaviour
         showing = msg;
         lastShown = msg;
         shownFor = 0f;
+        showFor = SecondsFor(msg);
         if (pill is null || label is null) return;
         label.text = msg;
         float textWidth = EstimateWidth(msg, fontSize);
@@ -110,6 +116,9 @@ public sealed class ToastView : Behaviour
         pill.gameObject.SetActive(true);
         SetAlpha(0f);
     }
+
+    /// <summary>How long a message stays: two seconds, and a little longer for every character past the short length.</summary>
+    public static float SecondsFor(string msg) => Math.Min(longestSeconds, showSeconds + Math.Max(0, msg.Length - shortLength) * 0.04f);
 
     /// <summary>Rough width of a line in reference pixels: Chinese characters are square, Latin ones about half as wide.</summary>
     internal static float EstimateWidth(string text, int size)
@@ -124,9 +133,9 @@ public sealed class ToastView : Behaviour
         if (showing is null) return;
         shownFor += Time.unscaledDeltaTime;
         float fadeIn = shownFor / fadeSeconds;
-        float fadeOut = (showSeconds - shownFor) / fadeSeconds;
+        float fadeOut = (showFor - shownFor) / fadeSeconds;
         SetAlpha(Math.Clamp(MathF.Min(fadeIn, fadeOut), 0f, 1f));
-        if (shownFor < showSeconds) return;
+        if (shownFor < showFor) return;
         showing = null;
         if (queue.Count > 0) Show(queue.Dequeue());
         else pill?.gameObject.SetActive(false);
