@@ -102,9 +102,9 @@ public static class Resources
         }
         try
         {
-            return File.ReadAllText(file);
+            return RegularFile.ReadAllText(file);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"{file}: cannot read: {e.Message}");
             return null;

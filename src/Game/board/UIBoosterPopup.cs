@@ -80,7 +80,7 @@ public sealed class UIBoosterPopup : Behaviour
         data.SavePlayerCoin(coins - price);
         AudioManager.instance?.CoinPayAudio();
         // Added, not set: a stock that is already there is never lowered by a purchase.
-        BoosterCatalog.SaveStock(data, booster, Math.Max(0, BoosterCatalog.Stock(data, booster)) + amount);
+        BoosterCatalog.SaveStock(data, booster, GameData.Add(Math.Max(0, BoosterCatalog.Stock(data, booster)), amount));
         ShowCoins();
 
         if (BoosterCatalog.IsPreLevel(booster))

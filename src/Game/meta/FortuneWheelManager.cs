@@ -279,7 +279,7 @@ public sealed class FortuneWheelManager : Behaviour
         int coins = CoinsOf(award);
         if (coins > 0)
         {
-            _currentCoinsAmount += coins;
+            _currentCoinsAmount = GameData.Add(_currentCoinsAmount, coins);
             // The coin beside the amount: a booster won before would otherwise still be shown there.
             ShowDelta("+" + coins.ToString(CultureInfo.InvariantCulture), awardImage.Count > 0 ? awardImage[0] : null);
             StartCoroutine(UpdateCoinsAmount());
@@ -321,7 +321,7 @@ public sealed class FortuneWheelManager : Behaviour
         var data = GameData.instance;
         if (data is null) return;
         int coins = CoinsOf(prize);
-        if (coins > 0) data.SavePlayerCoin(data.GetPlayerCoin() + coins);
+        if (coins > 0) data.AddPlayerCoin(coins);
         else AddBoosters(data, prize, boosterRewardCount);
         MapScene.RefreshCoins();
     }
@@ -330,14 +330,14 @@ public sealed class FortuneWheelManager : Behaviour
     {
         switch (award)
         {
-            case LUCKY_SPIN_REWARDS.SINGLE_BREAKER_REWARD: data.SaveSingleBreaker(data.GetSingleBreaker() + count); break;
-            case LUCKY_SPIN_REWARDS.ROW_BREAKER_REWARD: data.SaveRowBreaker(data.GetRowBreaker() + count); break;
-            case LUCKY_SPIN_REWARDS.COL_BREAKER_REWARD: data.SaveColumnBreaker(data.GetColumnBreaker() + count); break;
-            case LUCKY_SPIN_REWARDS.RAINBOW_BREAKER_REWARD: data.SaveRainbowBreaker(data.GetRainbowBreaker() + count); break;
-            case LUCKY_SPIN_REWARDS.OVEN_BREAKER_REWARD: data.SaveOvenBreaker(data.GetOvenBreaker() + count); break;
-            case LUCKY_SPIN_REWARDS.BEGIN_FIVE_MOVE_REWARD: data.SaveBeginFiveMoves(data.GetBeginFiveMoves() + count); break;
-            case LUCKY_SPIN_REWARDS.BEGIN_RAINBOW_REWARD: data.SaveBeginRainbow(data.GetBeginRainbow() + count); break;
-            case LUCKY_SPIN_REWARDS.BEGIN_BOMB_BREAKER_REWARD: data.SaveBeginBombBreaker(data.GetBeginBombBreaker() + count); break;
+            case LUCKY_SPIN_REWARDS.SINGLE_BREAKER_REWARD: data.SaveSingleBreaker(GameData.Add(data.GetSingleBreaker(), count)); break;
+            case LUCKY_SPIN_REWARDS.ROW_BREAKER_REWARD: data.SaveRowBreaker(GameData.Add(data.GetRowBreaker(), count)); break;
+            case LUCKY_SPIN_REWARDS.COL_BREAKER_REWARD: data.SaveColumnBreaker(GameData.Add(data.GetColumnBreaker(), count)); break;
+            case LUCKY_SPIN_REWARDS.RAINBOW_BREAKER_REWARD: data.SaveRainbowBreaker(GameData.Add(data.GetRainbowBreaker(), count)); break;
+            case LUCKY_SPIN_REWARDS.OVEN_BREAKER_REWARD: data.SaveOvenBreaker(GameData.Add(data.GetOvenBreaker(), count)); break;
+            case LUCKY_SPIN_REWARDS.BEGIN_FIVE_MOVE_REWARD: data.SaveBeginFiveMoves(GameData.Add(data.GetBeginFiveMoves(), count)); break;
+            case LUCKY_SPIN_REWARDS.BEGIN_RAINBOW_REWARD: data.SaveBeginRainbow(GameData.Add(data.GetBeginRainbow(), count)); break;
+            case LUCKY_SPIN_REWARDS.BEGIN_BOMB_BREAKER_REWARD: data.SaveBeginBombBreaker(GameData.Add(data.GetBeginBombBreaker(), count)); break;
         }
     }
 

@@ -25,7 +25,7 @@ public static class PendingPurchase
         {
             int coins = payId is >= 1 and <= 5 ? ShopManager.ProductCoin(payId) : 0;
             var data = GameData.instance;
-            if (data is not null && coins > 0) data.SavePlayerCoin(data.GetPlayerCoin() + coins);
+            if (data is not null && coins > 0) data.AddPlayerCoin(coins);
             refresh?.Invoke();
         }, null);
         return true;

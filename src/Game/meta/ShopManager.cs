@@ -126,7 +126,7 @@ public sealed class ShopManager : Behaviour
             Debug.LogError($"shop: no saved progress to add {coins} coins to");
             return;
         }
-        data.SavePlayerCoin(data.GetPlayerCoin() + coins);
+        data.AddPlayerCoin(coins);
     }
 
     /// <summary>Refreshes the counters through the shop manager when there is one.</summary>

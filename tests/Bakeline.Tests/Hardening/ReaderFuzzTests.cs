@@ -12,7 +12,7 @@ using Xunit.Abstractions;
 namespace Bakeline.Tests.Hardening;
 
 /// <summary>
-/// Every reader, fed the shipped files (and a real save and settings file) with random damage: it either reads the
+/// Every reader, fed the shipped files (levels, tileset, tuning, host file, and a real save and settings file) with random damage: it either reads the
 /// file or names the file and the problem in its own exception; nothing else ever escapes, a failed level load leaves
 /// the level before in place, and an unreadable save or settings file is copied aside byte for byte before anything
 /// is written over it. Each property runs about a second here; BAKELINE_SOAK_SECONDS=N runs each for N seconds and
@@ -257,6 +257,28 @@ public sealed class ReaderFuzzTests : IDisposable
             catch (IOException)
             {
                 // Not UTF-8: the start-up read names the file (a tested path of its own).
+            }
+            catch (ConfigurationException e)
+            {
+                AssertNames(e, file);
+            }
+        });
+    }
+
+    [Fact]
+    public void DamagedHostFileReadsOrNamesTheProblem()
+    {
+        string file = Path.Combine(Repository.Root, "assets", "config", "host.json");
+        byte[] shipped = File.ReadAllBytes(file);
+        Run("host files", ByteMutation.Cases(1), (_, changes) =>
+        {
+            try
+            {
+                MyApp.Desktop.HostSettingsReader.Parse(file, RegularFile.DecodeUtf8(ByteMutation.ApplyAll(shipped, changes)));
+            }
+            catch (IOException)
+            {
+                // Not UTF-8: the read at start-up names the file.
             }
             catch (ConfigurationException e)
             {

@@ -30,7 +30,7 @@ public static class HostSettingsReader
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            text = Bakeline.Engine.Storage.RegularFile.ReadAllText(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -48,11 +48,14 @@ public static class HostSettingsReader
         }
         catch (JsonException e)
         {
-            throw new ConfigurationException(file, null, $"is not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
+            throw new ConfigurationException(file, null, "is not valid JSON: " + Bakeline.Engine.Storage.JsonText.Problem(e), e);
         }
         using (doc)
         {
             var root = doc.RootElement;
+            // A key or text holding a lone surrogate escape would throw from every later look-up.
+            if (Bakeline.Engine.Storage.JsonText.FindBrokenText(root) is { } broken)
+                throw new ConfigurationException(file, broken, Bakeline.Engine.Storage.JsonText.notText);
             if (root.ValueKind != JsonValueKind.Object) throw new ConfigurationException(file, null, "the top level must be a JSON object");
             CheckKeys(file, null, root, topKeys);
             var s = new HostSettings

@@ -76,7 +76,7 @@ public static class PurchaseLedger
         if (!File.Exists(file)) return new List<Entry>();
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(file)) as JsonObject
+            var root = JsonNode.Parse(RegularFile.ReadAllText(file, RegularFile.maxSmallFileBytes)) as JsonObject
                 ?? throw new FormatException("the top level is not a JSON object");
             var list = root["purchases"] as JsonArray ?? throw new FormatException("\"purchases\" is missing or not a list");
             var entries = new List<Entry>();
@@ -135,6 +135,8 @@ public static class PurchaseLedger
             });
         }
         var root = new JsonObject { ["purchases"] = list };
+        // A second copy of the game on the same folder, or a folder that cannot be written, keeps its purchases in memory.
+        if (Application.savingDisabledBecause is not null) return;
         try
         {
             AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Storage;
 
 namespace MyApp.Utils;
 
@@ -55,7 +56,7 @@ public sealed class GameConfig : Behaviour
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                Debug.LogWarning("remote configuration is not a JSON object: " + config);
+                Debug.LogWarning("remote configuration is not a JSON object: " + Quoted.Of(config));
                 return;
             }
             if (Read(root, "bonus") is { } bonus) BONUS = bonus > 0;
@@ -64,9 +65,10 @@ public sealed class GameConfig : Behaviour
             if (Read(root, "no_ads") is { } noAds) No_Ads = noAds > 0;
             if (Read(root, "show_ad") is { } showAd) Show_Ad = showAd > 0;
         }
-        catch (JsonException e)
+        // A key holding a lone surrogate escape throws from the look-ups.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            Debug.LogWarning("remote configuration is not valid JSON, nothing changed: " + e.Message);
+            Debug.LogWarning("remote configuration is not valid JSON, nothing changed: " + (e is JsonException j ? JsonText.Problem(j) : e.Message));
         }
     }
 
