@@ -163,4 +163,26 @@ public sealed class LifeTests : IDisposable
         Bar();
         Assert.Equal(4, config.life);
     }
+
+    [Fact]
+    public void TimeInTheBackgroundIsCreditedWhenTheGameComesBack()
+    {
+        var bar = Bar();
+        bar.ReduceLife(1);
+        bar.ReduceLife(1);
+        host.StepSeconds(10f);
+        float before = config.timer;
+        Assert.True(Life.runTimer);
+
+        host.backend.focused = false;
+        host.Step();
+        host.clock.Advance(TimeSpan.FromSeconds(2000));
+        host.backend.focused = true;
+        host.Step();
+
+        // 2000 s away: one life back, and 2000 mod 1800 = 200 s off the countdown that was stored on pause.
+        Assert.Equal(4, config.life);
+        Assert.Equal(before - 200f, config.timer, 0.1f);
+        Assert.Equal("4", bar.lifeText!.text);
+    }
 }
