@@ -1,0 +1,38 @@
+using Bakeline.Engine.Hosting;
+using Bakeline.Engine.Scenes;
+using Bakeline.Game.Scenes;
+using BenchmarkDotNet.Attributes;
+
+namespace Bakeline.Bench;
+
+/// <summary>
+/// One steady frame of the map screen: the strip of ten pieces, the road, a hundred level buttons with their stars,
+/// the bar and its counting lives, the side buttons and the marker bobbing. It must allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class MapFrameBenchmark
+{
+    HeadlessHost host = null!;
+    GameLoop loop = null!;
+    CountingBackend backend = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost();
+        backend = new CountingBackend();
+        loop = new GameLoop(backend);
+        ResourceRegistry.RegisterAll();
+        GameScenes.RegisterAll();
+        SceneManager.LoadSceneNow(SceneNames.Map);
+        for (int i = 0; i < 30; i++) loop.RunFrame(HeadlessHost.frameSeconds);
+        if (backend.sprites == 0) throw new InvalidOperationException("the map drew nothing");
+    }
+
+    [Benchmark(Description = "map frame: strip, road, 100 level buttons, bar")]
+    public void MapFrame() => loop.RunFrame(HeadlessHost.frameSeconds);
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+}
