@@ -47,6 +47,19 @@ public sealed class PaymentTests : IDisposable
         return manager;
     }
 
+    /// <summary>A start on the real map screen, which re-checks a recorded purchase as it starts.</summary>
+    HeadlessHost StartOnMap()
+    {
+        var host = new HeadlessHost(dataDir: dataDir);
+        MyApp.Api.SdkProxy.Use(null);
+        Bakeline.Game.Meta.Singleton<ShopManager>.Reset();
+        Bakeline.Game.Scenes.ResourceRegistry.RegisterAll();
+        Bakeline.Game.Scenes.GameScenes.RegisterAll();
+        Bakeline.Engine.Scenes.SceneManager.LoadSceneNow(Bakeline.Game.Scenes.SceneNames.Map);
+        host.StepSeconds(0.5f);
+        return host;
+    }
+
     /// <summary>The map's start: re-checks a recorded purchase and lets its answer arrive.</summary>
     static void MapStart(HeadlessHost host)
     {
@@ -85,18 +98,33 @@ public sealed class PaymentTests : IDisposable
             // Killed here: the answer is in, the coins are not saved yet. Nothing is flushed on the way out.
             Assert.Equal(0, Coins);
         }
+        using (var host = StartOnMap())
+        {
+            Assert.Equal(Coin(4), Coins);
+            Assert.Equal(Coin(4).ToString(), MapScene.instance!.coinText!.text);
+            Assert.Null(Toast.current);
+        }
+        using (var host = StartOnMap())
+        {
+            Assert.Equal(Coin(4), Coins);
+            Assert.Single(PurchaseLedger.Load(), e => e.payId == 4 && e.state == PurchaseLedger.consumed);
+        }
+    }
+
+    [Fact]
+    public void TheWindowClosedJustAfterThePurchaseStillCreditsTheCoinsOnce()
+    {
         using (var host = Start())
         {
-            Assert.Equal(0, Coins);
-            MapStart(host);
-            Assert.Equal(Coin(4), Coins);
-            Assert.Null(Toast.current);
+            Buy(host, 5);
+            DesktopHost.AnswerPayment(PaymentChoice.Complete);
+            host.loop.Quit();
+            Assert.Equal(Coin(5), Coins);
         }
         using (var host = Start())
         {
             MapStart(host);
-            Assert.Equal(Coin(4), Coins);
-            Assert.Single(PurchaseLedger.Load(), e => e.payId == 4 && e.state == PurchaseLedger.consumed);
+            Assert.Equal(Coin(5), Coins);
         }
     }
 

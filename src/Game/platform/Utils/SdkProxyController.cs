@@ -86,6 +86,8 @@ public sealed class SdkProxyController : Behaviour
     protected override void OnApplicationQuit()
     {
         if (!ReferenceEquals(Instance, this)) return;
+        // A purchase completed just before the window closed is credited now, not lost with the routine.
+        while (successesWaiting > 0) DeliverPaySuccess();
         SetLastTime();
         PlayerPrefs.Save();
     }
@@ -143,15 +145,26 @@ public sealed class SdkProxyController : Behaviour
         SdkProxy.Instance.CheckPay(payId, payCode);
     }
 
-    void HandlePaySuccess(object? sender, EventArgs e) => StartCoroutine(Deferred(() =>
+    void HandlePaySuccess(object? sender, EventArgs e)
     {
+        successesWaiting++;
+        StartCoroutine(Deferred(DeliverPaySuccess));
+    }
+
+    // Successes reported but not yet handed to the callback: a game closed in that tenth of a second still gets them.
+    int successesWaiting;
+
+    void DeliverPaySuccess()
+    {
+        if (successesWaiting == 0) return;
+        successesWaiting--;
         var callback = _OnPaySuccess;
         _OnPaySuccess = null;
         if (callback is null) return;
         callback();
         // The callback has saved the coins; only now may the host forget the purchase.
         SdkProxy.Instance.ConsumePay(payId);
-    }));
+    }
 
     void HandlePayFailure(object? sender, FailedEventArgs e) => StartCoroutine(Deferred(() =>
     {
