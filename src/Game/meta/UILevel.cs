@@ -106,6 +106,8 @@ public sealed class UILevel : Behaviour, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
+        // A locked button's pressable part is switched off: a tap there does nothing at all.
+        if (button is not null && !button.interactable) return;
         // A press that dragged the map is a scroll, not a choice of level.
         if (MapScroll.instance is { } scroll && scroll.pressMoved) return;
         LevelClick();

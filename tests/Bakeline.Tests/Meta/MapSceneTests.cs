@@ -62,14 +62,17 @@ public sealed class MapSceneTests
     public void ALockedButtonOpensNothingAndTheCurrentOneOpensItsLevelsPopup()
     {
         using var f = new MapFixture(opened: 1);
+        int sounds = f.host.backend.playedClips.Count;
         f.Tap(f.Level(2).gameObject);
         f.host.StepSeconds(0.3f);
         Assert.Null(f.LevelPopup);
+        Assert.Equal(sounds, f.host.backend.playedClips.Count);
 
         f.Tap(f.Level(1).gameObject);
         f.host.Step();
         Assert.NotNull(f.LevelPopup);
         Assert.Equal(1, LevelLoader.instance!.level);
+        Assert.True(f.host.backend.playedClips.Count > sounds);
     }
 
     [Fact]
