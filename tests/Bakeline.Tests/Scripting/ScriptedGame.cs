@@ -44,7 +44,7 @@ internal sealed class ScriptedGame : IDisposable
     readonly StringWriter error = new();
     readonly ScriptContext context;
 
-    public ScriptedGame(int seed = 3)
+    public ScriptedGame(int seed = 3, int width = 540, int height = 960)
     {
         string first = levels.Write(oneSwapLevel, 1);
         levels.Write(lostLevel, 2);
@@ -56,7 +56,7 @@ internal sealed class ScriptedGame : IDisposable
         WallClock.Current = clock;
         ResourceRegistry.RegisterAll();
         GameScenes.RegisterAll();
-        backend = new HeadlessBackend();
+        backend = new HeadlessBackend(width, height);
         input = new ScriptInput(backend);
         loop = new GameLoop(input);
         SceneManager.LoadSceneNow(GameScenes.FirstScene);
