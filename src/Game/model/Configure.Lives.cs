@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Storage;
 using Bakeline.Engine.Timing;
 
@@ -26,6 +27,20 @@ public sealed partial class Configure
         exitDateTime = PlayerPrefs.GetString(exit_date_time, zeroDateText);
         timer = PlayerPrefs.GetFloat(stringTimer, 0f);
         life = PlayerPrefs.GetInt(stringLife, maxLife);
+        // Values no game writes (an edited or damaged settings file) are brought back into range, never trusted.
+        string file = Path.Combine(Application.persistentDataPath, PlayerPrefs.fileName);
+        if (life < 0 || life > maxLife)
+        {
+            Debug.LogWarning($"{file}: {stringLife} is {life}, outside 0..{maxLife}; the lives are set to {Math.Clamp(life, 0, maxLife)}");
+            life = Math.Clamp(life, 0, maxLife);
+        }
+        if (!float.IsFinite(timer) || timer > OneLifeRecoverySeconds)
+        {
+            Debug.LogWarning($"{file}: {stringTimer} is {timer.ToString(CultureInfo.InvariantCulture)}, more than one life's {OneLifeRecoverySeconds.ToString(CultureInfo.InvariantCulture)} s; the countdown starts again");
+            timer = 0f;
+        }
+        // A countdown stored just as it ran out starts again, as it would have in the next frame.
+        if (timer < 0f) timer = 0f;
     }
 
     /// <summary>A local date and time as the text stored under "string_exit_date_time"; it parses back to the same moment.</summary>

@@ -185,4 +185,34 @@ public sealed class LifeTests : IDisposable
         Assert.Equal(before - 200f, config.timer, 0.1f);
         Assert.Equal("4", bar.lifeText!.text);
     }
+
+    // Stored lives and timer as an edited settings file may hold them; what the game plays with.
+    [Theory]
+    [InlineData(99, 100f, 5, 100f, true)]
+    [InlineData(-3, 100f, 0, 100f, true)]
+    [InlineData(3, float.NaN, 3, 0f, true)]
+    [InlineData(3, 99999f, 3, 0f, true)]
+    [InlineData(3, -100f, 3, 0f, false)]
+    [InlineData(3, 754.5f, 3, 754.5f, false)]
+    public void StoredLivesOutsideTheirRangeAreBroughtBackAndSaid(int storedLife, float storedTimer, int life, float timer, bool warned)
+    {
+        var warnings = new List<string>();
+        void Listen(string message, string stack, Bakeline.Engine.Diagnostics.LogType type)
+        {
+            if (type == Bakeline.Engine.Diagnostics.LogType.Warning) warnings.Add(message);
+        }
+        Bakeline.Engine.Diagnostics.Debug.logMessageReceived += Listen;
+        try
+        {
+            PlayerPrefs.SetInt(Configure.stringLife, storedLife);
+            PlayerPrefs.SetFloat(Configure.stringTimer, storedTimer);
+            config.LoadLivesState();
+        }
+        finally
+        {
+            Bakeline.Engine.Diagnostics.Debug.logMessageReceived -= Listen;
+        }
+        Assert.Equal((life, timer), (config.life, config.timer));
+        Assert.Equal(warned, warnings.Any(w => w.Contains(PlayerPrefs.fileName)));
+    }
 }
