@@ -77,6 +77,11 @@ internal static class GameRunner
 
         ResourceRegistry.RegisterAll();
         GameScenes.RegisterAll();
+        Game.Meta.PlayerSettings.Load();
+        // The copy of the log in outLog.txt; its last errors show in red over the screen only with --debug.
+        MyApp.Utils.OutLog.showOnScreen = options.debug;
+        MyApp.Utils.OutLog.Create();
+        MyApp.Utils.FindC.CreateInDebugBuild();
         PerformanceReport.Mark("configuration read, designs registered");
 
         try

@@ -30,6 +30,7 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
     GameArea area;
     bool everFocused;
     string? screenshotPath;
+    bool borderless;
 
     /// <summary>When set, its steps replace the mouse (the --swap option).</summary>
     public Scripting.ScriptedPointer? scriptedPointer;
@@ -123,9 +124,12 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
         if (Raylib.IsWindowResized() || area.width == 0) Refit();
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        if (alt && enter)
+        if (alt && enter) Engine.Rendering.Screen.fullScreen = !Engine.Rendering.Screen.fullScreen;
+        // The game's full-screen setting and Alt+Enter both go through Screen.fullScreen.
+        if (Engine.Rendering.Screen.fullScreen != borderless)
         {
             Raylib.ToggleBorderlessWindowed();
+            borderless = !borderless;
             Refit();
         }
         var mouse = Raylib.GetMousePosition();

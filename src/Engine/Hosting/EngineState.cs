@@ -32,6 +32,8 @@ public static class EngineState
         Resources.Reset();
         AudioSource.Reset();
         AudioListener.Reset();
+        ParticleBurst.ResetScales();
+        Screen.fullScreen = false;
         EventSystem.Reset();
         PlayerPrefs.Unload();
         Application.ResetQuit();

@@ -42,6 +42,17 @@ public sealed class ParticleBurst : Core.Behaviour, IDrawable
     public bool playOnEnable = true;
     public int sortingOrder { get; set; } = 10;
 
+    /// <summary>Every burst's particles live this share of their lifetime (the game's reduce-motion setting shortens them).</summary>
+    public static float lifetimeScale = 1f;
+    /// <summary>Every burst is drawn at this share of its opacity (gentler flashes with reduce motion).</summary>
+    public static float opacityScale = 1f;
+
+    internal static void ResetScales()
+    {
+        lifetimeScale = 1f;
+        opacityScale = 1f;
+    }
+
     public string sortingLayerName
     {
         get => layerName;
@@ -94,7 +105,7 @@ public sealed class ParticleBurst : Core.Behaviour, IDrawable
                 velocity = dir * speed,
                 rotation = Next() * 360f,
                 spin = (Next() * 2f - 1f) * spin,
-                life = Mathf.Lerp(lifetimeMin, lifetimeMax, Next()),
+                life = Mathf.Lerp(lifetimeMin, lifetimeMax, Next()) * lifetimeScale,
                 age = 0f,
                 size = startSize,
             };
@@ -138,6 +149,7 @@ public sealed class ParticleBurst : Core.Behaviour, IDrawable
         {
             ref var p = ref particles[i];
             var tint = color;
+            tint.a *= opacityScale;
             if (fade) tint.a *= 1f - p.age / p.life;
             context.DrawWorldSprite(sprite!, new Vector3(p.position, z), new Vector2(p.size, p.size), p.rotation, tint, false, false);
         }

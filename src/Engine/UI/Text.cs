@@ -22,6 +22,11 @@ public sealed class Text : Graphic
     public Color outlineColor = Color.Hex("#4A2C1A");
     /// <summary>Outline thickness in reference pixels.</summary>
     public float outlineWidth = 2.5f;
+    /// <summary>
+    /// When set, the outline is drawn as one copy of the text at each of these offsets (reference pixels, y up)
+    /// instead of the ring of eight made from <see cref="outlineWidth"/>; an outline effect sets them.
+    /// </summary>
+    public Vector2[]? outlineOffsets;
 
     readonly List<string> lines = new();
     readonly List<float> lineWidths = new();
@@ -72,7 +77,12 @@ public sealed class Text : Graphic
                 _ => centre.X - w * 0.5f,
             };
             var at = new Vector2(left, top + i * lineHeight);
-            if (outline)
+            if (outline && outlineOffsets is { } offsets)
+            {
+                // Pixels run y down, the offsets y up.
+                foreach (var o in offsets) context.DrawText(lines[i], at + new Vector2(o.X, -o.Y) * refToPx, usedFontPx, oc);
+            }
+            else if (outline)
             {
                 for (int k = 0; k < 8; k++)
                 {

@@ -40,7 +40,7 @@ public sealed partial class Board
         if (prefab is null) return null;
         var go = Instantiate(prefab, new Vector3(position.X, position.Y, effectDepth), transform);
         go.transform.localEulerZ = eulerZ;
-        Destroy(go, stripeSeconds);
+        Destroy(go, Meta.PlayerSettings.reduceMotion ? stripeSeconds * Meta.PlayerSettings.calmLifetimeScale : stripeSeconds);
         return go;
     }
 }

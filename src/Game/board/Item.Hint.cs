@@ -38,7 +38,9 @@ public sealed partial class Item
         var args = new Dictionary<string, object?> { ["item"] = this };
         // A fading swing rather than the engine's shake, whose swings die away within a third of a second: the wobble
         // has to catch the eye of a player who is looking elsewhere on the board.
-        Tween.ValueTo(gameObject, 0f, 1f, hintShakeSeconds, t => transform.localEulerZ = HintSwing(t))
+        // With reduce motion the piece only tilts a little.
+        float scale = Meta.PlayerSettings.reduceMotion ? Meta.PlayerSettings.calmSwingScale : 1f;
+        Tween.ValueTo(gameObject, 0f, 1f, hintShakeSeconds, t => transform.localEulerZ = scale * HintSwing(t))
             .SetName(hintAnimationName)
             .OnComplete(Owner.OnCompleteShowHint, args);
     }

@@ -139,6 +139,7 @@ public sealed class AudioManager : Behaviour
         // Effects are on at the first start even when nothing else has stored the defaults yet.
         InitialPlayerPrefs.StoreDefaults();
         if (!Alive(efxSource)) efxSource = GetComponent<AudioSource>();
+        if (efxSource is not null) efxSource.volume = PlayerSettings.soundVolume;
     }
 
     protected override void OnDestroy()

@@ -9,7 +9,7 @@ namespace Bakeline.Game.Meta;
 
 /// <summary>
 /// The music loop of a scene, on the object named "BackgroundMusic". Its source ignores the listener volume,
-/// so the sound-effect switch leaves the music alone; the music switch "music_on" sets its volume to 1 or 0.
+/// so the sound-effect switch leaves the music alone; the music switch "music_on" sets its volume to the player's music volume or 0.
 /// </summary>
 public sealed class BackgroundMusic : Behaviour
 {
@@ -53,7 +53,7 @@ public sealed class BackgroundMusic : Behaviour
         m_audioSource = GetComponent<AudioSource>();
         if (m_audioSource is null) return;
         m_audioSource.ignoreListenerVolume = true;
-        m_audioSource.volume = InitialPlayerPrefs.MusicOn ? 1f : 0f;
+        m_audioSource.volume = PlayerSettings.MusicLevel;
     }
 
     protected override void Start()
@@ -84,8 +84,10 @@ public sealed class BackgroundMusic : Behaviour
     {
         var source = m_audioSource;
         if (source is null) yield break;
-        float start = fadeType == Fade.In ? 0f : 1f;
-        float end = fadeType == Fade.In ? 1f : 0f;
+        // "Full" is the player's music volume.
+        float full = PlayerSettings.musicVolume;
+        float start = fadeType == Fade.In ? 0f : full;
+        float end = fadeType == Fade.In ? full : 0f;
         if (time <= 0f)
         {
             source.volume = end;

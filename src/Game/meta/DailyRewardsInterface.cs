@@ -170,6 +170,8 @@ public sealed class DailyRewardsInterface : Behaviour
     /// <summary>Shakes every card: nothing can be claimed yet.</summary>
     public void OnPrizeAlreadyClaimed()
     {
+        // Reduce motion: the countdown on the map says it well enough.
+        if (PlayerSettings.reduceMotion) return;
         foreach (var card in button)
         {
             if (!Alive(card)) break;

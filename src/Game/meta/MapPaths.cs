@@ -6,4 +6,5 @@ public static class MapPaths
     public const string folder = "Prefabs/MapScene/Popups/";
     public const string levelPopup = folder + Screens.UILevelPopup.designName;
     public const string lifePopup = folder + LifePopup.designName;
+    public const string settingsPopup = folder + UIPopUpSetting.designName;
 }

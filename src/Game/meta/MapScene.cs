@@ -136,11 +136,6 @@ public sealed class MapScene : Behaviour
                 var help = GameObject.Find("Help");
                 if (help is not null && help.transform.childCount > 0) help.transform.GetChild(0).gameObject.SetActive(false);
             }
-            else if (!AnyPopupOpen())
-            {
-                // The back key on the bare map asks whether to quit; a confirmation quits once everything is saved.
-                SdkProxyController.Instance?.Exit(null, null);
-            }
         }
     }
 
@@ -256,8 +251,6 @@ public sealed class MapScene : Behaviour
         ButtonClickAudio();
         ShopOpener.OpenPackage();
     }
-
-    static bool AnyPopupOpen() => GameObject.FindObjectsOfType<Popup>().Count > 0 || !MyApp.Desktop.DesktopHost.screenTakesKeys;
 
     public void ButtonClickAudio() => AudioManager.instance?.ButtonClickAudio();
 }

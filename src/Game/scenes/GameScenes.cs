@@ -8,7 +8,6 @@ public static partial class GameScenes
 {
     public static void RegisterAll()
     {
-        SceneManager.Register(SceneNames.Title, TitleScene.Build);
         // The scene transition's picture shows over the end of one scene and the start of the next.
         ScenePictures.DeclareShared(new Model.Configure().LoadingImage());
         // The host's dialogs and advertisements, and the toast, come up over any screen.
@@ -19,7 +18,7 @@ public static partial class GameScenes
     }
 
     /// <summary>The scene the game opens on.</summary>
-    public static string FirstScene => SceneManager.Exists(SceneNames.Splash) ? SceneNames.Splash : SceneNames.Title;
+    public static string FirstScene => SceneNames.Splash;
 
     static partial void RegisterPlayScene();
     static partial void RegisterMapScene();

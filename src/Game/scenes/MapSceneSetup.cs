@@ -25,6 +25,9 @@ public static class MapSceneSetup
         var canvas = UIBuilder.Canvas("Canvas");
         var openers = new GameObject("PopupOpeners");
         MapDesign.Build(canvas, Opener(openers, MapPaths.levelPopup), Opener(openers, MapPaths.lifePopup));
+        UIPopUpSetting.Wire(canvas.transform.Find(MapDesign.settingsButtonName)?.gameObject.GetComponent<AnimatedButton>(),
+            Opener(openers, MapPaths.settingsPopup));
+        MyApp.Utils.AndroidBackButtonHandler.Create();
     }
 
     static PopupOpener Opener(GameObject holder, string path)

@@ -75,6 +75,9 @@ public static class PlayScene
         MyApp.Utils.SdkProxyController.Create();
         MyApp.Utils.AdsController.Create();
         MyApp.Utils.GameConfig.Create();
+        // Server time, for week and tournament timers: off unless host.json switches it on.
+        var host = MyApp.Desktop.DesktopHost.settings;
+        MyApp.Utils.TimeInfo.Create(host.online, host.webServiceUrl);
     }
 
     /// <summary>

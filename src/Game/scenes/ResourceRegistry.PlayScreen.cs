@@ -20,6 +20,7 @@ public static partial class ResourceRegistry
         RegisterPlayPopup(PlayScreenPaths.amazingPopup, name => PlayPopupDesigns.PraisePopup(name, PlayPopupDesigns.amazingText, 6f));
         RegisterPlayPopup(PlayScreenPaths.excellentPopup, name => PlayPopupDesigns.PraisePopup(name, PlayPopupDesigns.excellentText, -5f));
         RegisterPlayPopup(PlayScreenPaths.greatPopup, name => PlayPopupDesigns.PraisePopup(name, PlayPopupDesigns.greatText, 4f));
+        RegisterPlayPopup(PlayScreenPaths.settingsPopup, Meta.SettingsDesigns.PlayPopup);
 
         // The gold star: its sprite renderer holds the picture the star bar's marks take, and it is the star that
         // flies from the moves counter in the play-out, over the board and the HUD.

@@ -40,6 +40,8 @@ public static class PlayScreen
         board.amazingPopup = Opener(openers, PlayScreenPaths.amazingPopup);
         board.excellentPopup = Opener(openers, PlayScreenPaths.excellentPopup);
         board.greatPopup = Opener(openers, PlayScreenPaths.greatPopup);
+        Meta.SettingsDesigns.HudButton(canvas.transform, board, Opener(openers, PlayScreenPaths.settingsPopup));
+        MyApp.Utils.AndroidBackButtonHandler.Create();
     }
 
     static PopupOpener Opener(GameObject holder, string path)

@@ -16,4 +16,5 @@ public static class PlayScreenPaths
     public const string amazingPopup = folder + BoardController.amazingPopupName;
     public const string excellentPopup = folder + BoardController.excellentPopupName;
     public const string greatPopup = folder + BoardController.greatPopupName;
+    public const string settingsPopup = folder + Meta.UISettingsPopup.designName;
 }

@@ -136,7 +136,7 @@ public sealed class UITop : Behaviour
     void Celebrate(int stage, Image? mark)
     {
         ShowCake(stage);
-        if (cake is not null) Tween.PunchScale(cake.gameObject, cakePunch, cakePunchSeconds);
+        if (cake is not null && !Meta.PlayerSettings.reduceMotion) Tween.PunchScale(cake.gameObject, cakePunch, cakePunchSeconds);
         if (mark is not null) StartCoroutine(Star2Gold(mark));
     }
 

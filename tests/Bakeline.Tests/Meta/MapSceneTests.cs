@@ -156,6 +156,10 @@ public sealed class MapSceneTests
         using var f = new MapFixture(opened: 3);
         f.host.backend.PressKey(KeyCode.Escape);
         f.host.Step(2);
+        Assert.Null(MyApp.Desktop.DesktopHost.openDialog);
+        Assert.Equal(MyApp.Utils.AndroidBackButtonHandler.pressAgainText, MyApp.Utils.Toast.lastMessage);
+        f.host.backend.PressKey(KeyCode.Escape);
+        f.host.Step(2);
         Assert.Equal("exit", MyApp.Desktop.DesktopHost.openDialog);
         Assert.True(MyApp.Desktop.DesktopHost.AnswerExit(false));
         f.host.StepSeconds(0.5f);

@@ -37,10 +37,12 @@ public sealed class HostScriptTests
     [Theory]
     [InlineData("cancel", false)]
     [InlineData("confirm", true)]
-    public void EscapeOnTheMapAsksWhetherToQuitAndOnlyAConfirmationQuits(string answer, bool quits)
+    public void EscapeTwiceOnTheMapAsksWhetherToQuitAndOnlyAConfirmationQuits(string answer, bool quits)
     {
         using var game = new ScriptedGame();
         var (code, printed, error) = game.Run(toMap + $"""
+            key escape
+            wait 0.5
             key escape
             state
             exit {answer}

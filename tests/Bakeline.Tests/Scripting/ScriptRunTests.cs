@@ -99,18 +99,19 @@ public class ScriptRunTests
         Assert.Equal(4, (int)again["lives"]!);
     }
 
-    // The title's start button sits at (0, -175) from the screen's centre: reference pixel 360,815.
+    // A touch anywhere on the splash starts the game, except on the age-rating badge at (-286, 530) from the
+    // screen's centre, reference pixel 74,110, which opens its notice.
     [Theory]
     [InlineData(540, 960, "360,815", "Map")]
     [InlineData(1080, 1920, "360,815", "Map")]
-    [InlineData(1080, 1920, "360,700", "Title")]
+    [InlineData(1080, 1920, "74,110", "Splash")]
     public void ClickTakesReferencePixelsWhateverTheWindowsSize(int width, int height, string point, string scene)
     {
         using var game = new ScriptedGame(width: width, height: height);
         var (code, printed, error) = game.Run($"click {point}\nwait 1.5\nstate\nbuttons");
         Assert.True(code == 0, error);
         Assert.Equal(scene, (string)Json(printed[0])["scene"]!);
-        Assert.Contains(scene == "Map" ? "Level1" : "StartButton", Json(printed[1])["buttons"]!.AsArray().Select(b => (string)b!));
+        Assert.Contains(scene == "Map" ? "Level1" : "OkButton", Json(printed[1])["buttons"]!.AsArray().Select(b => (string)b!));
     }
 
     [Theory]

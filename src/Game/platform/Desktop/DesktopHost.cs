@@ -287,9 +287,33 @@ public static class DesktopHost
         }
     }
 
+    // The host activity's own methods.
+
+    /// <summary>
+    /// A method of the host's activity: "OpenPrivacy" and "OpenHelp" open the page in the game; the desktop shows no
+    /// splash picture of its own, so "HideSplash" has nothing to hide; anything else is only noted.
+    /// </summary>
+    public static void callActivity(string method)
+    {
+        switch (method)
+        {
+            case "OpenPrivacy":
+                HostPage.Open(HostPage.Kind.Privacy);
+                break;
+            case "OpenHelp":
+                HostPage.Open(HostPage.Kind.Help);
+                break;
+            case "HideSplash":
+                break;
+            default:
+                Debug.Log($"host activity method {method}: not on the desktop");
+                break;
+        }
+    }
+
     // What a script or a test can see and answer.
 
-    /// <summary>The host's open dialog or advertisement: "pay", "exit", "interstitial", "fullscreen", "reward video"; null when none.</summary>
+    /// <summary>The host's open dialog, advertisement or page: "pay", "exit", "interstitial", "fullscreen", "reward video", "privacy", "help"; null when none.</summary>
     public static string? openDialog
     {
         get
@@ -299,6 +323,7 @@ public static class DesktopHost
             if (Alive(h.payment) && h.payment!.isOpen) return "pay";
             if (Alive(h.exit) && h.exit!.isOpen) return "exit";
             if (Alive(h.card)) return h.card!.kindName;
+            if (HostPage.current is { } page) return page.kind == HostPage.Kind.Privacy ? "privacy" : "help";
             return null;
         }
     }

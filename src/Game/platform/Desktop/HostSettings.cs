@@ -22,6 +22,9 @@ public sealed class HostSettings
     /// <summary>The amount a reward video reports with its reward.</summary>
     public float rewardAmount = 1f;
     public List<PayPoint> payPoints = new();
+    /// <summary>The server-time service: whether to ask it at all (off unless set), and its address.</summary>
+    public bool online;
+    public string webServiceUrl = "";
 
     /// <summary>The host with nothing set: no app information, no products, no advertisements.</summary>
     public static HostSettings Empty() => new();

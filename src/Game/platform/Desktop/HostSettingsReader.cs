@@ -15,7 +15,7 @@ public static class HostSettingsReader
 {
     public const string resource = "config/host";
 
-    static readonly string[] topKeys = { "appName", "packageName", "versionName", "versionCode", "channel", "appInfo", "config", "ads", "payPoints" };
+    static readonly string[] topKeys = { "appName", "packageName", "versionName", "versionCode", "channel", "appInfo", "config", "ads", "payPoints", "online", "webServiceUrl" };
     static readonly string[] adsKeys = { "enabled", "rewardAmount" };
     static readonly string[] payPointKeys = { "id", "code", "name", "price", "localizedPriceString", "isoCurrencyCode", "desc", "localizedName", "localizedDesc" };
 
@@ -66,6 +66,12 @@ public static class HostSettingsReader
                 versionCode = Int(file, root, "versionCode", "versionCode", 0, int.MaxValue),
                 channel = Str(file, root, "channel"),
             };
+
+            // The server-time service is optional and off when not given; switched on it needs an http(s) address.
+            if (root.TryGetProperty("online", out _)) s.online = Bool(file, root, "online", "online");
+            s.webServiceUrl = OptionalStr(file, root, "webServiceUrl", "webServiceUrl") ?? "";
+            if (s.online && !(Uri.TryCreate(s.webServiceUrl, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps)))
+                throw new ConfigurationException(file, "webServiceUrl", $"must be an http or https address when \"online\" is true, found \"{s.webServiceUrl}\"");
 
             var info = Member(file, root, "appInfo", "appInfo", JsonValueKind.Object);
             foreach (var p in info.EnumerateObject())

@@ -35,20 +35,31 @@ public sealed class OutLog : Behaviour
         string folder = Application.persistentDataPath;
         outpath = folder + "/" + fileName;
         Debug.Log(folder);
+        file = OpenFile();
+        Debug.logMessageReceived += OnMessage;
+        if (showOnScreen) BuildLabel();
+    }
+
+    FileStream? OpenFile()
+    {
+        if (Application.savingDisabledBecause is { } reason)
+        {
+            // Another copy of the game (or a read-only folder) owns the file; ours would delete its log.
+            Debug.Log($"{outpath} is not written: {reason}");
+            return null;
+        }
         try
         {
             // Deleting a link removes the link, and CreateNew never opens an existing file, so a planted link
             // cannot point our writes outside the data folder.
             File.Delete(outpath);
-            file = new FileStream(outpath, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+            return new FileStream(outpath, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"cannot write {outpath}: {e.Message}");
-            file = null;
+            return null;
         }
-        Debug.logMessageReceived += OnMessage;
-        if (showOnScreen) BuildLabel();
     }
 
     protected override void OnDestroy()

@@ -263,8 +263,8 @@ public sealed class SdkProxyController : Behaviour
     public void OpenHelp() => CallActivity("OpenHelp");
     public void OpenTerms() => CallActivity("OpenTerms");
 
-    /// <summary>The host activity's own methods exist only on a phone; the desktop notes the call.</summary>
-    static void CallActivity(string method) => Debug.Log($"host activity method {method}: not on the desktop");
+    /// <summary>The host activity's own methods; on the desktop the desktop host answers them.</summary>
+    static void CallActivity(string method) => MyApp.Desktop.DesktopHost.callActivity(method);
 
     // App-info flags and channel.
 

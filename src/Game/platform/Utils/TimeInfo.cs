@@ -43,8 +43,20 @@ public sealed class TimeInfo : Behaviour
     public bool IsDataFetched { get; private set; }
     public int Version => version;
 
-    /// <summary>Where <see cref="online"/> and <see cref="webServiceUrl"/> come from when the object wakes; the host file sets it.</summary>
-    public static Func<(bool online, string url)>? settings;
+    public const string objectName = "TimeInfo";
+
+    /// <summary>
+    /// The scene's server-time object with its deployment settings (host.json's "online" and "webServiceUrl"), unless
+    /// one lives. Made while a scene is built, it wakes once the scene is complete, so it asks with these settings.
+    /// </summary>
+    public static TimeInfo Create(bool online, string webServiceUrl)
+    {
+        if (Singleton<TimeInfo>.Exists) return Singleton<TimeInfo>.Instance;
+        var info = new GameObject(objectName).AddComponent<TimeInfo>();
+        info.online = online;
+        info.webServiceUrl = webServiceUrl;
+        return info;
+    }
 
     protected override void Awake()
     {
@@ -53,7 +65,6 @@ public sealed class TimeInfo : Behaviour
             Destroy(gameObject);
             return;
         }
-        if (settings is not null) (online, webServiceUrl) = settings();
         StartGetData(true, _ => { });
     }
 

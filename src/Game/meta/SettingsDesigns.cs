@@ -1,0 +1,173 @@
+using System.Numerics;
+using Bakeline.Engine.Assets;
+using Bakeline.Engine.Core;
+using Bakeline.Engine.UI;
+using Bakeline.Game.Screens;
+using BoardController = Bakeline.Game.Board.Board;
+
+namespace Bakeline.Game.Meta;
+
+/// <summary>
+/// The looks of the settings: the map's settings popup, the in-level settings popup and the in-level settings button.
+/// Every text they show is one of the constants at the top.
+/// </summary>
+public static class SettingsDesigns
+{
+    public const string mapTitle = "设置";
+    public const string playTitle = "暂停";
+    public const string musicText = "音乐";
+    public const string soundText = "音效";
+    public const string fullScreenText = "全屏";
+    public const string reduceMotionText = "减少动效";
+    public const string reduceMotionNote = "不晃动，闪光更柔和，特效更短";
+    public const string privacyText = "隐私政策";
+    public const string helpText = "帮助";
+    public const string resumeText = "继续";
+    public const string replayText = "重玩";
+    public const string mapText = "地图";
+    public const string downText = "-";
+    public const string upText = "+";
+
+    public const string musicOnSprite = "UI/button_music_on";
+    public const string musicOffSprite = "UI/button_music_off";
+    public const string soundOnSprite = "UI/button_sound_on";
+    public const string soundOffSprite = "UI/button_sound_off";
+    public const string settingsSprite = "UI/button_settings";
+
+    /// <summary>Object names, for scripts and tests.</summary>
+    public const string settingsButtonName = "SettingsButton";
+    public const string musicButtonName = "MusicButton";
+    public const string soundButtonName = "SoundButton";
+
+    static readonly Vector2 switchIconSize = new(100, 100);
+
+    /// <summary>The map's settings popup.</summary>
+    public static GameObject MapPopup(string name)
+    {
+        var frame = PopupDesign.Frame(name, mapTitle);
+        var panel = frame.panel.transform;
+        var popup = frame.root.AddComponent<UIPopUpSetting>();
+        PopupDesign.CloseButton(frame, popup.CloseButtonClick);
+
+        VolumeRow(panel, 200, MusicSwitch(panel, new Vector2(-215, 200)), musicText, "Music",
+            () => PlayerSettings.musicStep, PlayerSettings.SetMusicStep);
+        VolumeRow(panel, 80, SoundSwitch(panel, new Vector2(-215, 80)), soundText, "Sound",
+            () => PlayerSettings.soundStep, PlayerSettings.SetSoundStep);
+
+        OnOffRow(panel, -30, "FullScreen", fullScreenText, null, () => PlayerSettings.fullScreen, PlayerSettings.SetFullScreen);
+        OnOffRow(panel, -130, "ReduceMotion", reduceMotionText, reduceMotionNote, () => PlayerSettings.reduceMotion, PlayerSettings.SetReduceMotion);
+
+        popup.privacy = PopupDesign.Button(panel, "PrivacyButton", PopupDesign.caramelButtonSprite, privacyText, new Vector2(-140, -260),
+            popup.OpenPrivacy, new Vector2(240, 86)).gameObject;
+        popup.help = PopupDesign.Button(panel, "HelpButton", PopupDesign.caramelButtonSprite, helpText, new Vector2(140, -260),
+            popup.OpenHelp, new Vector2(240, 86)).gameObject;
+        return frame.root;
+    }
+
+    /// <summary>The in-level settings popup: the two switches, and resume, replay and map.</summary>
+    public static GameObject PlayPopup(string name)
+    {
+        var frame = PopupDesign.Frame(name, playTitle, small: true);
+        var panel = frame.panel.transform;
+        var popup = frame.root.AddComponent<UISettingsPopup>();
+        PopupDesign.CloseButton(frame, popup.CloseButtonClick);
+
+        MusicSwitch(panel, new Vector2(-90, 50));
+        SoundSwitch(panel, new Vector2(90, 50));
+        Caption(panel, "MusicCaption", musicText, new Vector2(-90, -14));
+        Caption(panel, "SoundCaption", soundText, new Vector2(90, -14));
+
+        var size = new Vector2(176, 84);
+        PopupDesign.Button(panel, "ResumeButton", PopupDesign.greenButtonSprite, resumeText, new Vector2(-192, -120), popup.CloseButtonClick, size);
+        PopupDesign.Button(panel, "ReplayButton", PopupDesign.caramelButtonSprite, replayText, new Vector2(0, -120), popup.Replay, size);
+        PopupDesign.Button(panel, "MapButton", PopupDesign.caramelButtonSprite, mapText, new Vector2(192, -120), popup.GoToMap, size);
+        return frame.root;
+    }
+
+    /// <summary>The settings button at its place on the play screen's HUD, opening the in-level popup of <paramref name="opener"/>.</summary>
+    public static UISettings HudButton(Transform canvas, BoardController board, PopupOpener opener)
+    {
+        var place = canvas.Find(HudDesign.settingsPlaceName) ?? canvas;
+        var image = UIBuilder.Image(place, settingsButtonName, settingsSprite, Vector2.Zero, new Vector2(88, 88));
+        var settings = image.gameObject.AddComponent<UISettings>();
+        settings.board = board;
+        settings.settingsPopup = opener;
+        PopupDesign.MakePressable(image, settings.SettingsClick);
+        return settings;
+    }
+
+    static Image MusicSwitch(Transform panel, Vector2 at)
+    {
+        var image = SwitchImage(panel, musicButtonName, musicOnSprite, musicOffSprite, at);
+        var button = image.gameObject.AddComponent<MusicButton>();
+        PopupDesign.MakePressable(image, () =>
+        {
+            AudioManager.instance?.ButtonClickAudio();
+            button.Press();
+        });
+        return image;
+    }
+
+    static Image SoundSwitch(Transform panel, Vector2 at)
+    {
+        var image = SwitchImage(panel, soundButtonName, soundOnSprite, soundOffSprite, at);
+        var button = image.gameObject.AddComponent<SoundButton>();
+        // The click is heard when the sound goes on, not when it goes off.
+        PopupDesign.MakePressable(image, () =>
+        {
+            button.Press();
+            AudioManager.instance?.ButtonClickAudio();
+        });
+        return image;
+    }
+
+    static Image SwitchImage(Transform panel, string name, string on, string off, Vector2 at)
+    {
+        var image = UIBuilder.Image(panel, name, on, at, switchIconSize);
+        var swapper = image.gameObject.AddComponent<SpriteSwapper>();
+        swapper.enabledSprite = Resources.LoadSprite(on);
+        swapper.disabledSprite = Resources.LoadSprite(off);
+        return image;
+    }
+
+    static Text Caption(Transform parent, string name, string text, Vector2 at, float width = 120, TextAnchor anchor = TextAnchor.MiddleCenter)
+    {
+        var label = UIBuilder.Text(parent, name, text, at, new Vector2(width, 44), 32, PopupDesign.chocolate, anchor);
+        label.wrap = false;
+        return label;
+    }
+
+    // A switch icon, its caption, and the volume steps: minus, pips, plus.
+    static void VolumeRow(Transform panel, float y, Image icon, string caption, string prefix, Func<int> read, Action<int> write)
+    {
+        Caption(panel, prefix + "Caption", caption, new Vector2(-100, y), 110, TextAnchor.MiddleLeft);
+        var stepper = icon.gameObject.AddComponent<VolumeStepper>();
+        stepper.read = read;
+        stepper.write = write;
+        PopupDesign.Button(panel, prefix + "Down", PopupDesign.caramelButtonSprite, downText, new Vector2(10, y), stepper.Down, new Vector2(70, 64));
+        var pips = new Image[PlayerSettings.volumeSteps];
+        for (int i = 0; i < pips.Length; i++)
+            pips[i] = UIBuilder.Rect(panel, prefix + "Pip" + (i + 1), VolumeStepper.darkPip, new Vector2(72 + i * 40, y), new Vector2(26, 40));
+        stepper.pips = pips;
+        PopupDesign.Button(panel, prefix + "Up", PopupDesign.caramelButtonSprite, upText, new Vector2(248, y), stepper.Up, new Vector2(70, 64));
+    }
+
+    // A caption on the left (with a note under it) and the on/off button on the right.
+    static void OnOffRow(Transform panel, float y, string name, string caption, string? note, Func<bool> read, Action<bool> write)
+    {
+        Caption(panel, name + "Caption", caption, new Vector2(-95, note is null ? y : y + 14), 340, TextAnchor.MiddleLeft);
+        if (note is not null)
+        {
+            var small = UIBuilder.Text(panel, name + "Note", note, new Vector2(-95, y - 24), new Vector2(340, 30), 22, PopupDesign.chocolate, TextAnchor.MiddleLeft);
+            small.wrap = false;
+            small.bestFit = true;
+        }
+        var button = PopupDesign.Button(panel, name + "Switch", PopupDesign.greenButtonSprite, SettingSwitch.onText, new Vector2(200, y), null, new Vector2(150, 76));
+        var toggle = button.gameObject.AddComponent<SettingSwitch>();
+        toggle.read = read;
+        toggle.write = write;
+        toggle.face = button.GetComponent<Image>();
+        toggle.label = button.transform.Find("Label")?.gameObject.GetComponent<Text>();
+        button.onClick.AddListener(toggle.Toggle);
+    }
+}

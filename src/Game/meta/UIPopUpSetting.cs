@@ -1,0 +1,68 @@
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Input;
+using Bakeline.Engine.Timing;
+using Bakeline.Game.Screens;
+using MyApp.Utils;
+
+namespace Bakeline.Game.Meta;
+
+/// <summary>
+/// The map's settings popup: the music and sound switches with their volumes, full screen, reduce motion, and the
+/// privacy and help pages of the host, each shown only when the host's app information asks for it.
+/// </summary>
+public sealed class UIPopUpSetting : Behaviour
+{
+    public const string designName = "SettingPopup";
+
+    public GameObject? privacy;
+    public GameObject? help;
+
+    /// <summary>Makes the map's settings button open the popup, unless it is open already.</summary>
+    public static void Wire(AnimatedButton? button, PopupOpener opener) => button?.onClick.AddListener(() =>
+    {
+        AudioManager.instance?.ButtonClickAudio();
+        if (Popup.FindOpen(designName) is null) opener.OpenPopup();
+    });
+
+    protected override void Start()
+    {
+        var sdk = SdkProxyController.Instance;
+        privacy?.SetActive(sdk is not null && (sdk.IsPrivacy || sdk.IsProtocol));
+        help?.SetActive(sdk is not null && sdk.IsHelp);
+        AdsController.Instance?.ShowBanner();
+    }
+
+    protected override void OnDestroy() => AdsController.Instance?.HideBanner();
+
+    public void OpenPrivacy()
+    {
+        ButtonClickAudio();
+        SdkProxyController.Instance?.OpenPrivacy();
+    }
+
+    public void OpenHelp()
+    {
+        ButtonClickAudio();
+        SdkProxyController.Instance?.OpenHelp();
+    }
+
+    /// <summary>Escape closes the popup as its close button does (but not the Escape that closed a page over it).</summary>
+    protected override void Update()
+    {
+        if (closing || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (MyApp.Desktop.DesktopHost.openDialog is not null || MyApp.Desktop.HostPage.lastClosedFrame == Time.frameCount) return;
+        CloseButtonClick();
+    }
+
+    bool closing;
+
+    public void CloseButtonClick()
+    {
+        if (closing) return;
+        closing = true;
+        ButtonClickAudio();
+        GetComponent<Popup>()?.Close();
+    }
+
+    public void ButtonClickAudio() => AudioManager.instance?.ButtonClickAudio();
+}

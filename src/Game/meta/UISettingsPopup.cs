@@ -1,0 +1,67 @@
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Input;
+using Bakeline.Engine.Timing;
+using Bakeline.Game.Model;
+using Bakeline.Game.Screens;
+using MyApp.Utils;
+using BoardController = Bakeline.Game.Board.Board;
+
+namespace Bakeline.Game.Meta;
+
+/// <summary>
+/// The settings popup inside a level: the music and sound switches, and the ways on: back to the level, to the map,
+/// or to the map with this level's popup opened again (replay).
+/// </summary>
+public sealed class UISettingsPopup : Behaviour
+{
+    public const string designName = "SettingsPopup";
+
+    public SceneTransition? toMap;
+
+    protected override void Start() => AdsController.Instance?.ShowBanner();
+
+    public void GoToMap()
+    {
+        ButtonClickAudio();
+        Leave();
+    }
+
+    /// <summary>To the map, which opens this level's popup again.</summary>
+    public void Replay()
+    {
+        ButtonClickAudio();
+        if (Configure.instance is { } config) config.autoPopup = LevelLoader.instance?.level ?? 0;
+        Leave();
+    }
+
+    void Leave()
+    {
+        if (closing) return;
+        closing = true;
+        if (toMap is not null) toMap.PerformTransition();
+        else PlayTransitions.ToMap();
+    }
+
+    /// <summary>Back to the level: the board takes swaps again.</summary>
+    /// <summary>Escape closes the popup as its close button does (but not the Escape that closed a page over it).</summary>
+    protected override void Update()
+    {
+        if (closing || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (MyApp.Desktop.DesktopHost.openDialog is not null || MyApp.Desktop.HostPage.lastClosedFrame == Time.frameCount) return;
+        CloseButtonClick();
+    }
+
+    bool closing;
+
+    public void CloseButtonClick()
+    {
+        if (closing) return;
+        closing = true;
+        ButtonClickAudio();
+        var board = GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>();
+        if (board is not null) board.state = GAME_STATE.WAITING_USER_SWAP;
+        GetComponent<Popup>()?.Close();
+    }
+
+    public void ButtonClickAudio() => AudioManager.instance?.ButtonClickAudio();
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Mathematics;
+using Bakeline.Engine.Rendering;
+using Bakeline.Engine.Tweens;
+using Bakeline.Engine.UI;
+using Bakeline.Game.Screens;
+using MyApp.Utils;
+
+namespace Bakeline.Game.Scenes;
+
+/// <summary>
+/// The splash screen's design: the bakery counter with the name, "点击屏幕开始" over a touch area as large as the
+/// screen, the age-rating badge in the top-left corner and its notice panel. Every text it shows is a constant here.
+/// </summary>
+public static class SplashSceneSetup
+{
+    public const string subtitleText = "烘焙消消乐";
+    public const string touchText = "点击屏幕开始";
+    public const string badgeAge = "8+";
+    public const string badgeCaption = "适龄提示";
+    public const string noticeTitle = "适龄提示";
+    public const string noticeText =
+        "本游戏适合 8 岁及以上的玩家。\n" +
+        "这是一款休闲消除游戏：在烘焙店里交换饼干，连成一行消除它们。画面是卡通风格，没有暴力、恐怖和不适宜的内容，也不能和其他玩家聊天。\n" +
+        "游戏里的金币和道具都可以通过闯关获得。桌面版的商店只是测试购买，不会收费。\n" +
+        "请合理安排游戏时间，玩一会儿就起来走走，保护视力。";
+    public const string noticeButtonText = "知道了";
+
+    /// <summary>Object names, for scripts and tests.</summary>
+    public const string startButtonName = "StartButton";
+    public const string cadpaButtonName = "CadpaButton";
+    public const string cadpaPanelName = "CadpaPanel";
+    public const string noticeCloseName = "CadpaCloseButton";
+
+    public static void Build()
+    {
+        PlayScene.CreateControllers();
+        var cameraObject = new GameObject("Main Camera");
+        cameraObject.AddComponent<Camera>().backgroundColor = Color.Hex("#FFF4E0");
+
+        var canvas = UIBuilder.Canvas("Canvas");
+        var root = canvas.transform;
+        var splash = canvas.gameObject.AddComponent<SplashScene>();
+        splash.canvas = canvas.gameObject;
+        var transition = canvas.gameObject.AddComponent<SceneTransition>();
+        transition.scene = SceneNames.Map;
+        transition.duration = PlayTransitions.fadeSeconds;
+        transition.color = PlayTransitions.fadeColor;
+
+        // The whole screen is the start button; the badge and the notice lie over it.
+        var touch = UIBuilder.Image(root, startButtonName, "Splash/background", Vector2.Zero, Canvas.referenceResolution, raycastTarget: true);
+        touch.gameObject.AddComponent<Button>().onClick.AddListener(splash.TouchStartClick);
+
+        var logo = UIBuilder.Image(root, "Logo", "Splash/logo", new Vector2(0, 340));
+        Tween.PunchScale(logo.gameObject, new Vector3(0.08f, 0.08f, 0f), 1.2f).SetDelay(0.2f);
+        Outlined(UIBuilder.Text(root, "Subtitle", subtitleText, new Vector2(0, 160), new Vector2(640, 70), 52, PopupDesign.cream), 3.5f);
+
+        var prompt = Outlined(UIBuilder.Text(root, "TouchToStart", touchText, new Vector2(0, -300), new Vector2(640, 70), 44, PopupDesign.cream), 3f);
+        Tween.ScaleTo(prompt.gameObject, new Vector3(1.06f, 1.06f, 1f), 0.9f).SetEase(Ease.EaseInOutSine).SetLoop(LoopType.PingPong);
+        var version = UIBuilder.Text(root, "Version", "v" + Engine.Storage.Application.version, new Vector2(0, -520), new Vector2(640, 40), 24, PopupDesign.cream, outline: true);
+        version.wrap = false;
+
+        var badge = UIBuilder.Image(root, cadpaButtonName, "Splash/age_badge", new Vector2(-286, 530), new Vector2(88, 110));
+        PopupDesign.MakePressable(badge, () => splash.ShowCadpa(true));
+        var age = UIBuilder.Text(badge.transform, "Age", badgeAge, new Vector2(0, 6), new Vector2(80, 50), 38, PopupDesign.cream, outline: true);
+        age.outlineWidth = 3f;
+        age.wrap = false;
+        var caption = UIBuilder.Text(badge.transform, "Caption", badgeCaption, new Vector2(0, -72), new Vector2(140, 30), 22, PopupDesign.cream, outline: true);
+        caption.wrap = false;
+        splash.btnCadpa = badge.gameObject;
+
+        splash.panelCadpa = NoticePanel(root, splash);
+    }
+
+    static Text Outlined(Text text, float width)
+    {
+        text.wrap = false;
+        var outline = text.gameObject.AddComponent<BoxOutline>();
+        outline.effectColor = PopupDesign.chocolate;
+        outline.effectDistance = new Vector2(width, width);
+        outline.halfSampleCountX = 2;
+        outline.halfSampleCountY = 2;
+        return text;
+    }
+
+    // The notice over a dim that keeps the touch area from taking the press.
+    static GameObject NoticePanel(Transform root, SplashScene splash)
+    {
+        var holder = UIBuilder.Group(root, cadpaPanelName, Vector2.Zero);
+        UIBuilder.FullScreenDim(holder.transform, "Dim", new Color(10f / 255f, 10f / 255f, 10f / 255f, 0.6f));
+        var frame = PopupDesign.Frame("CadpaNotice", noticeTitle);
+        // The notice belongs to the splash screen, not to the screen's popups: it keeps the look and the animation only.
+        EngineObject.Destroy(frame.popup);
+        frame.root.transform.SetParent(holder.transform, false);
+        frame.root.transform.localScale = Vector3.One;
+        var panel = frame.panel.transform;
+        var body = PopupDesign.Body(panel, "Notice", noticeText, new Vector2(0, 30), new Vector2(540, 480), 30);
+        body.alignment = TextAnchor.MiddleLeft;
+        body.lineSpacing = 1.35f;
+        PopupDesign.CloseButton(frame, () => splash.ShowCadpa(false)).gameObject.name = noticeCloseName;
+        PopupDesign.Button(panel, "OkButton", PopupDesign.greenButtonSprite, noticeButtonText, new Vector2(0, -268), () => splash.ShowCadpa(false));
+        holder.SetActive(false);
+        return holder;
+    }
+}
