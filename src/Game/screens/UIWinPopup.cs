@@ -79,7 +79,6 @@ public sealed class UIWinPopup : Behaviour
     /// <summary>Counts the stars in: a second's pause, then one star every half second with its bell, then the button.</summary>
     public IEnumerator ShowStars()
     {
-        AdsController.Instance?.ShowInterstitial();
         yield return new WaitForSeconds(starsWaitSeconds);
         int stars = Alive(board) ? board!.star : 0;
         var audio = AudioManager.instance;
@@ -102,6 +101,8 @@ public sealed class UIWinPopup : Behaviour
         }
         yield return new WaitForSeconds(starsWaitSeconds);
         Button?.SetActive(true);
+        // The advertisement comes once the stars are in, so it never hides them.
+        AdsController.Instance?.ShowInterstitial();
     }
 
     void ShowStar(Image? star)

@@ -59,9 +59,10 @@ public sealed class EndPopupTests
         var images = new[] { popup.star1!, popup.star2!, popup.star3! };
         var button = popup.buttonText!.transform.parent!.gameObject;
         var shownAt = new float[3];
-        float buttonAt = float.NaN, t = 0f;
+        float buttonAt = float.NaN, adAt = float.NaN, t = 0f;
         while (t < 4f)
         {
+            if (float.IsNaN(adAt) && MyApp.Desktop.DesktopHost.openDialog is not null) adAt = t;
             for (int s = 0; s < 3; s++)
             {
                 if (shownAt[s] == 0f && images[s].gameObject.activeSelf) shownAt[s] = t;
@@ -76,6 +77,8 @@ public sealed class EndPopupTests
             else Assert.Equal(0f, shownAt[s]);
         }
         Assert.InRange(buttonAt, buttonTime - 2 * frame, buttonTime + 2 * frame);
+        // The advertisement the popup asks for waits until the stars are in and the button shows.
+        if (!float.IsNaN(adAt)) Assert.True(adAt >= buttonAt, $"an advertisement covered the stars at {adAt} s");
         var config = Configure.instance!;
         int bonus = stars switch { 3 => config.bonus3Star, 2 => config.bonus2Star, 1 => config.bonus1Star, _ => 0 };
         Assert.Equal(bonus.ToString(), popup.bonusText!.text);
