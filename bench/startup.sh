@@ -30,7 +30,7 @@ measure() {
   local first peak tex
   first=$(sed -n 's/.*first frame: \([0-9]*\) ms.*/\1/p' <<<"$out" | head -1)
   peak=$(sed -n 's/.*peak memory: \([0-9.]*\) MiB.*/\1/p' <<<"$out" | tail -1)
-  tex=$(sed -n 's/.*textures of [^:]*: [0-9]* pictures, \([0-9.]*\) MiB.*/\1/p' <<<"$out" | tail -1)
+  tex=$(sed -n 's/.*textures of [^:]*: .*, \([0-9.]*\) MiB.*/\1/p' <<<"$out" | tail -1)
   if [ -z "$first" ] || [ -z "$peak" ]; then
     echo "startup.sh: no report from: $*" >&2
     echo "$out" | tail -5 >&2

@@ -212,7 +212,7 @@ internal static class GameRunner
 
         int? stopAfter = options.screenshot is not null ? options.frames ?? 60 : options.frames;
         int frame = 0;
-        // A scene's pictures are counted once its first frame has been drawn.
+        // A scene's pictures are counted once its first frame has been drawn and its last picture is in.
         int reportAt = options.debug ? 1 : -1;
         if (options.debug) SceneManager.sceneLoaded += _ => reportAt = frame + 1;
         while (!Application.quitRequested)
@@ -223,10 +223,13 @@ internal static class GameRunner
             loop.RunFrame(options.screenshot is not null ? HeadlessHost.frameSeconds : Raylib_cs.Raylib.GetFrameTime());
             if (options.debug && frame == 1)
                 Debug.Log($"first frame: {PerformanceReport.MillisecondsSinceProcessStart():0} ms after process start");
-            if (frame == reportAt)
-                Debug.Log($"textures of {SceneManager.activeSceneName}: {backend.textureCount} pictures, {PerformanceReport.MiB(backend.textureBytes)} MiB");
+            if (reportAt > 0 && frame >= reportAt && backend.picturesPending == 0)
+            {
+                Debug.Log($"textures of {SceneManager.activeSceneName}: {backend.pictureCount} pictures in {backend.textureCount} textures, {PerformanceReport.MiB(backend.textureBytes)} MiB, all loaded {frame - reportAt + 1} frames after the scene's first");
+                reportAt = -1;
+            }
             if (options.debug && frame % 600 == 0)
-                Debug.Log($"frame {frame}: {backend.textureCount} pictures, {PerformanceReport.MiB(backend.textureBytes)} MiB of textures, {backend.textureSwitches} texture switches, {backend.lateTextureLoads} pictures loaded late");
+                Debug.Log($"frame {frame}: {backend.pictureCount} pictures in {backend.textureCount} textures, {PerformanceReport.MiB(backend.textureBytes)} MiB, {backend.textureSwitches} texture switches, {backend.lateTextureLoads} pictures loaded late");
             if (stopAfter is { } last && frame >= last) break;
         }
         loop.Quit();

@@ -96,7 +96,13 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
     /// <summary>Bytes of picture memory the loaded textures hold, mipmaps included.</summary>
     public long textureBytes => textures.bytes;
 
-    public int textureCount => textures.count;
+    public int pictureCount => textures.count;
+
+    /// <summary>Pictures of the scene still to be decoded or uploaded.</summary>
+    public int picturesPending => textures.pending;
+
+    /// <summary>Textures holding the pictures: atlas pages and pictures of their own.</summary>
+    public int textureCount => textures.textureCount;
 
     /// <summary>Pictures loaded while their scene was already playing (each one read the disk in a frame).</summary>
     public int lateTextureLoads => textures.lateLoads;
@@ -173,9 +179,9 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
 
     public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotationDegrees, Vector4 uv, EngineColor tint)
     {
-        if (!textures.TryGet(sprite, out var tex)) return;
+        if (!textures.TryGet(sprite, out var tex, out var region)) return;
         UseTexture(tex.Id);
-        var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, (uv.Z - uv.X) * tex.Width, (uv.W - uv.Y) * tex.Height);
+        var src = new Rectangle(region.X + uv.X * region.Width, region.Y + uv.Y * region.Height, (uv.Z - uv.X) * region.Width, (uv.W - uv.Y) * region.Height);
         var dst = new Rectangle(center.X + area.x, center.Y + area.y, size.X, size.Y);
         Raylib.DrawTexturePro(tex, src, dst, size * 0.5f, rotationDegrees, ToRaylib(tint));
     }

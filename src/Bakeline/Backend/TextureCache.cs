@@ -8,33 +8,66 @@ namespace Bakeline.Backend;
 /// <summary>
 /// The window's textures, loaded scene by scene. When a scene has been built, its pictures (<see cref="ScenePictures"/>:
 /// those its objects asked for first, then the pieces, effects and popups it creates later) are decoded on a
-/// loading thread and uploaded between frames, and the textures no scene picture needs are let go. The scene's
-/// first frame decodes what it draws that the loading thread has not reached yet. A picture first drawn after that
-/// frame without having been loaded is loaded there and then, and counted as a late load.
+/// loading thread and uploaded between frames, and the textures no scene picture needs are let go. The small
+/// pictures of a scene are packed into atlas pages, so that a frame draws from a handful of textures. The scene's
+/// first frame decodes what it draws that the loading thread has not reached yet, or waits for its page. A picture
+/// first drawn after that frame without having been loaded is loaded there and then, and counted as a late load.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     /// <summary>Pictures at least this large are only drawn at about their size and get no mipmaps.</summary>
     const int noMipmapsFrom = 1024;
+    /// <summary>Width and greatest height of an atlas page, in pixels.</summary>
+    const int pageSize = 2048;
+    /// <summary>Pictures whose texture is larger than this on either side get a texture of their own.</summary>
+    const int atlasLargest = 512;
+    /// <summary>Pixels around each picture of a page, filled with its edge so that neither filtering nor the smaller levels bleed.</summary>
+    const int padding = 4;
     /// <summary>Time the pictures decoded in the background may take out of one frame to upload.</summary>
     const double uploadBudgetMs = 4.0;
 
+    /// <summary>One loaded picture: a texture of its own, or a region of an atlas page.</summary>
     sealed class Entry
     {
         public Sprite sprite = null!;
         public Texture2D texture;
+        public Rectangle region;
+        public Page? page;
         public int variant;
         public long bytes;
     }
 
-    /// <summary>One picture to decode: taken by the loading thread or, when a draw needs it first, by the frame.</summary>
-    sealed class Job
+    sealed class Page
+    {
+        public Texture2D texture;
+        public long bytes;
+        public int users;
+    }
+
+    /// <summary>A picture's place on a page being built.</summary>
+    sealed class Slot
     {
         public Sprite sprite = null!;
+        public string file = "";
+        public int x, y, width, height, halvings;
+        public bool placed;
+    }
+
+    /// <summary>
+    /// One picture to decode, or one atlas page to build (<see cref="slots"/> set): taken by the loading thread or,
+    /// when a draw needs a single picture first, by the frame.
+    /// </summary>
+    sealed class Job
+    {
+        public Sprite? sprite;
+        public List<Slot>? slots;
+        public int pageHeight;
         public int variant;
         public int windowHeight, areaHeight;
         public int state; // 0 waiting, 1 taken, 2 decoded
         public Image image;
+        /// <summary>Members of a page whose files were not of the size planned; they get textures of their own.</summary>
+        public List<(Sprite sprite, Image image)>? misfits;
         public readonly ManualResetEventSlim done = new(false);
     }
 
@@ -60,7 +93,10 @@ internal sealed unsafe class TextureCache : IDisposable
 
     /// <summary>Bytes the loaded textures hold, mipmaps included.</summary>
     public long bytes { get; private set; }
+    /// <summary>Pictures loaded (on pages or on their own).</summary>
     public int count { get; private set; }
+    /// <summary>Textures holding them: atlas pages and pictures of their own.</summary>
+    public int textureCount { get; private set; }
     /// <summary>Pictures that were loaded while their scene was already playing.</summary>
     public int lateLoads { get; private set; }
     /// <summary>Pictures still waiting to be decoded or uploaded.</summary>
@@ -74,71 +110,141 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         scene = name;
         firstFrame = true;
-        var now = new List<Sprite>(Resources.sceneRequests);
+        var now = new HashSet<Sprite>(Resources.sceneRequests);
         var all = ScenePictures.planned;
         var keep = new HashSet<Sprite>(all);
 
         for (int i = 1; i < entries.Count; i++)
         {
-            if (entries[i] is { } e && !keep.Contains(e.sprite)) Unload(i);
+            // Pages are laid out for one scene: their pictures are loaded again with the next scene's page.
+            if (entries[i] is { } e && (!keep.Contains(e.sprite) || e.page is not null)) Unload(i);
         }
         foreach (var (sprite, job) in jobs.ToList())
         {
-            if (keep.Contains(sprite)) continue;
+            if (keep.Contains(sprite) && job.slots is null) continue;
             // A waiting one is never started; one the loading thread has is thrown away when it comes back.
             Interlocked.CompareExchange(ref job.state, 1, 0);
             jobs.Remove(sprite);
         }
-
-        // What the build asked for goes first. The first frame decodes what it draws and the loading thread has not
-        // reached yet (TryGet), so it waits only for what it shows, and only two threads ever decode: the C
-        // allocator keeps at most two arenas of freed pictures.
-        foreach (var sprite in now)
-        {
-            if (NeedsLoad(sprite)) Enqueue(sprite);
-        }
-        foreach (var sprite in all)
-        {
-            if (NeedsLoad(sprite)) Enqueue(sprite);
-        }
+        Plan(all.OrderBy(s => now.Contains(s) ? 0 : 1));
+        NativeHeap.Trim();
     }
 
-    /// <summary>The texture to draw a picture with; loads it now when it is not loaded yet.</summary>
-    public bool TryGet(Sprite sprite, out Texture2D texture)
+    /// <summary>
+    /// Queues what is not loaded for the current window: the pictures of their own that the build asked for first,
+    /// then the atlas pages, then the other pictures of their own.
+    /// </summary>
+    void Plan(IEnumerable<Sprite> pictures)
     {
-        int handle = sprite.textureHandle;
-        if (handle > 0 && handle < entries.Count && entries[handle] is { } e)
+        var own = new List<Sprite>();
+        var packed = new List<Slot>();
+        foreach (var sprite in pictures)
+        {
+            if (!NeedsLoad(sprite)) continue;
+            if (PageSlot(sprite) is { } slot) packed.Add(slot);
+            else own.Add(sprite);
+        }
+        var first = own.Where(s => Resources.sceneRequests.Contains(s)).ToList();
+        foreach (var sprite in first) Enqueue(sprite);
+        foreach (var page in Pack(packed)) EnqueuePage(page.slots, page.height);
+        foreach (var sprite in own.Except(first)) Enqueue(sprite);
+    }
+
+    /// <summary>The place a picture takes on a page, or null when it gets a texture of its own.</summary>
+    Slot? PageSlot(Sprite sprite)
+    {
+        if (sprite.width >= noMipmapsFrom || sprite.height >= noMipmapsFrom) return null;
+        string file = ResourceManager.FileFor(sprite, windowHeight);
+        float fileScale = file == sprite.file ? 1f : 0.5f;
+        // The art tool's rounding, so the planned size is the file's.
+        int w = Math.Max(1, (int)MathF.Round(sprite.width * fileScale)), h = Math.Max(1, (int)MathF.Round(sprite.height * fileScale));
+        int halvings = ResourceManager.HalvingsFor(fileScale, areaHeight);
+        for (int i = 0; i < halvings; i++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
+        if (w > atlasLargest || h > atlasLargest) return null;
+        return new Slot { sprite = sprite, file = file, width = w, height = h, halvings = halvings };
+    }
+
+    /// <summary>Shelf packing, tallest first, into as few pages as it takes.</summary>
+    static List<(List<Slot> slots, int height)> Pack(List<Slot> slots)
+    {
+        var pages = new List<(List<Slot>, int)>();
+        var page = new List<Slot>();
+        int x = 0, y = 0, shelf = 0;
+        foreach (var s in slots.OrderByDescending(s => s.height).ThenByDescending(s => s.width).ThenBy(s => s.sprite.path, StringComparer.Ordinal))
+        {
+            int w = s.width + 2 * padding, h = s.height + 2 * padding;
+            if (x + w > pageSize)
+            {
+                x = 0;
+                y += shelf;
+                shelf = 0;
+            }
+            if (y + h > pageSize)
+            {
+                pages.Add((page, y + shelf));
+                page = new List<Slot>();
+                x = y = shelf = 0;
+            }
+            s.x = x + padding;
+            s.y = y + padding;
+            page.Add(s);
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        if (page.Count > 0) pages.Add((page, (y + shelf + 3) / 4 * 4));
+        return pages;
+    }
+
+    /// <summary>The texture and region to draw a picture with; loads it now when it is not loaded yet.</summary>
+    public bool TryGet(Sprite sprite, out Texture2D texture, out Rectangle region)
+    {
+        if (Loaded(sprite) is { } e)
         {
             texture = e.texture;
+            region = e.region;
             return true;
         }
         texture = default;
-        if (handle < 0) return false;
+        region = default;
+        if (sprite.textureHandle < 0) return false;
         if (!firstFrame)
         {
             lateLoads++;
             if (warnedLate.Add(sprite.path)) Debug.Log($"picture '{sprite.path}' was loaded while {scene} was playing; it is not among the scene's pictures");
         }
-        Job job;
-        if (jobs.TryGetValue(sprite, out var queued) && Interlocked.CompareExchange(ref queued.state, 1, 0) != 0)
+        if (jobs.TryGetValue(sprite, out var queued))
         {
+            if (queued.slots is null && Interlocked.CompareExchange(ref queued.state, 1, 0) == 0) Decode(queued);
+            else if (Interlocked.CompareExchange(ref queued.state, 1, 0) == 0) BuildPage(queued);
             // The loading thread has it: wait for it rather than decode it twice.
             queued.done.Wait();
-            job = queued;
+            Upload(queued);
         }
         else
         {
-            job = queued ?? Claim(sprite);
+            var job = NewJob(sprite);
+            jobs[sprite] = job;
             job.state = 1;
             Decode(job);
+            Upload(job);
         }
-        Upload(job);
-        if (sprite.textureHandle > 0 && entries[sprite.textureHandle] is { } loaded)
+        if (Loaded(sprite) is { } loaded)
         {
             texture = loaded.texture;
+            region = loaded.region;
             return true;
         }
         return false;
+    }
+
+    Entry? Loaded(Sprite sprite)
+    {
+        int handle = sprite.textureHandle;
+        return handle > 0 && handle < entries.Count ? entries[handle] : null;
     }
 
     /// <summary>Between frames: uploads what the loading thread has decoded, for at most a few milliseconds.</summary>
@@ -165,31 +271,35 @@ internal sealed unsafe class TextureCache : IDisposable
         windowHeight = newWindowHeight;
         areaHeight = newAreaHeight;
         if (Variant == before) return;
+        var loaded = new List<Sprite>();
         for (int i = 1; i < entries.Count; i++)
         {
-            if (entries[i] is { } e && !jobs.ContainsKey(e.sprite)) Enqueue(e.sprite);
+            if (entries[i] is { } e && !jobs.ContainsKey(e.sprite)) loaded.Add(e.sprite);
         }
+        // The copies loaded for the old size are drawn until the new ones replace them.
+        Plan(loaded);
     }
 
     bool NeedsLoad(Sprite sprite)
     {
         if (sprite.textureHandle < 0 || jobs.ContainsKey(sprite)) return false;
-        return sprite.textureHandle == 0 || entries[sprite.textureHandle] is not { } e || e.variant != Variant;
+        return Loaded(sprite) is not { } e || e.variant != Variant;
     }
 
-    Job Claim(Sprite sprite)
-    {
-        var job = new Job { sprite = sprite, variant = Variant, windowHeight = windowHeight, areaHeight = areaHeight, state = 1 };
-        jobs[sprite] = job;
-        return job;
-    }
+    Job NewJob(Sprite sprite) => new() { sprite = sprite, variant = Variant, windowHeight = windowHeight, areaHeight = areaHeight };
 
-    Job Enqueue(Sprite sprite)
+    void Enqueue(Sprite sprite)
     {
-        var job = new Job { sprite = sprite, variant = Variant, windowHeight = windowHeight, areaHeight = areaHeight };
+        var job = NewJob(sprite);
         jobs[sprite] = job;
         waiting.Add(job);
-        return job;
+    }
+
+    void EnqueuePage(List<Slot> slots, int height)
+    {
+        var job = new Job { slots = slots, pageHeight = height, variant = Variant, windowHeight = windowHeight, areaHeight = areaHeight };
+        foreach (var s in slots) jobs[s.sprite] = job;
+        waiting.Add(job);
     }
 
     void LoadInBackground()
@@ -199,7 +309,8 @@ internal sealed unsafe class TextureCache : IDisposable
             foreach (var job in waiting.GetConsumingEnumerable(closing.Token))
             {
                 if (Interlocked.CompareExchange(ref job.state, 1, 0) != 0) continue;
-                Decode(job);
+                if (job.slots is null) Decode(job);
+                else BuildPage(job);
                 decoded.Enqueue(job);
             }
         }
@@ -211,50 +322,94 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Reads and decodes one picture into the levels its texture keeps (any thread).</summary>
     static void Decode(Job job)
     {
-        var sprite = job.sprite;
-        string file = ResourceManager.FileFor(sprite, job.windowHeight);
-        try
+        var sprite = job.sprite!;
+        var image = Read(ResourceManager.FileFor(sprite, job.windowHeight));
+        if (image.Data != null)
         {
-            byte[] data = File.ReadAllBytes(file);
-            var image = Raylib.LoadImageFromMemory(".png", data);
-            if (image.Data != null)
-            {
-                if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                float fileScale = image.Width / (float)Math.Max(1, sprite.width);
-                int halvings = ResourceManager.HalvingsFor(fileScale, job.areaHeight);
-                bool mipmaps = sprite.width < noMipmapsFrom && sprite.height < noMipmapsFrom;
-                image = MipChain.Build(image, halvings, mipmaps);
-            }
-            job.image = image;
+            float fileScale = image.Width / (float)Math.Max(1, sprite.width);
+            int halvings = ResourceManager.HalvingsFor(fileScale, job.areaHeight);
+            bool mipmaps = sprite.width < noMipmapsFrom && sprite.height < noMipmapsFrom;
+            image = MipChain.Build(image, halvings, mipmaps);
         }
-        catch (IOException)
-        {
-            job.image = default;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            job.image = default;
-        }
+        job.image = image;
         Volatile.Write(ref job.state, 2);
         job.done.Set();
     }
 
-    /// <summary>Makes a decoded picture a texture (main thread), replacing the copy it had.</summary>
+    /// <summary>Decodes the pictures of a page into it one after another, then makes the page's smaller levels (any thread).</summary>
+    static void BuildPage(Job job)
+    {
+        int stride = 4 * pageSize;
+        byte* page = (byte*)Raylib.MemAlloc((uint)(stride * job.pageHeight));
+        new Span<byte>(page, stride * job.pageHeight).Clear();
+        foreach (var slot in job.slots!)
+        {
+            var image = Read(slot.file);
+            if (image.Data == null) continue;
+            image = MipChain.Build(image, slot.halvings, mipmaps: false);
+            if (image.Width != slot.width || image.Height != slot.height)
+            {
+                (job.misfits ??= new()).Add((slot.sprite, image));
+                continue;
+            }
+            Blit((byte*)image.Data, slot.width, slot.height, page, stride, slot.x, slot.y);
+            Raylib.UnloadImage(image);
+            slot.placed = true;
+        }
+        var pageImage = new Image { Data = page, Width = pageSize, Height = job.pageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        job.image = MipChain.Build(pageImage, 0, mipmaps: true);
+        Volatile.Write(ref job.state, 2);
+        job.done.Set();
+    }
+
+    /// <summary>Copies a picture onto a page and repeats its outer pixels into the padding around it.</summary>
+    static void Blit(byte* src, int w, int h, byte* page, int stride, int x, int y)
+    {
+        for (int row = -padding; row < h + padding; row++)
+        {
+            byte* from = src + 4 * w * Math.Clamp(row, 0, h - 1);
+            uint* to = (uint*)(page + (y + row) * stride + 4 * x);
+            Buffer.MemoryCopy(from, to, 4L * w, 4L * w);
+            uint left = *(uint*)from, right = *(uint*)(from + 4 * (w - 1));
+            for (int p = 1; p <= padding; p++)
+            {
+                to[-p] = left;
+                to[w - 1 + p] = right;
+            }
+        }
+    }
+
+    /// <summary>A PNG file as RGBA pixels; no data when it cannot be read.</summary>
+    static Image Read(string file)
+    {
+        try
+        {
+            byte[] data = File.ReadAllBytes(file);
+            var image = Raylib.LoadImageFromMemory(".png", data);
+            if (image.Data != null && image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            return image;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+    }
+
+    /// <summary>Makes a decoded picture or page a texture (main thread), replacing the copies it had.</summary>
     void Upload(Job job)
     {
-        if (!jobs.TryGetValue(job.sprite, out var current) || current != job)
+        if (job.slots is null)
         {
-            // Superseded or no longer wanted.
-            if (job.state == 2 && job.image.Data != null) Raylib.UnloadImage(job.image);
+            // Uploaded already, superseded, or no longer wanted.
+            if (!jobs.TryGetValue(job.sprite!, out var current) || current != job) Discard(job);
+            else UploadOwn(job.sprite!, job, job.image);
             job.image = default;
             return;
         }
-        jobs.Remove(job.sprite);
-        var sprite = job.sprite;
-        if (job.image.Data == null)
+        var wanted = job.slots.Where(s => jobs.TryGetValue(s.sprite, out var j) && j == job).ToList();
+        if (wanted.Count == 0)
         {
-            Debug.LogWarning($"{sprite.file}: cannot load the picture");
-            sprite.textureHandle = -1;
+            Discard(job);
             return;
         }
         var tex = Raylib.LoadTextureFromImage(job.image);
@@ -263,17 +418,80 @@ internal sealed unsafe class TextureCache : IDisposable
         job.image = default;
         if (tex.Id == 0)
         {
-            Debug.LogWarning($"{sprite.file}: cannot make a texture of the picture");
-            sprite.textureHandle = -1;
+            foreach (var s in wanted) Fail(s.sprite);
+            return;
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        var page = new Page { texture = tex, bytes = size };
+        bytes += size;
+        textureCount++;
+        foreach (var s in wanted)
+        {
+            if (!s.placed) continue;
+            jobs.Remove(s.sprite);
+            Place(new Entry { sprite = s.sprite, texture = tex, region = new Rectangle(s.x, s.y, s.width, s.height), page = page, variant = job.variant });
+            page.users++;
+        }
+        foreach (var (sprite, image) in job.misfits ?? new())
+        {
+            if (jobs.TryGetValue(sprite, out var j) && j == job) UploadOwn(sprite, job, MipChain.Build(image, 0, mipmaps: true));
+            else Raylib.UnloadImage(image);
+        }
+        job.misfits = null;
+        foreach (var s in wanted)
+        {
+            if (jobs.TryGetValue(s.sprite, out var j) && j == job) Fail(s.sprite);
+        }
+        if (page.users == 0) ReleasePage(page);
+    }
+
+    void UploadOwn(Sprite sprite, Job job, Image image)
+    {
+        jobs.Remove(sprite);
+        if (image.Data == null)
+        {
+            Fail(sprite);
+            return;
+        }
+        var tex = Raylib.LoadTextureFromImage(image);
+        long size = MipChain.Bytes(image.Width, image.Height, image.Mipmaps);
+        Raylib.UnloadImage(image);
+        if (tex.Id == 0)
+        {
+            Fail(sprite);
             return;
         }
         Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        if (sprite.textureHandle > 0 && sprite.textureHandle < entries.Count && entries[sprite.textureHandle] is not null) Unload(sprite.textureHandle);
-        int slot = freeSlots.Count > 0 ? freeSlots.Pop() : AddSlot();
-        entries[slot] = new Entry { sprite = sprite, texture = tex, variant = job.variant, bytes = size };
-        sprite.textureHandle = slot;
         bytes += size;
+        textureCount++;
+        Place(new Entry { sprite = sprite, texture = tex, region = new Rectangle(0, 0, tex.Width, tex.Height), variant = job.variant, bytes = size });
+    }
+
+    void Fail(Sprite sprite)
+    {
+        jobs.Remove(sprite);
+        Debug.LogWarning($"{sprite.file}: cannot load the picture");
+        sprite.textureHandle = -1;
+    }
+
+    static void Discard(Job job)
+    {
+        if (job.image.Data != null) Raylib.UnloadImage(job.image);
+        job.image = default;
+        foreach (var (_, image) in job.misfits ?? new()) Raylib.UnloadImage(image);
+        job.misfits = null;
+    }
+
+    /// <summary>Gives the picture its new entry, letting go of the copy it had.</summary>
+    void Place(Entry entry)
+    {
+        var sprite = entry.sprite;
+        if (Loaded(sprite) is not null) Unload(sprite.textureHandle);
+        int slot = freeSlots.Count > 0 ? freeSlots.Pop() : AddSlot();
+        entries[slot] = entry;
+        sprite.textureHandle = slot;
         count++;
     }
 
@@ -286,22 +504,34 @@ internal sealed unsafe class TextureCache : IDisposable
     void Unload(int slot)
     {
         var e = entries[slot]!;
-        Raylib.UnloadTexture(e.texture);
-        bytes -= e.bytes;
+        if (e.page is { } page)
+        {
+            if (--page.users == 0) ReleasePage(page);
+        }
+        else
+        {
+            Raylib.UnloadTexture(e.texture);
+            bytes -= e.bytes;
+            textureCount--;
+        }
         count--;
         e.sprite.textureHandle = 0;
         entries[slot] = null;
         freeSlots.Push(slot);
     }
 
+    void ReleasePage(Page page)
+    {
+        Raylib.UnloadTexture(page.texture);
+        bytes -= page.bytes;
+        textureCount--;
+    }
+
     public void Dispose()
     {
         closing.Cancel();
         loader.Join();
-        foreach (var job in decoded)
-        {
-            if (job.image.Data != null) Raylib.UnloadImage(job.image);
-        }
+        foreach (var job in decoded) Discard(job);
         for (int i = 1; i < entries.Count; i++)
         {
             if (entries[i] is not null) Unload(i);

@@ -3,7 +3,7 @@ namespace Bakeline.Engine.Assets;
 /// <summary>
 /// Which copy of a picture the window loads. A window less than 700 pixels high loads the 1× pictures drawn
 /// under sprites/360p/ (a quarter of the memory); a larger one the 2× pictures. Either way a texture keeps no
-/// level of detail finer than twice what the game area shows of it.
+/// more than twice the pixels across that the game area shows of it.
 /// </summary>
 public static class ResourceManager
 {
@@ -28,14 +28,14 @@ public static class ResourceManager
     /// <summary>
     /// How many times to halve a picture stored at <paramref name="fileScale"/> of its 2× size (1 for 2× files,
     /// 0.5 for 1× files) before it is a texture for a game area <paramref name="areaHeight"/> pixels high: as
-    /// often as the halved picture is still shown at least at half its size, so nothing finer than the screen
-    /// can sample is kept.
+    /// often as the halved picture still has at least one pixel for each pixel of the screen, so nothing finer
+    /// than the screen can show is kept.
     /// </summary>
     public static int HalvingsFor(float fileScale, int areaHeight)
     {
         float shown = areaHeight / (float)fullSizeHeight / fileScale;
         int halvings = 0;
-        while (shown < 0.5f && halvings < 4)
+        while (shown <= 0.5f && halvings < 4)
         {
             shown *= 2f;
             halvings++;

@@ -33,15 +33,15 @@ public sealed class ResourceManagerTests
     [Theory]
     [InlineData(1f, 2560, 0)]
     [InlineData(1f, 1920, 0)]
-    [InlineData(1f, 1280, 0)]
-    [InlineData(1f, 1279, 1)]
+    [InlineData(1f, 1281, 0)]
+    [InlineData(1f, 1280, 1)]
     [InlineData(1f, 960, 1)]
-    [InlineData(1f, 480, 2)]
-    [InlineData(0.5f, 640, 0)]
-    [InlineData(0.5f, 360, 1)]
-    [InlineData(0.75f, 960, 0)]
-    [InlineData(0.75f, 900, 1)]
-    public void A_texture_keeps_no_detail_finer_than_twice_what_the_screen_shows(float fileScale, int areaHeight, int halvings)
+    [InlineData(1f, 640, 2)]
+    [InlineData(0.5f, 700, 0)]
+    [InlineData(0.5f, 640, 1)]
+    [InlineData(0.75f, 1920, 0)]
+    [InlineData(0.75f, 960, 1)]
+    public void A_texture_keeps_at_most_twice_the_pixels_across_that_the_screen_shows(float fileScale, int areaHeight, int halvings)
     {
         Assert.Equal(halvings, ResourceManager.HalvingsFor(fileScale, areaHeight));
     }
