@@ -157,6 +157,7 @@ public sealed class MapScene : Behaviour
         if (Engine.Assets.Resources.TextFile("Levels/" + level.ToString(CultureInfo.InvariantCulture)) is null)
         {
             Debug.LogWarning($"level {level}: there is no level file at Levels/{level}");
+            Engine.Storage.Application.Notify(Engine.Storage.PlayerNotice.LevelUnreadable, level.ToString(CultureInfo.InvariantCulture));
             return false;
         }
         int previous = loader.level;
@@ -170,6 +171,7 @@ public sealed class MapScene : Behaviour
         {
             loader.level = previous;
             Debug.LogError(e.Message);
+            Engine.Storage.Application.Notify(Engine.Storage.PlayerNotice.LevelUnreadable, level.ToString(CultureInfo.InvariantCulture));
             return false;
         }
     }

@@ -68,7 +68,6 @@ public sealed class KillDuringSaveTests : IDisposable
         Assert.Equal(120, won.GetPlayerCoin());
 
         var random = new Random(13);
-        int leftovers = 0;
         for (int k = 0; k < Kills; k++)
         {
             File.WriteAllBytes(save, NrbfString.Write(Before));
@@ -93,9 +92,10 @@ public sealed class KillDuringSaveTests : IDisposable
             Assert.Equal((3000, 2), (after.GetLevelScore(7), after.GetLevelStar(7)));
             Assert.Equal(2, after.GetSingleBreaker());
             Assert.Empty(Directory.GetFiles(data, "*.bad-*"));
-            leftovers += Directory.GetFiles(data, "*.tmp").Length;
         }
-        output.WriteLine($"{Kills} kills over runs of {seconds:0.00} s; {leftovers} temporary files left by cut-off writes");
+        // Each temporary file left is a kill that came between a write's start and its rename.
+        int leftovers = Directory.GetFiles(data, "*.tmp").Length;
+        output.WriteLine($"{Kills} kills over runs of {seconds:0.00} s; {leftovers} of them cut a write short");
 
         var start = GameProcess.Run("--headless", "--frames", "2", "--data-dir", data);
         Assert.True(start.code == 0, start.error);

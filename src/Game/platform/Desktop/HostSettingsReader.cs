@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Bakeline.Engine.Assets;
+using Bakeline.Engine.Diagnostics;
 using Bakeline.Game.Model;
 using MyApp.Common;
 
@@ -77,9 +78,9 @@ public static class HostSettingsReader
             foreach (var p in info.EnumerateObject())
             {
                 if (p.Value.ValueKind != JsonValueKind.String)
-                    throw new ConfigurationException(file, "appInfo." + p.Name, $"must be a text, found {Describe(p.Value)}");
+                    throw new ConfigurationException(file, "appInfo." + Quoted.Clip(p.Name), $"must be a text, found {Describe(p.Value)}");
                 if (!s.appInfo.TryAdd(p.Name, p.Value.GetString()!))
-                    throw new ConfigurationException(file, "appInfo." + p.Name, "key appears twice");
+                    throw new ConfigurationException(file, "appInfo." + Quoted.Clip(p.Name), "key appears twice");
             }
 
             // The remote configuration is kept as the text the host would hand over.
@@ -115,7 +116,7 @@ public static class HostSettingsReader
                 p.localizedPrice = p.price / 100f;
                 if (p.code.Length == 0) throw new ConfigurationException(file, at + ".code", "must not be empty");
                 if (!ids.Add(p.id)) throw new ConfigurationException(file, at + ".id", $"id {p.id} is used by an earlier product");
-                if (!codes.Add(p.code)) throw new ConfigurationException(file, at + ".code", $"code \"{p.code}\" is used by an earlier product");
+                if (!codes.Add(p.code)) throw new ConfigurationException(file, at + ".code", $"code {Quoted.Of(p.code)} is used by an earlier product");
                 s.payPoints.Add(p);
                 n++;
             }
@@ -128,7 +129,7 @@ public static class HostSettingsReader
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in obj.EnumerateObject())
         {
-            string key = at is null ? p.Name : at + "." + p.Name;
+            string key = at is null ? Quoted.Clip(p.Name) : at + "." + Quoted.Clip(p.Name);
             if (Array.IndexOf(known, p.Name) < 0) throw new ConfigurationException(file, key, "is not a key the host knows");
             if (!seen.Add(p.Name)) throw new ConfigurationException(file, key, "key appears twice");
         }
@@ -166,7 +167,7 @@ public static class HostSettingsReader
         if (!obj.TryGetProperty(name, out var v)) throw new ConfigurationException(file, key, "key is missing");
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d))
             throw new ConfigurationException(file, key, $"must be a number, found {Describe(v)}");
-        if (d < min || d > max) throw new ConfigurationException(file, key, $"must be from {min} to {max}, found {v.GetRawText()}");
+        if (d < min || d > max) throw new ConfigurationException(file, key, $"must be from {min} to {max}, found {Quoted.Clip(v.GetRawText())}");
         return d;
     }
 
@@ -183,10 +184,10 @@ public static class HostSettingsReader
 
     static string Describe(JsonElement v) => v.ValueKind switch
     {
-        JsonValueKind.String => $"the text \"{v.GetString()}\"",
+        JsonValueKind.String => "the text " + Quoted.Of(v.GetString()),
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "a list",
         JsonValueKind.Null => "null",
-        _ => v.GetRawText(),
+        _ => Quoted.Clip(v.GetRawText()),
     };
 }
