@@ -32,12 +32,26 @@ public sealed class HostSettingsReaderTests
     [InlineData("\"code\": \"product_3\"", "\"code\": \"product_2\"", "\"payPoints[2].code\"", "used by an earlier product")]
     [InlineData("\"payPoints\": [", "\"payPoints\": [ 7, ", "\"payPoints[0]\"", "JSON object")]
     [InlineData("\"versionCode\": 1,", "\"versionCode\": 1,,", null, "not valid JSON")]
+    [InlineData("\"online\": false", "\"online\": \"no\"", "\"online\"", "true or false")]
+    [InlineData("\"online\": false", "\"online\": true", "\"webServiceUrl\"", "http or https address")]
+    [InlineData("\"online\": false,\n  \"webServiceUrl\": \"\"", "\"online\": true,\n  \"webServiceUrl\": \"file:///etc/passwd\"", "\"webServiceUrl\"", "http or https address")]
+    [InlineData("\"webServiceUrl\": \"\"", "\"webServiceUrl\": 80", "\"webServiceUrl\"", "must be a text")]
     public void AFaultNamesTheFileAndTheKey(string replace, string by, string? key, string problem)
     {
         var e = Assert.Throws<ConfigurationException>(() => HostSettingsReader.Parse("host.json", With(replace, by)));
         Assert.StartsWith("host.json: ", e.Message);
         if (key is not null) Assert.Contains(key, e.Message);
         Assert.Contains(problem, e.Message);
+    }
+
+    [Theory]
+    [InlineData("\"online\": false,\n  \"webServiceUrl\": \"\",\n", "", false, "")]
+    [InlineData("\"online\": false,\n  \"webServiceUrl\": \"\"", "\"online\": true,\n  \"webServiceUrl\": \"https://time.example.com/now\"", true, "https://time.example.com/now")]
+    public void TheServerTimeIsOffUnlessTheFileSwitchesItOn(string replace, string by, bool online, string url)
+    {
+        var s = HostSettingsReader.Parse("host.json", With(replace, by));
+        Assert.Equal(online, s.online);
+        Assert.Equal(url, s.webServiceUrl);
     }
 
     [Fact]

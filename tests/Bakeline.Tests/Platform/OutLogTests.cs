@@ -39,6 +39,21 @@ public sealed class OutLogTests
     }
 
     [Fact]
+    public void ASessionThatMayNotWriteLeavesTheOtherCopysLogAlone()
+    {
+        using var host = new HeadlessHost(failOnException: false);
+        string path = Path.Combine(host.dataPath, OutLog.fileName);
+        File.WriteAllText(path, "the other copy's lines\n");
+        Bakeline.Engine.Storage.Application.DisableSaving("another copy of the game uses this folder");
+        OutLog.Create();
+        host.Step();
+        Debug.Log("a line of this copy");
+        host.Step();
+
+        Assert.Equal("the other copy's lines\n", File.ReadAllText(path));
+    }
+
+    [Fact]
     public void ALinkPlantedAsTheLogFileIsReplacedNotFollowed()
     {
         using var host = new HeadlessHost(failOnException: false);

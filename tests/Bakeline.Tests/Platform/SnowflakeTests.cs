@@ -43,7 +43,7 @@ public sealed class SnowflakeTests
     public void IdsAboveThirtyOneAreRefusedWithTheirMessage(long machine, long datacenter, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => new Snowflake(machine, datacenter));
-        Assert.StartsWith(message, e.Message);
+        Assert.Equal(message, e.Message);
     }
 
     [Fact]
@@ -52,6 +52,7 @@ public sealed class SnowflakeTests
         var gen = new Snowflake(-1, -1);
         Assert.Equal(0L, gen.MachineId);
         Assert.Equal(0L, gen.DatacenterId);
+        Assert.Equal(0L, (new Snowflake(-1) { clock = () => Snowflake.twepoch }.NextId() >> 12) & 31);
     }
 
     [Fact]

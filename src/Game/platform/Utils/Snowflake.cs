@@ -38,14 +38,15 @@ public sealed class Snowflake
     /// <summary>Negative ids keep the current value (0); ids above 31 are refused.</summary>
     public Snowflake(long machineId, long datacenterId)
     {
+        // The messages are the whole text a caller shows or logs, so they carry no parameter name.
         if (machineId >= 0)
         {
-            if (machineId > maxMachineId) throw new ArgumentException("机器码ID非法", nameof(machineId));
+            if (machineId > maxMachineId) throw new ArgumentException("机器码ID非法");
             this.machineId = machineId;
         }
         if (datacenterId >= 0)
         {
-            if (datacenterId > maxDatacenterId) throw new ArgumentException("数据中心ID非法", nameof(datacenterId));
+            if (datacenterId > maxDatacenterId) throw new ArgumentException("数据中心ID非法");
             this.datacenterId = datacenterId;
         }
     }
