@@ -219,8 +219,10 @@ internal static class GameRunner
         {
             frame++;
             if (options.screenshot is not null && frame == stopAfter) backend.RequestScreenshot(options.screenshot);
-            // A screenshot run steps exactly 1/60 s a frame, so frame N always shows the same moment.
-            loop.RunFrame(options.screenshot is not null ? HeadlessHost.frameSeconds : Raylib_cs.Raylib.GetFrameTime());
+            // A screenshot run steps exactly 1/60 s a frame, so frame N always shows the same moment; otherwise the
+            // game keeps pace with the clock in steps of the same 1/60 s, so a window plays as replay does.
+            if (options.screenshot is not null) loop.RunFrame(HeadlessHost.frameSeconds);
+            else loop.RunDisplayFrame(Raylib_cs.Raylib.GetFrameTime());
             if (options.debug && frame == 1)
                 Debug.Log($"first frame: {PerformanceReport.MillisecondsSinceProcessStart():0} ms after process start");
             if (reportAt > 0 && frame >= reportAt && backend.picturesPending == 0)

@@ -30,6 +30,81 @@ public sealed class GameLoop
     public IBackend backend { get; }
 
     /// <summary>
+    /// The length of one step of game time in a window: the game always moves in steps of exactly this length, as a
+    /// screenshot run, a script, the tests and <c>replay</c> do, so that the length of the display's frames never
+    /// changes what happens in the game.
+    /// </summary>
+    public const float stepSeconds = 1f / 60f;
+
+    // Real time the display has shown that the game has not stepped yet.
+    float unstepped;
+    // Input of display frames that ran no step, handed to the next step.
+    InputFrame carried;
+    bool carrying;
+
+    /// <summary>
+    /// One frame of the display, however long it took: runs as many steps of <see cref="stepSeconds"/> as the real
+    /// time allows (none when the display runs faster than the game; at most <see cref="Time.maxDeltaTime"/>'s worth
+    /// after a stall), drawing only the last, or only draws when no step is due. The input of a frame without a step
+    /// goes to the next step, and a second step within one display frame sees the buttons held but no new press.
+    /// Returns the number of steps run.
+    /// </summary>
+    public int RunDisplayFrame(float realDeltaSeconds)
+    {
+        unstepped += Math.Clamp(realDeltaSeconds, 0f, Time.maxDeltaTime);
+        // A small tolerance keeps a display frame of exactly one step from slipping through float rounding.
+        int steps = (int)((unstepped + 1e-5f) / stepSeconds);
+        unstepped = Math.Max(0f, unstepped - steps * stepSeconds);
+
+        var polled = frame;
+        backend.PollInput(ref polled);
+        if (carrying) polled = Carry(carried, polled);
+        if (steps == 0)
+        {
+            carried = polled;
+            carrying = true;
+            Draw();
+            backend.UpdateAudio();
+            return 0;
+        }
+        carrying = false;
+        for (int k = 0; k < steps; k++)
+        {
+            var input = k == 0 ? polled : Held(polled);
+            Step(stepSeconds, input, k == steps - 1);
+        }
+        return steps;
+    }
+
+    // What a step sees of two display frames' input: the presses of either, the state of the later one.
+    static InputFrame Carry(in InputFrame earlier, InputFrame later)
+    {
+        later.pointerPressed |= earlier.pointerPressed;
+        later.pointerReleased |= earlier.pointerReleased;
+        later.escapePressed |= earlier.escapePressed;
+        later.spacePressed |= earlier.spacePressed;
+        later.returnPressed |= earlier.returnPressed;
+        later.f1Pressed |= earlier.f1Pressed;
+        later.pageUpPressed |= earlier.pageUpPressed;
+        later.pageDownPressed |= earlier.pageDownPressed;
+        later.homePressed |= earlier.homePressed;
+        later.endPressed |= earlier.endPressed;
+        later.wheel += earlier.wheel;
+        later.closeRequested |= earlier.closeRequested;
+        return later;
+    }
+
+    // A further step within the same display frame: nothing newly pressed or released.
+    static InputFrame Held(InputFrame input)
+    {
+        input.pointerPressed = input.pointerReleased = false;
+        input.escapePressed = input.spacePressed = input.returnPressed = input.f1Pressed = false;
+        input.pageUpPressed = input.pageDownPressed = input.homePressed = input.endPressed = false;
+        input.wheel = 0f;
+        return input;
+    }
+
+    /// <summary>
     /// Runs one frame. The order is fixed:
     /// 1. advance time, read input and send pointer events to the canvas;
     /// 2. run the fixed steps due (FixedUpdate, then routines waiting for a fixed step);
@@ -44,9 +119,17 @@ public sealed class GameLoop
     /// </summary>
     public void RunFrame(float realDeltaSeconds)
     {
+        var input = frame;
+        backend.PollInput(ref input);
+        Step(realDeltaSeconds, input, true);
+    }
+
+    // One frame of the order above, on input already read; the draw pass only when asked.
+    void Step(float realDeltaSeconds, in InputFrame input, bool draw)
+    {
         // Time moves first, so pointer handlers see this frame's time and a routine they start waits for the next frame.
         int fixedSteps = Time.BeginFrame(realDeltaSeconds);
-        backend.PollInput(ref frame);
+        frame = input;
         Screen.width = Math.Max(1, backend.width);
         Screen.height = Math.Max(1, backend.height);
         Input.Input.Set(frame, Screen.height);
@@ -72,23 +155,26 @@ public sealed class GameLoop
         TweenRunner.Step();
         World.RunUpdates(HookMask.LateUpdate);
 
-        if (backend.draws)
-        {
-            var cam = Camera.main;
-            backend.BeginDraw(cam?.backgroundColor ?? Mathematics.Color.black);
-            if (cam is not null)
-            {
-                drawContext.backend = backend;
-                drawContext.camera = cam;
-                WorldRenderer.Draw(drawContext);
-            }
-            backend.EndDraw();
-        }
+        if (draw) Draw();
         backend.UpdateAudio();
 
         RoutineRunner.RunEndOfFrame();
         World.ProcessRemovals();
         SceneManager.ProcessPendingLoad();
+    }
+
+    void Draw()
+    {
+        if (!backend.draws) return;
+        var cam = Camera.main;
+        backend.BeginDraw(cam?.backgroundColor ?? Mathematics.Color.black);
+        if (cam is not null)
+        {
+            drawContext.backend = backend;
+            drawContext.camera = cam;
+            WorldRenderer.Draw(drawContext);
+        }
+        backend.EndDraw();
     }
 
     /// <summary>Tells every behaviour the game is closing (once), before the process ends.</summary>
