@@ -1,68 +1,41 @@
-using System.Numerics;
-
 namespace Bakeline.Engine.Randomness;
 
 /// <summary>
-/// The game's one source of randomness (xoshiro128**), so that the same seed and the same input give the same game.
+/// The game's random numbers, so that the same seed and the same input give the same game. Everything that decides
+/// the game (new pieces, breaker kinds, the play-out's picks) draws here; anything that only changes how it looks
+/// (a flight's bend, which praise shows, the hint's colour order) draws from <see cref="looks"/>, so that the
+/// length of the frames and how long the player waits can never change the pieces.
 /// Integer ranges are half-open: <c>Range(0, 3)</c> gives 0, 1 or 2.
 /// </summary>
 public static class Random
 {
-    static uint s0, s1, s2, s3;
+    // The looks stream starts from a seed of its own, so its numbers do not repeat the game's.
+    const int looksSeedMix = 0x5BD1E995;
+
+    /// <summary>The stream that decides the game; <see cref="Range(int, int)"/> and <see cref="value"/> draw from it.</summary>
+    public static readonly RandomStream game = new(Environment.TickCount);
+
+    /// <summary>The stream of cosmetic draws: effects, wobbles, paths, choices among equal-looking things.</summary>
+    public static readonly RandomStream looks = new(Environment.TickCount ^ looksSeedMix);
 
     static Random() => InitState(Environment.TickCount);
 
     public static int seed { get; private set; }
 
+    /// <summary>Seeds both streams.</summary>
     public static void InitState(int value)
     {
         seed = value;
-        // SplitMix32 spreads the seed over the four words of state.
-        uint x = (uint)value;
-        s0 = SplitMix(ref x);
-        s1 = SplitMix(ref x);
-        s2 = SplitMix(ref x);
-        s3 = SplitMix(ref x);
-        if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
-    }
-
-    static uint SplitMix(ref uint x)
-    {
-        uint z = x += 0x9E3779B9u;
-        z = (z ^ (z >> 16)) * 0x85EBCA6Bu;
-        z = (z ^ (z >> 13)) * 0xC2B2AE35u;
-        return z ^ (z >> 16);
-    }
-
-    static uint Next()
-    {
-        uint result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
-        uint t = s1 << 9;
-        s2 ^= s0;
-        s3 ^= s1;
-        s1 ^= s2;
-        s0 ^= s3;
-        s2 ^= t;
-        s3 = BitOperations.RotateLeft(s3, 11);
-        return result;
+        game.Reseed(value);
+        looks.Reseed(value ^ looksSeedMix);
     }
 
     /// <summary>An integer from <paramref name="min"/> up to but not including <paramref name="maxExclusive"/>; min when the range is empty.</summary>
-    public static int Range(int min, int maxExclusive)
-    {
-        if (maxExclusive <= min) return min;
-        ulong span = (ulong)((long)maxExclusive - min);
-        return (int)(min + (long)((Next() * span) >> 32));
-    }
+    public static int Range(int min, int maxExclusive) => game.Range(min, maxExclusive);
 
     /// <summary>A float from <paramref name="min"/> up to but not including <paramref name="max"/>.</summary>
-    public static float Range(float min, float max)
-    {
-        float r = min + (max - min) * value;
-        // Rounding can land on max itself at the very top of the range; the range stays half-open.
-        return r >= max && max > min ? MathF.BitDecrement(max) : r;
-    }
+    public static float Range(float min, float max) => game.Range(min, max);
 
     /// <summary>A float in [0, 1).</summary>
-    public static float value => (Next() >> 8) * (1f / 16777216f);
+    public static float value => game.value;
 }

@@ -4,6 +4,7 @@ using Bakeline.Engine.Routines;
 using Bakeline.Engine.Tweens;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
+using Bakeline.Engine.Randomness;
 using Random = Bakeline.Engine.Randomness.Random;
 
 namespace Bakeline.Game.Board;
@@ -205,7 +206,9 @@ public sealed partial class Board
     public bool GetHintByColor()
     {
         var colors = HintColors();
-        Shuffle(colors);
+        // Which line a hint shows changes nothing on the board: the order comes from the looks, so a search's timing
+        // (it runs while the player thinks) never moves the game's own numbers.
+        Shuffle(colors, Random.looks);
         foreach (int c in colors)
         {
             for (int j = 0; j < Columns; j++)
@@ -277,12 +280,12 @@ public sealed partial class Board
         return true;
     }
 
-    /// <summary>Puts the list in a random order (Fisher-Yates).</summary>
-    public static void Shuffle(List<int> list)
+    /// <summary>Puts the list in a random order (Fisher-Yates), drawn from <paramref name="draws"/>.</summary>
+    public static void Shuffle(List<int> list, RandomStream draws)
     {
         for (int n = list.Count; n >= 2; n--)
         {
-            int k = Random.Range(0, n);
+            int k = draws.Range(0, n);
             (list[k], list[n - 1]) = (list[n - 1], list[k]);
         }
     }

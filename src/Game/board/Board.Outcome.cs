@@ -118,7 +118,7 @@ public sealed partial class Board
     public void ShowInspiringPopup()
     {
         var audio = AudioManager.instance;
-        switch (Random.Range(0, 3))
+        switch (Random.looks.Range(0, 3))
         {
             case 0:
                 StartCoroutine(InspiringPopup(amazingPopup, 0));

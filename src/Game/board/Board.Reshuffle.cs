@@ -8,6 +8,7 @@ using Bakeline.Engine.Tweens;
 using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
+using Random = Bakeline.Engine.Randomness.Random;
 
 namespace Bakeline.Game.Board;
 
@@ -159,7 +160,7 @@ public sealed partial class Board
     public bool RebuildColorsForMove()
     {
         var colors = HintColors();
-        Shuffle(colors);
+        Shuffle(colors, Random.game);
         foreach (int c in colors)
         {
             for (int j = 0; j < Columns; j++)

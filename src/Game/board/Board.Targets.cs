@@ -142,8 +142,8 @@ public sealed partial class Board
         flyingItems += 1;
         var from = Alive(item) ? item.transform.position : Vector3.Zero;
         var to = TargetIcon(order)?.transform.position ?? from;
-        float bendX = from.X + Random.Range(-2f, 2f);
-        float bendY = from.Y + Random.Range(-1f, 0f);
+        float bendX = from.X + Random.looks.Range(-2f, 2f);
+        float bendY = from.Y + Random.looks.Range(-1f, 0f);
         float startTime = Time.fixedTime;
         float speed = flyingItems * flightSlowdown + flightBaseSpeed;
         while (true)
