@@ -12,8 +12,9 @@ namespace Bakeline.Bench;
 
 /// <summary>
 /// The board's own work. <see cref="CascadeMove"/> plays one player move on a 9 × 9 board whose match passes come to
-/// three (the line, then two cascades), stepped headless at 60 frames a second from the press until the board has
-/// settled, padded with idle frames to <see cref="moveFrames"/>; the numbers are per simulated frame.
+/// three (the line, then two cascades), stepped headless at 60 frames a second from the press (once the level's
+/// opening is over) until the board has settled, padded with idle frames to <see cref="moveFrames"/>; the numbers
+/// are per simulated frame.
 /// <see cref="GetMatches"/> is one full line search over a settled 9 × 9 board.
 /// </summary>
 [MemoryDiagnoser]
@@ -23,9 +24,9 @@ public class BoardBenchmarks
     /// <summary>Frames per measured move: the drag, the cycle and the unlock fit in, the rest are idle frames.</summary>
     public const int moveFrames = 150;
 
-    const int size = 9;
-    const int colorsInPlay = 5;
+    const int size = BenchBoard.size;
 
+    BenchBoard? bench;
     HeadlessHost? host;
     BoardController board = null!;
     (int seed, int i, int j, Vector3 way) move;
@@ -87,34 +88,9 @@ public class BoardBenchmarks
     // A 9 × 9 board of random cookies of five colours, rid of lines, waiting for a swap.
     void Build(int seed)
     {
-        host = new HeadlessHost(seed);
-        ResourceRegistry.RegisterAll();
-        PlayScene.CreateControllers();
-        new GameObject("Main Camera").AddComponent<Camera>();
-        var l = LevelLoader.instance!;
-        l.Clear();
-        l.level = 1;
-        l.row = size;
-        l.column = size;
-        l.moves = 30;
-        for (int k = 0; k < size * size; k++)
-        {
-            l.tileLayerData.Add((k / size + k % size) % 2 == 0 ? TILE_TYPE.LIGHT_TILE : TILE_TYPE.DARD_TILE);
-            l.waffleLayerData.Add(WAFFLE_TYPE.NONE);
-            l.itemLayerData.Add(ITEM_TYPE.COOKIE_RAMDOM);
-            l.cageLayerData.Add(CAGE_TYPE.NONE);
-        }
-        for (int c = 1; c <= colorsInPlay; c++)
-        {
-            l.usingColors.Add(c);
-            l.usingCookies.Add(ItemKinds.CookieOfColor(c));
-            l.cookieWeight.Add(10);
-        }
-        l.target1Type = TARGET_TYPE.COOKIE;
-        l.target1Amount = 999;
-        l.target1Color = 1;
-        board = new GameObject(BoardController.objectName).AddComponent<BoardController>();
-        host.Step();
+        bench = new BenchBoard(seed);
+        host = bench.host;
+        board = bench.board;
     }
 
     static IEnumerable<(int i, int j, Vector3 way)> Swaps()
@@ -165,13 +141,5 @@ public class BoardBenchmarks
         return Settled() ? frames : int.MaxValue;
     }
 
-    bool Settled()
-    {
-        if (board.lockSwap || board.matching != 0 || board.destroyingItems != 0 || board.droppingItems != 0) return false;
-        foreach (var node in board.nodes)
-        {
-            if (node.item is { } it && Tween.Count(it.gameObject) > 0) return false;
-        }
-        return true;
-    }
+    bool Settled() => bench!.Settled();
 }
