@@ -210,6 +210,8 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
         if (screenshotPath is not null)
         {
             var image = Raylib.LoadImageFromScreen();
+            // Blending leaves the window's alpha below 1 under translucent dims; the window itself shows it opaque.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             Directory.CreateDirectory(Path.GetDirectoryName(screenshotPath)!);
             if (!Raylib.ExportImage(image, screenshotPath)) Debug.LogError($"{screenshotPath}: cannot save the screenshot");
             Raylib.UnloadImage(image);

@@ -144,6 +144,8 @@ public sealed class Text : Graphic
                 if (end <= start) end = start + 1;
                 // Latin words break at spaces; Chinese breaks between any two characters.
                 if (end < paragraph.Length && lastSpace > start && paragraph[end] != ' ' && IsLatin(paragraph[end])) end = lastSpace;
+                // A Chinese comma or full stop never starts a line: it stays with the line before, a little past the box.
+                while (end < paragraph.Length && IsClosing(paragraph[end])) end++;
                 AddLine(context, paragraph[start..end].TrimEnd(), px);
                 start = end;
                 while (start < paragraph.Length && paragraph[start] == ' ') start++;
@@ -152,6 +154,8 @@ public sealed class Text : Graphic
     }
 
     static bool IsLatin(char c) => c < 0x2E80;
+
+    static bool IsClosing(char c) => c is '，' or '。' or '、' or '；' or '：' or '！' or '？' or '）' or '」' or '』' or '】';
 
     void AddLine(DrawContext context, string line, float px)
     {

@@ -58,7 +58,7 @@ public static class SplashSceneSetup
 
         var prompt = Outlined(UIBuilder.Text(root, "TouchToStart", touchText, new Vector2(0, -300), new Vector2(640, 70), 44, PopupDesign.cream), 3f);
         Tween.ScaleTo(prompt.gameObject, new Vector3(1.06f, 1.06f, 1f), 0.9f).SetEase(Ease.EaseInOutSine).SetLoop(LoopType.PingPong);
-        var version = UIBuilder.Text(root, "Version", "v" + Engine.Storage.Application.version, new Vector2(0, -520), new Vector2(640, 40), 24, PopupDesign.cream, outline: true);
+        var version = UIBuilder.Text(root, "Version", "v" + Engine.Storage.Application.version, new Vector2(250, 612), new Vector2(180, 36), 22, PopupDesign.cream, TextAnchor.MiddleRight, outline: true);
         version.wrap = false;
 
         var badge = UIBuilder.Image(root, cadpaButtonName, "Splash/age_badge", new Vector2(-286, 530), new Vector2(88, 110));
