@@ -19,9 +19,9 @@ internal static class BotPlayer
 
     /// <summary>
     /// Plays one game to its end, or until <paramref name="moveLimit"/> moves have been spent (a continuation on a
-    /// copy of a board plays only a few).
+    /// copy of a board plays only a few); <paramref name="atEnd"/> may look at the game as it ends.
     /// </summary>
-    public static RunResult Play(int level, int seed, int run, IBotPolicy policy, int moveLimit = int.MaxValue)
+    public static RunResult Play(int level, int seed, int run, IBotPolicy policy, int moveLimit = int.MaxValue, Action<HeadlessGame>? atEnd = null)
     {
         var clock = Stopwatch.StartNew();
         string? before = Application.dataPathOverride;
@@ -30,7 +30,7 @@ internal static class BotPlayer
         Application.SetDataPath(data);
         try
         {
-            return Play(level, seed, run, policy, moveLimit, clock);
+            return Play(level, seed, run, policy, moveLimit, atEnd, clock);
         }
         finally
         {
@@ -46,7 +46,7 @@ internal static class BotPlayer
         }
     }
 
-    static RunResult Play(int level, int seed, int run, IBotPolicy policy, int moveLimit, Stopwatch clock)
+    static RunResult Play(int level, int seed, int run, IBotPolicy policy, int moveLimit, Action<HeadlessGame>? atEnd, Stopwatch clock)
     {
         var random = BotRandom.ForRun(level, seed, run);
         var swaps = new List<BoardSwap>();
@@ -55,6 +55,7 @@ internal static class BotPlayer
 
         RunResult Result(BotFailure? failure)
         {
+            atEnd?.Invoke(game);
             var b = game.board;
             bool won = failure is null && game.won;
             int score = b?.score ?? 0;

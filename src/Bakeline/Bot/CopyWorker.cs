@@ -84,6 +84,8 @@ internal sealed class CopyWorker : IBoardCopies
             ["moves"] = o.moves,
             ["score"] = o.score,
             ["left"] = new JsonArray(o.left.Select(v => (JsonNode?)JsonValue.Create(v)).ToArray()),
+            ["pending"] = new JsonArray(o.pending.Select(v => (JsonNode?)JsonValue.Create(v)).ToArray()),
+            ["next"] = o.next,
             ["failure"] = o.failure,
         };
         return json.ToJsonString();
@@ -93,7 +95,8 @@ internal sealed class CopyWorker : IBoardCopies
     {
         var r = JsonNode.Parse(line)!;
         var left = r["left"]!.AsArray().Select(v => (int)v!).ToArray();
-        return new CopyOutcome((bool)r["won"]!, (int)r["moves"]!, (int)r["score"]!, left, (string?)r["failure"]);
+        var pending = r["pending"]!.AsArray().Select(v => (double)v!).ToArray();
+        return new CopyOutcome((bool)r["won"]!, (int)r["moves"]!, (int)r["score"]!, left, pending, (int)r["next"]!, (string?)r["failure"]);
     }
 
     public void Dispose()

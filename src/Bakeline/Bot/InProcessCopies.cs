@@ -1,5 +1,6 @@
 using Bakeline.Commands;
 using Bakeline.Engine.Assets;
+using Bakeline.Game.Model;
 
 namespace Bakeline.Bot;
 
@@ -21,8 +22,16 @@ internal sealed class InProcessCopies : IBoardCopies
         Resources.OverrideFolder("Levels", folder);
         try
         {
-            var run = BotPlayer.Play(request.level, request.seed, 0, new FirstSwapPolicy(request.swap), request.moves);
-            return new CopyOutcome(run.won, run.movesUsed, run.score, run.targetsLeft, run.failure?.kind);
+            double[] pending = [];
+            int next = 0;
+            var run = BotPlayer.Play(request.level, request.seed, 0, new FirstSwapPolicy(request.swap), request.moves, game =>
+            {
+                if (game.board is not { } board || game.loader is not { } loader || Configure.instance is not { } config) return;
+                var end = BoardSnapshot.Of(board, loader, config);
+                pending = LookaheadPolicy.Pending(end, Slots(loader));
+                foreach (var swap in SwapRules.ValidSwaps(end)) next = Math.Max(next, SwapRules.Evaluate(end, swap).targets);
+            });
+            return new CopyOutcome(run.won, run.movesUsed, run.score, run.targetsLeft, pending, next, run.failure?.kind);
         }
         finally
         {
@@ -30,6 +39,11 @@ internal sealed class InProcessCopies : IBoardCopies
             else Resources.ClearFolderOverrides();
         }
     }
+
+    static (TARGET_TYPE type, int color)[] Slots(LevelLoader l) =>
+    [
+        (l.target1Type, l.target1Color), (l.target2Type, l.target2Color), (l.target3Type, l.target3Color), (l.target4Type, l.target4Color),
+    ];
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using Bakeline.Commands;
+using Bakeline.Game.Model;
 
 namespace Bakeline.Bot;
 
@@ -77,20 +78,59 @@ internal sealed class LookaheadPolicy : IBotPolicy, IDisposable
 
     /// <summary>
     /// What one continuation is worth: a win (more the fewer moves it took) above any other outcome; otherwise the
-    /// share of what the open targets missed that it took (0 to 1), with a little for the score.
+    /// share of what the open targets missed that it took (0 to 1), counting what the board gained on the way to
+    /// them (<see cref="Pending"/>) and half of what the best swap it leaves would take, with a little for the score.
     /// </summary>
     public static double Value(BoardSnapshot board, CopyOutcome outcome)
     {
         if (outcome.failure is not null) return 0;
         if (outcome.won) return 10 + depth - outcome.moves;
+        var slots = board.targets.Select(t => (t.type, t.color)).ToArray();
+        var before = Pending(board, slots);
         double share = 0;
         for (int slot = 0; slot < board.targets.Count && slot < outcome.left.Length; slot++)
         {
-            int before = board.targets[slot].left;
-            if (before > 0) share += (before - Math.Max(0, outcome.left[slot])) / (double)before;
+            int missed = board.targets[slot].left;
+            if (missed <= 0) continue;
+            int left = Math.Max(0, outcome.left[slot]);
+            double after = slot < outcome.pending.Length ? Math.Min(outcome.pending[slot], left) : 0;
+            share += (missed - left + after - Math.Min(before[slot], missed)) / missed;
         }
+        share += 0.5 * outcome.next / SwapRules.targetScale;
         if (board.targets.Count > 0) share /= board.targets.Count;
         return share + Math.Min(outcome.score, 1_000_000) / 1e8;
+    }
+
+    /// <summary>
+    /// For each target slot, how far the board is on the way to it beyond what was counted: half a piece for every
+    /// special piece of the kind the slot asks for that stands ready to go off, and for every collectible the slot
+    /// asks for, half a piece times how much of the way to its nearest exit it has come.
+    /// </summary>
+    public static double[] Pending(BoardSnapshot board, IReadOnlyList<(TARGET_TYPE type, int color)> slots)
+    {
+        var pending = new double[slots.Count];
+        double far = board.rows + 2 * board.columns;
+        for (int k = 0; k < board.cells.Length; k++)
+        {
+            var cell = board.cells[k];
+            if (!cell.hasItem) continue;
+            for (int slot = 0; slot < slots.Count; slot++)
+            {
+                var (type, color) = slots[slot];
+                bool ready = type switch
+                {
+                    TARGET_TYPE.COLUMN_ROW_BREAKER => ItemKinds.IsColumnBreaker(cell.type) || ItemKinds.IsRowBreaker(cell.type),
+                    TARGET_TYPE.BOMB_BREAKER => ItemKinds.IsBombBreaker(cell.type),
+                    TARGET_TYPE.X_BREAKER => ItemKinds.IsXBreaker(cell.type),
+                    TARGET_TYPE.RAINBOW => cell.type == ITEM_TYPE.COOKIE_RAINBOW,
+                    _ => false,
+                };
+                if (ready) pending[slot] += 0.5;
+                if (type == TARGET_TYPE.COLLECTIBLE && ItemKinds.IsCollectible(cell.type) && cell.color == color)
+                    pending[slot] += 0.5 * Math.Max(0, 1 - SwapRules.ExitDistance(board, k / board.columns, k % board.columns) / far);
+            }
+        }
+        return pending;
     }
 
     public void Dispose() => copies.Dispose();

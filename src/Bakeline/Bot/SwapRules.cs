@@ -266,7 +266,7 @@ internal static class SwapRules
     // board counts them (an event goes to the first slot that still needs it).
     // How far a collectible at (i, j) is from the nearest exit it can fall to: rows to fall, and twice the columns
     // to cross, since only swaps carry it sideways.
-    static int ExitDistance(BoardSnapshot s, int i, int j)
+    internal static int ExitDistance(BoardSnapshot s, int i, int j)
     {
         int best = s.rows + 2 * s.columns;
         foreach (int exit in s.exits)
