@@ -11,8 +11,10 @@ public static class Program
         if (args.Length == 0 || args[0] is "-h" or "--help")
         {
             Console.WriteLine("usage: assetforge art|sound|font|tileset [--assets DIR]");
+            Console.WriteLine("       assetforge balance-plot OUT.png NAME=REPORT.jsonl ...");
             return args.Length == 0 ? 2 : 0;
         }
+        if (args[0] == "balance-plot") return Balance.WinRatePlot.Run(args);
         string assets = AssetPaths.FindAssetsFolder(args);
         return args[0] switch
         {
