@@ -84,7 +84,7 @@ public sealed partial class Board
         {
             if (IsLevelCompleted())
             {
-                SaveLevelInfo();
+                RecordWin();
                 state = GAME_STATE.OPENING_POPUP;
                 Open(winPopup, winPopupName);
                 AudioManager.instance?.PopupWinAudio();
@@ -99,10 +99,25 @@ public sealed partial class Board
         }
         if (IsLevelCompleted())
         {
+            // The win is kept before the play-out: a game closed during it has still won the level.
+            RecordWin();
             StartCoroutine(PreWinAutoPlay());
             return false;
         }
         return true;
+    }
+
+    // The moment the level is won: the stars, the next level and the bonus saved, the life given back.
+    void RecordWin()
+    {
+        SaveLevelInfo();
+        session.ReturnLife(Configure.instance);
+    }
+
+    /// <summary>A game closed during the play-out keeps the score the play-out had reached.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (session.winRecorded) SaveLevelInfo();
     }
 
     /// <summary>
@@ -157,7 +172,8 @@ public sealed partial class Board
 
     /// <summary>
     /// The level is won: works out the stars of the score, keeps the best result, opens the next level when this was
-    /// the newest one (never past the last level), and pays the coin bonus of the stars, on replays too.
+    /// the newest one (never past the last level), and pays the coin bonus of the stars, on replays too. Called again
+    /// for the same level, it raises what was saved and pays only the bonus of new stars.
     /// </summary>
     public void SaveLevelInfo() => session.RecordWin(Loader, GameData.instance, Config);
 

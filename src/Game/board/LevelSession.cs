@@ -18,6 +18,15 @@ public sealed class LevelSession
     /// <summary>Stars of the win, set when the win is recorded; 0 until then.</summary>
     public int star;
 
+    /// <summary>Whether the win has been recorded; a later record only raises what was saved.</summary>
+    public bool winRecorded { get; private set; }
+
+    /// <summary>Whether the life spent on the level has been given back.</summary>
+    public bool lifeReturned { get; private set; }
+
+    // The star bonus paid for this win so far: a record after more stars pays only the difference.
+    int paidBonus;
+
     /// <summary>The four target slots in slot order, unused ones (NONE) included.</summary>
     public IReadOnlyList<TargetSlot> slots => slotArray;
 
@@ -30,6 +39,9 @@ public sealed class LevelSession
         moveLeft = loader.moves;
         score = 0;
         star = 0;
+        winRecorded = false;
+        lifeReturned = false;
+        paidBonus = 0;
         for (int k = 0; k < slotArray.Length; k++) slotArray[k].Begin(loader.targets[k]);
     }
 
@@ -109,7 +121,9 @@ public sealed class LevelSession
 
     /// <summary>
     /// The level is won: works out the stars of the score, keeps the best result, opens the next level when this was
-    /// the newest one (never past the last level), and pays the coin bonus of the stars, on replays too.
+    /// the newest one (never past the last level), and pays the coin bonus of the stars, on replays too. The win is
+    /// recorded the moment it happens; recording it again (after the play-out, or when the game closes during it)
+    /// saves the higher score and pays only the bonus of stars not paid for yet, so nothing is paid twice.
     /// </summary>
     public void RecordWin(LevelLoader loader, GameData? data, Configure config)
     {
@@ -119,15 +133,29 @@ public sealed class LevelSession
             Debug.LogError($"level {loader.level}: no saved progress to record the win in");
             return;
         }
+        winRecorded = true;
         data.SaveLevelStatistics(loader.level, score, star);
         if (loader.level == data.GetOpendedLevel() && data.GetOpendedLevel() < Configure.maxLevel) data.SaveOpendedLevel(loader.level + 1);
-        int bonus = star switch
-        {
-            1 => config.bonus1Star,
-            2 => config.bonus2Star,
-            3 => config.bonus3Star,
-            _ => 0,
-        };
-        if (bonus > 0) data.AddPlayerCoin(bonus);
+        int bonus = Bonus(star, config);
+        if (bonus <= paidBonus) return;
+        data.AddPlayerCoin(bonus - paidBonus);
+        paidBonus = bonus;
+    }
+
+    /// <summary>The coin bonus of <paramref name="stars"/> stars.</summary>
+    public static int Bonus(int stars, Configure config) => stars switch
+    {
+        1 => config.bonus1Star,
+        2 => config.bonus2Star,
+        3 => config.bonus3Star,
+        _ => 0,
+    };
+
+    /// <summary>Gives back the life the level cost, once, up to the most lives there are.</summary>
+    public void ReturnLife(Configure? config)
+    {
+        if (lifeReturned || config is null) return;
+        lifeReturned = true;
+        config.life = Math.Min(config.maxLife, config.life + 1);
     }
 }

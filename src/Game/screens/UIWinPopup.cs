@@ -54,13 +54,7 @@ public sealed class UIWinPopup : Behaviour
         StartCoroutine(ShowStars());
         Button?.SetActive(false);
 
-        int bonus = stars switch
-        {
-            3 => config.bonus3Star,
-            2 => config.bonus2Star,
-            1 => config.bonus1Star,
-            _ => 0,
-        };
+        int bonus = Bakeline.Game.Board.LevelSession.Bonus(stars, config);
         if (bonusText is not null) bonusText.text = bonus.ToString(CultureInfo.InvariantCulture);
         if (scoreText is not null) scoreText.text = scorePrefix + (board?.score ?? 0).ToString(CultureInfo.InvariantCulture);
         if (cake is not null)
@@ -69,8 +63,8 @@ public sealed class UIWinPopup : Behaviour
             cake.enabled = cake.sprite is not null;
         }
         if (level == Configure.maxLevel && buttonText is not null) buttonText.text = closeLabel;
-        // The life spent on the level comes back with the win.
-        if (Configure.instance is { } live) live.life = Math.Min(live.maxLife, live.life + 1);
+        // The life spent on the level came back with the win itself; a popup opened without one gives it here.
+        board?.session.ReturnLife(Configure.instance);
         AdsController.Instance?.ShowBanner();
     }
 

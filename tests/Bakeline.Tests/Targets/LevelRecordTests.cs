@@ -51,6 +51,35 @@ public sealed class LevelRecordTests
         Assert.Equal(score, f.data.GetLevelScore(level));
     }
 
+    [Theory]
+    // score when the win is recorded, the score it is recorded again with; stars saved, coins paid in all
+    [InlineData(150, 150, 1, 10)]
+    [InlineData(150, 250, 2, 20)]
+    [InlineData(150, 900, 3, 30)]
+    [InlineData(50, 310, 3, 30)]
+    [InlineData(320, 400, 3, 30)]
+    public void RecordingTheSameWinAgainRaisesWhatWasSavedAndPaysOnlyTheNewStars(int first, int again, int stars, int paid)
+    {
+        using var f = new PlayFixture(["# # #", "b g o"], "COOKIE:1:5", level: l => l.level = 5, tune: c =>
+        {
+            c.bonus1Star = 10;
+            c.bonus2Star = 20;
+            c.bonus3Star = 30;
+        });
+        f.data.SaveOpendedLevel(5);
+        f.data.SavePlayerCoin(500);
+
+        f.board.score = first;
+        f.board.SaveLevelInfo();
+        f.board.score = again;
+        f.board.SaveLevelInfo();
+        f.board.SaveLevelInfo();
+
+        Assert.Equal((stars, again), (f.data.GetLevelStar(5), f.data.GetLevelScore(5)));
+        Assert.Equal(500 + paid, f.data.GetPlayerCoin());
+        Assert.Equal(6, f.data.GetOpendedLevel());
+    }
+
     [Fact]
     public void ReplayingAWonLevelPaysAgainAndKeepsTheBestResult()
     {
@@ -60,6 +89,8 @@ public sealed class LevelRecordTests
 
         f.board.score = 320;
         f.board.SaveLevelInfo();
+        // Playing the level again begins a new session.
+        f.board.session.Begin(f.loader);
         f.board.score = 330;
         f.board.SaveLevelInfo();
 
