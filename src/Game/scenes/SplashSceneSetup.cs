@@ -57,7 +57,8 @@ public static class SplashSceneSetup
         Outlined(UIBuilder.Text(root, "Subtitle", subtitleText, new Vector2(0, 160), new Vector2(640, 70), 52, PopupDesign.cream), 3.5f);
 
         var prompt = Outlined(UIBuilder.Text(root, "TouchToStart", touchText, new Vector2(0, -300), new Vector2(640, 70), 44, PopupDesign.cream), 3f);
-        Tween.ScaleTo(prompt.gameObject, new Vector3(1.06f, 1.06f, 1f), 0.9f).SetEase(Ease.EaseInOutSine).SetLoop(LoopType.PingPong);
+        // The prompt breathes in its opacity: a label changing size would be laid out again every frame.
+        Tween.ValueTo(prompt.gameObject, 1f, 0.45f, 0.9f, v => prompt.SetAlpha(v)).SetEase(Ease.EaseInOutSine).SetLoop(LoopType.PingPong);
         var version = UIBuilder.Text(root, "Version", "v" + Engine.Storage.Application.version, new Vector2(250, 612), new Vector2(180, 36), 22, PopupDesign.cream, TextAnchor.MiddleRight, outline: true);
         version.wrap = false;
 

@@ -72,4 +72,21 @@ public sealed class SplashSceneTests
         host.StepSeconds(1.5f);
         Assert.Equal(SceneNames.Map, SceneManager.activeSceneName);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASteadySplashFrameAllocatesNothingWithTheNoticeOpenOrNot(bool notice)
+    {
+        var (host, splash) = Start();
+        using var _ = host;
+        host.backend.recordDraws = true;
+        if (notice) splash.ShowCadpa(true);
+        host.StepSeconds(1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains("Splash/logo", host.backend.drawnSprites);
+    }
 }

@@ -147,4 +147,25 @@ public sealed class SettingsPopupTests
         Assert.Equal(VolumeStepper.darkPip, Child(popup, "MusicPip2")!.GetComponent<Bakeline.Engine.UI.Image>()!.color);
         Assert.Equal(PlayerSettings.volumeSteps, PlayerSettings.soundStep);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASteadyFrameWithThePopupOrAPageUpAllocatesNothing(bool page)
+    {
+        using var f = Map();
+        f.host.backend.recordDraws = true;
+        var popup = OpenSettings(f);
+        if (page)
+        {
+            f.Tap(Child(popup, "HelpButton")!);
+            f.host.StepSeconds(0.3f);
+            Assert.Equal("help", DesktopHost.openDialog);
+        }
+        f.host.StepSeconds(0.5f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.host.Step(50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
