@@ -1,2 +1,3 @@
-// The engine keeps its state in static classes, so tests that run a game must run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each thread keeps its own engine state, so test classes run in parallel; the few that change something every
+// thread shares (the console, the assets folder, process-wide settings and logs) join ProcessWideCollection.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

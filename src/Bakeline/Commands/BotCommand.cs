@@ -1,11 +1,10 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Bakeline.Bot;
 using Bakeline.Engine.Assets;
+using Bakeline.Engine.Storage;
 using Bakeline.Engine.Diagnostics;
 using Bakeline.Game.Model;
 
@@ -15,13 +14,12 @@ namespace Bakeline.Commands;
 /// <c>bakeline bot --level N|A-B|N,A-B,...|all --runs R --seed S --policy random|greedy|lookahead [--jobs J]</c>: plays each
 /// level R times (100 if not given) headless with the real board code and prints one JSON object per level, in level
 /// order (see <see cref="LevelReport"/> for its keys). Run r of a level is played on seed S + r (S is 1 if not given;
-/// the policy is greedy if not given). The engine keeps one game per process, so each level is played in a child
-/// process of its own (this program with <c>--in-process</c>), at most J (the number of cores) at a time; the children
-/// compile the game fully before they run it, which makes a short run about three times faster than the default tiered
-/// start. <c>--in-process</c> plays the levels here, one after the other. <c>--each-run</c> adds every run's outcome to
-/// the report. Every failure is also written to standard error with the replay command that plays it again. Exits with
-/// 1 when a run met a failure, 2 on a usage error. <c>--play-copies</c> serves the lookahead player's continuations
-/// (<see cref="CopyWorker"/>) on standard input and output.
+/// the policy is greedy if not given). Every game thread keeps its own engine state, so the levels are played on
+/// threads of this process, at most J (the number of cores) at a time, each thread with a player of its own.
+/// <c>--in-process</c> plays the levels on this thread, one after the other. <c>--each-run</c> adds every run's
+/// outcome to the report. Every failure is also written to standard error with the replay command that plays it
+/// again. Exits with 1 when a run met a failure, 2 on a usage error. <c>--play-copies</c> serves the lookahead
+/// player's continuations (<see cref="CopyWorker"/>) on standard input and output.
 /// </summary>
 internal static class BotCommand
 {
@@ -39,7 +37,7 @@ internal static class BotCommand
         if (request is null) return 2;
         try
         {
-            if (!request.inProcess) return PlayInChildren(request, output, error);
+            if (!request.inProcess) return PlayOnThreads(request, output, error);
             int worst = 0;
             foreach (int level in request.levels) worst = Math.Max(worst, PlayHere(level, request, output, error));
             return worst;
@@ -164,18 +162,23 @@ internal static class BotCommand
         return levels;
     }
 
-    // Plays every run of one level in this process and prints its report.
+    // Plays every run of one level on this thread and prints its report.
     static int PlayHere(int level, Request request, TextWriter output, TextWriter error)
     {
         var report = PlayLevel(level, request.runs, request.seed, request.policy);
+        Print(report, request, output, error);
+        return report.failed.Any() ? 1 : 0;
+    }
+
+    static void Print(LevelReport report, Request request, TextWriter output, TextWriter error)
+    {
         output.WriteLine(report.ToJson(request.eachRun));
         output.Flush();
         foreach (var run in report.failed)
         {
-            error.WriteLine($"bakeline bot: level {level} run {run.run} (seed {run.seed}): {run.failure!.kind}: {run.failure.message}");
-            error.WriteLine("  replay: " + LevelReport.ReplayCommand(level, run));
+            error.WriteLine($"bakeline bot: level {report.level} run {run.run} (seed {run.seed}): {run.failure!.kind}: {run.failure.message}");
+            error.WriteLine("  replay: " + LevelReport.ReplayCommand(report.level, run));
         }
-        return report.failed.Any() ? 1 : 0;
     }
 
     /// <summary>
@@ -184,117 +187,111 @@ internal static class BotCommand
     /// </summary>
     public static LevelReport PlayLevel(int level, int runs, int seed, IBotPolicy policy)
     {
-        var results = new List<RunResult>(runs);
         var saved = Console.Error;
         Console.SetError(TextWriter.Null);
         try
         {
-            for (int r = 0; r < runs; r++) results.Add(BotPlayer.Play(level, BotPlayer.RunSeed(seed, r), r, policy));
+            return PlayRuns(level, runs, seed, policy);
         }
         finally
         {
             Console.SetError(saved);
         }
+    }
+
+    // A player of the same kind as the one asked for, for a game thread of its own.
+    static IBotPolicy PolicyLike(IBotPolicy asked) => asked switch
+    {
+        RandomPolicy => new RandomPolicy(),
+        LookaheadPolicy => new LookaheadPolicy(new CopyWorker()),
+        _ => new GreedyPolicy(),
+    };
+
+    static LevelReport PlayRuns(int level, int runs, int seed, IBotPolicy policy)
+    {
+        var results = new List<RunResult>(runs);
+        for (int r = 0; r < runs; r++) results.Add(BotPlayer.Play(level, BotPlayer.RunSeed(seed, r), r, policy));
         return new LevelReport(level, policy.name, seed, results);
     }
 
-    // One child process per level, at most request.jobs at once; reports are printed in level order as they come in.
-    static int PlayInChildren(Request request, TextWriter output, TextWriter error)
-    {
-        var lines = new string?[request.levels.Count];
-        int printed = 0, worst = 0;
-        var gate = new object();
-        using var slots = new SemaphoreSlim(request.jobs);
+    /// <summary>Room for the routines of a game thread; an explosion that sets off others goes deep.</summary>
+    const int threadStackBytes = 16 * 1024 * 1024;
 
-        async Task PlayOne(int index)
+    // The levels on at most request.jobs threads, each playing one level after another; reports are printed in level
+    // order as they come in. A game thread starts with nothing of this thread's engine state, so it is told the data
+    // folder and where each level's file is.
+    static int PlayOnThreads(Request request, TextWriter output, TextWriter error)
+    {
+        int count = request.levels.Count;
+        var folders = request.levels.Select(n => Resources.TextFile("Levels/" + n) is { } file ? Path.GetDirectoryName(Path.GetFullPath(file)) : null).ToArray();
+        string? dataFolder = Application.dataPathOverride;
+        var lines = new string?[count];
+        var reports = new LevelReport?[count];
+        int printed = 0, worst = 0, taken = -1;
+        var gate = new object();
+
+        void Work()
         {
-            await slots.WaitAsync().ConfigureAwait(false);
+            Application.SetDataPath(dataFolder);
+            var policy = PolicyLike(request.policy);
             try
             {
+                PlayLevels(policy);
+            }
+            finally
+            {
+                (policy as IDisposable)?.Dispose();
+            }
+        }
+
+        void PlayLevels(IBotPolicy policy)
+        {
+            for (int index = Interlocked.Increment(ref taken); index < count; index = Interlocked.Increment(ref taken))
+            {
                 int level = request.levels[index];
-                var (code, line) = await Child(level, request, error, gate).ConfigureAwait(false);
+                LevelReport? report = null;
+                string line;
+                try
+                {
+                    if (folders[index] is { } folder) Resources.OverrideFolder("Levels", folder);
+                    report = PlayRuns(level, request.runs, request.seed, policy);
+                    line = report.ToJson(request.eachRun);
+                }
+                catch (Exception e)
+                {
+                    string message = $"level {level}: the bot stopped: {e.GetType().Name}: {e.Message}";
+                    line = ErrorLine(level, request, message);
+                    lock (gate) error.WriteLine("bakeline bot: " + message);
+                }
                 lock (gate)
                 {
-                    worst = Math.Max(worst, code == 0 ? 0 : 1);
                     lines[index] = line;
-                    while (printed < lines.Length && lines[printed] is { } ready)
+                    reports[index] = report;
+                    worst = Math.Max(worst, report is null || report.failed.Any() ? 1 : 0);
+                    for (; printed < count && lines[printed] is not null; printed++)
                     {
-                        output.WriteLine(ready);
-                        printed++;
+                        if (reports[printed] is { } done) Print(done, request, output, error);
+                        else output.WriteLine(lines[printed]);
                     }
                     output.Flush();
                 }
             }
-            finally
-            {
-                slots.Release();
-            }
         }
 
-        Task.WaitAll(Enumerable.Range(0, request.levels.Count).Select(PlayOne).ToArray());
-        return worst;
-    }
-
-    static async Task<(int code, string line)> Child(int level, Request request, TextWriter error, object gate)
-    {
-        var start = ChildStart();
-        string? file = Resources.TextFile("Levels/" + level);
-        if (file is not null)
-        {
-            start.ArgumentList.Add("--levels");
-            start.ArgumentList.Add(Path.GetDirectoryName(Path.GetFullPath(file))!);
-        }
-        foreach (string word in (string[])["bot", "--level", level.ToString(CultureInfo.InvariantCulture), "--runs", request.runs.ToString(CultureInfo.InvariantCulture),
-                     "--seed", request.seed.ToString(CultureInfo.InvariantCulture), "--policy", request.policy.name, "--in-process"])
-            start.ArgumentList.Add(word);
-        if (request.eachRun) start.ArgumentList.Add("--each-run");
-        start.RedirectStandardOutput = true;
-        start.RedirectStandardError = true;
-        start.UseShellExecute = false;
-        start.StandardOutputEncoding = Encoding.UTF8;
-        start.StandardErrorEncoding = Encoding.UTF8;
-        // A child plays the same few hundred methods for minutes: compiling them fully at once beats the tiered start.
-        start.Environment["DOTNET_TieredCompilation"] = "0";
-
-        using var child = new Process { StartInfo = start };
-        var said = new StringBuilder();
-        child.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is null) return;
-            lock (gate)
-            {
-                error.WriteLine(e.Data);
-                said.AppendLine(e.Data);
-            }
-        };
+        var saved = Console.Error;
+        // The games' own warnings stay off standard error; what matters of them is in the reports.
+        Console.SetError(TextWriter.Null);
         try
         {
-            child.Start();
+            var threads = Enumerable.Range(0, Math.Min(request.jobs, count)).Select(_ => new Thread(Work, threadStackBytes) { IsBackground = true }).ToList();
+            foreach (var thread in threads) thread.Start();
+            foreach (var thread in threads) thread.Join();
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        finally
         {
-            string message = $"level {level}: cannot start a bot process ({start.FileName}): {e.Message}";
-            lock (gate) error.WriteLine("bakeline bot: " + message);
-            return (1, ErrorLine(level, request, message));
+            Console.SetError(saved);
         }
-        child.BeginErrorReadLine();
-        string stdout = await child.StandardOutput.ReadToEndAsync().ConfigureAwait(false);
-        await child.WaitForExitAsync().ConfigureAwait(false);
-        string? line = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault(l => l.StartsWith('{'));
-        if (line is not null && child.ExitCode is 0 or 1) return (child.ExitCode, line);
-        string why = $"level {level}: the bot process ended with code {child.ExitCode} without a report" + (said.Length > 0 ? ": " + said.ToString().Trim() : "");
-        lock (gate) error.WriteLine("bakeline bot: " + why);
-        return (1, ErrorLine(level, request, why));
-    }
-
-    // This program again: the native launcher, or the dotnet host with this assembly.
-    static ProcessStartInfo ChildStart()
-    {
-        string host = Environment.ProcessPath ?? "bakeline";
-        var start = new ProcessStartInfo(host);
-        if (string.Equals(Path.GetFileNameWithoutExtension(host), "dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(Assembly.GetExecutingAssembly().Location);
-        return start;
+        return worst;
     }
 
     static string ErrorLine(int level, Request request, string message)

@@ -12,13 +12,19 @@ namespace Bakeline.Engine.Assets;
 /// </summary>
 public static class Resources
 {
-    static readonly Dictionary<string, Prefab> prefabs = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, string> folderOverrides = new(StringComparer.Ordinal);
-    static readonly HashSet<string> warned = new(StringComparer.Ordinal);
-    static readonly HashSet<Sprite> requested = new();
-    static Dictionary<string, (int w, int h)>? spriteIndex;
+    [ThreadStatic] static Dictionary<string, Prefab>? prefabsOfThread;
+    static Dictionary<string, Prefab> prefabs => prefabsOfThread ??= new(StringComparer.Ordinal);
+    [ThreadStatic] static Dictionary<string, Sprite?>? spritesOfThread;
+    static Dictionary<string, Sprite?> sprites => spritesOfThread ??= new(StringComparer.Ordinal);
+    [ThreadStatic] static Dictionary<string, AudioClip?>? clipsOfThread;
+    static Dictionary<string, AudioClip?> clips => clipsOfThread ??= new(StringComparer.Ordinal);
+    [ThreadStatic] static Dictionary<string, string>? folderOverridesOfThread;
+    static Dictionary<string, string> folderOverrides => folderOverridesOfThread ??= new(StringComparer.Ordinal);
+    [ThreadStatic] static HashSet<string>? warnedOfThread;
+    static HashSet<string> warned => warnedOfThread ??= new(StringComparer.Ordinal);
+    [ThreadStatic] static HashSet<Sprite>? requestedOfThread;
+    static HashSet<Sprite> requested => requestedOfThread ??= new();
+    [ThreadStatic] static Dictionary<string, (int w, int h)>? spriteIndex;
     static string? root;
 
     /// <summary>The assets folder: set by the host, else assets/ beside the program, else the repository's assets/.</summary>

@@ -8,8 +8,10 @@ namespace Bakeline.Engine.Assets;
 /// </summary>
 public static class ScenePictures
 {
-    static readonly Dictionary<string, Func<IEnumerable<string>>> declared = new(StringComparer.Ordinal);
-    static readonly List<string> shared = new();
+    [ThreadStatic] static Dictionary<string, Func<IEnumerable<string>>>? declaredOfThread;
+    static Dictionary<string, Func<IEnumerable<string>>> declared => declaredOfThread ??= new(StringComparer.Ordinal);
+    [ThreadStatic] static List<string>? sharedOfThread;
+    static List<string> shared => sharedOfThread ??= new();
 
     /// <summary>
     /// Declares the folders ("Prefabs/Cookies/") or single pictures whose pictures the scene may draw after it is
@@ -83,7 +85,9 @@ public static class ScenePictures
     }
 
     /// <summary>The pictures of the scene loaded last, worked out when its build ended (the window loads these).</summary>
-    public static IReadOnlyList<Sprite> planned { get; private set; } = Array.Empty<Sprite>();
+    [ThreadStatic] static IReadOnlyList<Sprite>? plannedOfThread;
+
+    public static IReadOnlyList<Sprite> planned { get => plannedOfThread ?? Array.Empty<Sprite>(); private set => plannedOfThread = value; }
 
     /// <summary>Pictures requested since the scene was built that are not among its planned ones (each one a late load in the window).</summary>
     public static List<Sprite> Unplanned()

@@ -3,7 +3,9 @@ namespace Bakeline.Engine.Audio;
 /// <summary>The master volume every sound is multiplied by (except sources that ignore it).</summary>
 public static class AudioListener
 {
-    static float master = 1f;
+    // Kept as the difference from full volume, so that a thread starts at full volume.
+    [ThreadStatic] static float quieter;
+    static float master { get => 1f - quieter; set => quieter = 1f - value; }
 
     public static float volume
     {

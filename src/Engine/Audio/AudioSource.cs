@@ -7,8 +7,9 @@ namespace Bakeline.Engine.Audio;
 /// <summary>Plays a clip once or in a loop, and one-shot clips over it. Without an audio device nothing is heard.</summary>
 public sealed class AudioSource : Behaviour
 {
-    static readonly List<AudioSource> sources = new();
-    internal static IBackend? backend;
+    [ThreadStatic] static List<AudioSource>? sourcesOfThread;
+    static List<AudioSource> sources => sourcesOfThread ??= new();
+    [ThreadStatic] internal static IBackend? backend;
 
     readonly List<int> oneShots = new();
     int voice;

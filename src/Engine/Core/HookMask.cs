@@ -14,7 +14,7 @@ internal enum HookMask
 
 internal static class HookMasks
 {
-    static readonly Dictionary<Type, HookMask> cache = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, HookMask> cache = new();
 
     public static HookMask For(Type type)
     {

@@ -11,12 +11,17 @@ namespace Bakeline.Engine.Core;
 /// </summary>
 internal static class World
 {
-    static readonly List<GameObject> objects = new();
-    static readonly List<Behaviour> behaviours = new();
-    static readonly List<Behaviour> pendingStart = new();
-    static readonly List<Behaviour> pendingAwake = new();
-    static readonly List<(EngineObject obj, float dueTime)> destroyQueue = new();
-    static int buildDepth;
+    [ThreadStatic] static List<GameObject>? objectsOfThread;
+    static List<GameObject> objects => objectsOfThread ??= new();
+    [ThreadStatic] static List<Behaviour>? behavioursOfThread;
+    static List<Behaviour> behaviours => behavioursOfThread ??= new();
+    [ThreadStatic] static List<Behaviour>? pendingStartOfThread;
+    static List<Behaviour> pendingStart => pendingStartOfThread ??= new();
+    [ThreadStatic] static List<Behaviour>? pendingAwakeOfThread;
+    static List<Behaviour> pendingAwake => pendingAwakeOfThread ??= new();
+    [ThreadStatic] static List<(EngineObject obj, float dueTime)>? destroyQueueOfThread;
+    static List<(EngineObject obj, float dueTime)> destroyQueue => destroyQueueOfThread ??= new();
+    [ThreadStatic] static int buildDepth;
 
     public static int ObjectCount => objects.Count;
     public static int BehaviourCount => behaviours.Count;
@@ -101,6 +106,7 @@ internal static class World
 
     public static GameObject? Find(string name)
     {
+        var objects = World.objects;
         foreach (var go in objects)
         {
             if (!go.IsDestroyed && go.name == name && go.activeInHierarchy) return go;
@@ -127,6 +133,7 @@ internal static class World
 
     public static void RunStarts()
     {
+        var pendingStart = World.pendingStart;
         int count = pendingStart.Count;
         for (int i = 0; i < count; i++)
         {
@@ -145,6 +152,7 @@ internal static class World
 
     public static void RunUpdates(HookMask hook)
     {
+        var behaviours = World.behaviours;
         int count = behaviours.Count;
         for (int i = 0; i < count; i++)
         {
@@ -187,6 +195,7 @@ internal static class World
     /// <summary>Removes what is due: objects destroyed this frame and delayed removals whose time has come.</summary>
     public static void ProcessRemovals()
     {
+        var destroyQueue = World.destroyQueue;
         if (destroyQueue.Count == 0) return;
         float now = Time.time;
         int count = destroyQueue.Count;

@@ -10,7 +10,9 @@ public static class Debug
     static StreamWriter? file;
 
     /// <summary>Raised for every logged line with (message, stack trace, type).</summary>
-    public static event Action<string, string, LogType>? logMessageReceived;
+    [ThreadStatic] static Action<string, string, LogType>? listenersOfThread;
+
+    public static event Action<string, string, LogType>? logMessageReceived { add => listenersOfThread += value; remove => listenersOfThread -= value; }
 
     /// <summary>Whether ordinary lines are echoed to standard error too.</summary>
     public static bool echoInfo { get; set; }
@@ -27,7 +29,9 @@ public static class Debug
 #endif
 
     /// <summary>Errors and exceptions logged since start-up (or the last reset); the bot and tests read it.</summary>
-    public static int errorCount { get; private set; }
+    [ThreadStatic] static int errorCountOfThread;
+
+    public static int errorCount { get => errorCountOfThread; private set => errorCountOfThread = value; }
 
     public static void Log(object? message) => Write(LogType.Log, message?.ToString() ?? "null", "");
     public static void LogWarning(object? message) => Write(LogType.Warning, message?.ToString() ?? "null", "");
@@ -96,7 +100,7 @@ public static class Debug
                 if (type == LogType.Exception && stack.Length > 0) Console.Error.WriteLine(stack);
             }
         }
-        logMessageReceived?.Invoke(message, stack, type);
+        listenersOfThread?.Invoke(message, stack, type);
     }
 
     // A full disk or a vanished folder ends the log file, not the game.

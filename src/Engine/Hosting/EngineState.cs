@@ -13,7 +13,10 @@ using Bakeline.Engine.UI;
 
 namespace Bakeline.Engine.Hosting;
 
-/// <summary>The engine keeps its state in static classes; this puts all of it back to a fresh start.</summary>
+/// <summary>
+/// The engine's static classes keep their state per thread, one game per thread; this puts the calling thread's
+/// game back to a fresh start.
+/// </summary>
 public static class EngineState
 {
     /// <summary>Removes every object (running OnDestroy) and clears time, routines, tweens, input, scenes and resources.</summary>

@@ -8,8 +8,9 @@ namespace Bakeline.Engine.Input;
 /// </summary>
 public static class Input
 {
-    static InputFrame frame;
-    static int screenHeight = 1;
+    [ThreadStatic] static InputFrame frame;
+    [ThreadStatic] static int screenHeightOfThread;
+    static int screenHeight { get => screenHeightOfThread == 0 ? 1 : screenHeightOfThread; set => screenHeightOfThread = value; }
 
     /// <summary>The pointer in game-area pixels with the origin at the top left and y down.</summary>
     public static Vector2 mousePixel => frame.pointer;
@@ -38,7 +39,8 @@ public static class Input
     };
 
     /// <summary>True when the pointer is over a canvas element that catches it (a button, a popup).</summary>
-    public static bool pointerOverUI { get; internal set; }
+    [ThreadStatic] static bool pointerOverUIOfThread;
+    public static bool pointerOverUI { get => pointerOverUIOfThread; internal set => pointerOverUIOfThread = value; }
 
     internal static InputFrame Current => frame;
 

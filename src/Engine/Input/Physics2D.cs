@@ -6,7 +6,8 @@ namespace Bakeline.Engine.Input;
 /// <summary>Point queries against the touch areas of active objects.</summary>
 public static class Physics2D
 {
-    static readonly List<Collider2D> colliders = new();
+    [ThreadStatic] static List<Collider2D>? collidersOfThread;
+    static List<Collider2D> colliders => collidersOfThread ??= new();
 
     internal static void Add(Collider2D c) => colliders.Add(c);
     internal static void Remove(Collider2D c) => colliders.Remove(c);

@@ -12,22 +12,33 @@ public static class Random
     // The looks stream starts from a seed of its own, so its numbers do not repeat the game's.
     const int looksSeedMix = 0x5BD1E995;
 
+    // Every game thread draws from streams of its own, seeded from the clock until the game seeds them.
+    sealed class Streams
+    {
+        public readonly RandomStream game = new(Environment.TickCount);
+        public readonly RandomStream looks = new(Environment.TickCount ^ looksSeedMix);
+        public int seed = Environment.TickCount;
+    }
+
+    [ThreadStatic] static Streams? streamsOfThread;
+
+    static Streams streams => streamsOfThread ??= new Streams();
+
     /// <summary>The stream that decides the game; <see cref="Range(int, int)"/> and <see cref="value"/> draw from it.</summary>
-    public static readonly RandomStream game = new(Environment.TickCount);
+    public static RandomStream game => streams.game;
 
     /// <summary>The stream of cosmetic draws: effects, wobbles, paths, choices among equal-looking things.</summary>
-    public static readonly RandomStream looks = new(Environment.TickCount ^ looksSeedMix);
+    public static RandomStream looks => streams.looks;
 
-    static Random() => InitState(Environment.TickCount);
-
-    public static int seed { get; private set; }
+    public static int seed => streams.seed;
 
     /// <summary>Seeds both streams.</summary>
     public static void InitState(int value)
     {
-        seed = value;
-        game.Reseed(value);
-        looks.Reseed(value ^ looksSeedMix);
+        var s = streams;
+        s.seed = value;
+        s.game.Reseed(value);
+        s.looks.Reseed(value ^ looksSeedMix);
     }
 
     /// <summary>An integer from <paramref name="min"/> up to but not including <paramref name="maxExclusive"/>; min when the range is empty.</summary>

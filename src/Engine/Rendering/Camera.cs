@@ -7,7 +7,7 @@ namespace Bakeline.Engine.Rendering;
 /// <summary>An orthographic camera: <see cref="orthographicSize"/> is half the visible height in world units.</summary>
 public sealed class Camera : Behaviour
 {
-    static Camera? mainCamera;
+    [ThreadStatic] static Camera? mainCamera;
 
     public float orthographicSize = 9.6f;
     public Color backgroundColor = Color.Hex("#F6E3C4");

@@ -19,7 +19,9 @@ public sealed class EffectPool : Behaviour
     readonly Dictionary<string, Slot> slots = new(StringComparer.Ordinal);
     readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
-    public static EffectPool? instance { get; private set; }
+    [ThreadStatic] static EffectPool? instanceOfThread;
+
+    public static EffectPool? instance { get => instanceOfThread; private set => instanceOfThread = value; }
 
     protected internal override void Awake() => instance = this;
 

@@ -43,9 +43,13 @@ public sealed class ParticleBurst : Core.Behaviour, IDrawable
     public int sortingOrder { get; set; } = 10;
 
     /// <summary>Every burst's particles live this share of their lifetime (the game's reduce-motion setting shortens them).</summary>
-    public static float lifetimeScale = 1f;
+    public static float lifetimeScale { get => lifetimeScaleOfThread ?? 1f; set => lifetimeScaleOfThread = value; }
     /// <summary>Every burst is drawn at this share of its opacity (gentler flashes with reduce motion).</summary>
-    public static float opacityScale = 1f;
+    public static float opacityScale { get => opacityScaleOfThread ?? 1f; set => opacityScaleOfThread = value; }
+
+    // Each game thread has its own setting.
+    [ThreadStatic] static float? lifetimeScaleOfThread;
+    [ThreadStatic] static float? opacityScaleOfThread;
 
     internal static void ResetScales()
     {

@@ -8,18 +8,26 @@ namespace Bakeline.Engine.Rendering;
 /// </summary>
 internal static class WorldRenderer
 {
-    static readonly List<IDrawable> drawables = new();
-    static ulong[] keys = new ulong[256];
-    static IDrawable[] items = new IDrawable[256];
+    [ThreadStatic] static List<IDrawable>? drawablesOfThread;
+    static List<IDrawable> drawables => drawablesOfThread ??= new();
+    [ThreadStatic] static ulong[]? keysOfThread;
+    static ulong[] keys { get => keysOfThread ??= new ulong[256]; set => keysOfThread = value; }
+    [ThreadStatic] static IDrawable[]? itemsOfThread;
+    static IDrawable[] items { get => itemsOfThread ??= new IDrawable[256]; set => itemsOfThread = value; }
 
     /// <summary>How many world pictures the last pass drew (tests read it).</summary>
-    public static int lastDrawCount { get; private set; }
+    [ThreadStatic] static int lastDrawCountOfThread;
+    public static int lastDrawCount { get => lastDrawCountOfThread; private set => lastDrawCountOfThread = value; }
 
     public static void Add(IDrawable d) => drawables.Add(d);
     public static void Remove(IDrawable d) => drawables.Remove(d);
 
     public static void Draw(DrawContext context)
     {
+        // This thread's lists, looked up once.
+        var drawables = WorldRenderer.drawables;
+        var keys = WorldRenderer.keys;
+        var items = WorldRenderer.items;
         int n = 0;
         for (int i = 0; i < drawables.Count; i++)
         {
@@ -29,6 +37,7 @@ internal static class WorldRenderer
             {
                 Array.Resize(ref keys, keys.Length * 2);
                 Array.Resize(ref items, items.Length * 2);
+                (WorldRenderer.keys, WorldRenderer.items) = (keys, items);
             }
             keys[n] = SortKey(d.layerIndex, d.sortingOrder, d.depth, i);
             items[n++] = d;

@@ -11,8 +11,9 @@ namespace Bakeline.Engine.Routines;
 /// </summary>
 internal static class RoutineRunner
 {
-    static readonly List<Coroutine> running = new();
-    static long phase;
+    [ThreadStatic] static List<Coroutine>? runningOfThread;
+    static List<Coroutine> running => runningOfThread ??= new();
+    [ThreadStatic] static long phase;
 
     public static int Count => running.Count;
 
@@ -86,16 +87,21 @@ internal static class RoutineRunner
     static void RunPhase(WaitKind kind)
     {
         long stamp = ++phase;
+        var running = RoutineRunner.running;
         int count = running.Count;
+        // Time does not move while a phase runs.
+        var now = new Moment(Time.frameCount, Time.time, Time.realtimeSinceStartup);
         for (int i = 0; i < count; i++)
         {
             var co = running[i];
-            if (co.finished || !IsDue(co, kind, stamp)) continue;
+            if (co.finished || !IsDue(co, kind, stamp, now)) continue;
             Advance(co);
         }
     }
 
-    static bool IsDue(Coroutine co, WaitKind phaseKind, long stamp)
+    readonly record struct Moment(int frame, float time, float realTime);
+
+    static bool IsDue(Coroutine co, WaitKind phaseKind, long stamp, in Moment now)
     {
         switch (co.wait)
         {
@@ -104,21 +110,21 @@ internal static class RoutineRunner
             case WaitKind.EndOfFrame:
                 return phaseKind == WaitKind.EndOfFrame && co.waitPhase < stamp;
         }
-        if (phaseKind != WaitKind.NextFrame || co.waitFrame >= Time.frameCount) return false;
+        if (phaseKind != WaitKind.NextFrame || co.waitFrame >= now.frame) return false;
         switch (co.wait)
         {
             case WaitKind.NextFrame:
                 return true;
             case WaitKind.GameTime:
-                return Time.time >= co.resumeAt;
+                return now.time >= co.resumeAt;
             case WaitKind.RealTime:
-                return Time.realtimeSinceStartup >= co.resumeAt;
+                return now.realTime >= co.resumeAt;
             case WaitKind.Routine:
                 return co.awaited is null || co.awaited.finished;
             case WaitKind.Condition:
-                if (Time.time < co.resumeAt) return false;
+                if (now.time < co.resumeAt) return false;
                 if (co.condition!()) return true;
-                co.resumeAt = Time.time + co.pollInterval;
+                co.resumeAt = now.time + co.pollInterval;
                 return false;
         }
         return false;

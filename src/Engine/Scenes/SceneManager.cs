@@ -9,14 +9,19 @@ namespace Bakeline.Engine.Scenes;
 /// </summary>
 public static class SceneManager
 {
-    static readonly Dictionary<string, Action> scenes = new(StringComparer.Ordinal);
-    static string? pending;
+    [ThreadStatic] static Dictionary<string, Action>? scenesOfThread;
+    static Dictionary<string, Action> scenes => scenesOfThread ??= new(StringComparer.Ordinal);
+    [ThreadStatic] static string? pending;
 
     /// <summary>The name of the scene that was loaded last.</summary>
-    public static string activeSceneName { get; private set; } = "";
+    [ThreadStatic] static string? activeSceneNameOfThread;
+
+    public static string activeSceneName { get => activeSceneNameOfThread ?? ""; private set => activeSceneNameOfThread = value; }
 
     /// <summary>Raised after a scene's setup has run, with its name.</summary>
-    public static event Action<string>? sceneLoaded;
+    [ThreadStatic] static Action<string>? sceneLoadedOfThread;
+
+    public static event Action<string>? sceneLoaded { add => sceneLoadedOfThread += value; remove => sceneLoadedOfThread -= value; }
 
     public static void Register(string name, Action setup) => scenes[name] = setup;
 
@@ -58,7 +63,7 @@ public static class SceneManager
             World.EndBuild();
         }
         Assets.ScenePictures.Plan(name);
-        sceneLoaded?.Invoke(name);
+        sceneLoadedOfThread?.Invoke(name);
     }
 
     /// <summary>Runs a load asked for during the frame; called by the loop after removals.</summary>
@@ -74,6 +79,6 @@ public static class SceneManager
         scenes.Clear();
         pending = null;
         activeSceneName = "";
-        sceneLoaded = null;
+        sceneLoadedOfThread = null;
     }
 }

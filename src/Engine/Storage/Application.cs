@@ -3,7 +3,7 @@ namespace Bakeline.Engine.Storage;
 /// <summary>Where the player's files live, and the request to quit.</summary>
 public static class Application
 {
-    static string? dataPath;
+    [ThreadStatic] static string? dataPath;
 
     /// <summary>
     /// The user's data folder: the folder given with --data-dir or BAKELINE_DATA_DIR, else
@@ -35,7 +35,9 @@ public static class Application
     /// Why nothing may be written to the data folder in this session (another copy of the game uses it, it is
     /// read-only), or null when saving works. Set at start-up; the save file and the settings read it before writing.
     /// </summary>
-    public static string? savingDisabledBecause { get; private set; }
+    [ThreadStatic] static string? savingDisabledOfThread;
+
+    public static string? savingDisabledBecause { get => savingDisabledOfThread; private set => savingDisabledOfThread = value; }
 
     /// <summary>Stops every write to the data folder for the rest of the session; the first reason given stays.</summary>
     public static void DisableSaving(string reason) => savingDisabledBecause ??= reason;
@@ -43,23 +45,29 @@ public static class Application
     internal static void ResetSaving() => savingDisabledBecause = null;
 
     /// <summary>Raised with a short text for the player (shown in the window) when something the player cannot see goes wrong.</summary>
-    public static event Action<PlayerNotice, string>? noticeRaised;
+    [ThreadStatic] static Action<PlayerNotice, string>? noticeRaisedOfThread;
+
+    public static event Action<PlayerNotice, string>? noticeRaised { add => noticeRaisedOfThread += value; remove => noticeRaisedOfThread -= value; }
 
     /// <summary>
     /// Tells the player about a failure that would otherwise only be in the log; <paramref name="subject"/> names the
     /// file, level or picture concerned. The game turns it into words in the window.
     /// </summary>
-    public static void Notify(PlayerNotice notice, string subject) => noticeRaised?.Invoke(notice, subject);
+    public static void Notify(PlayerNotice notice, string subject) => noticeRaisedOfThread?.Invoke(notice, subject);
 
     public static string version => (System.Reflection.Assembly.GetEntryAssembly() ?? typeof(Application).Assembly).GetName().Version?.ToString(3) ?? "0.0.0";
 
     /// <summary>True once something asked the game to close; the loop ends after the current frame.</summary>
-    public static bool quitRequested { get; private set; }
+    [ThreadStatic] static bool quitRequestedOfThread;
+
+    public static bool quitRequested { get => quitRequestedOfThread; private set => quitRequestedOfThread = value; }
 
     public static void Quit() => quitRequested = true;
 
     internal static void ResetQuit() => quitRequested = false;
 
     /// <summary>Whether the window has the focus (the loop sends OnApplicationPause when this changes).</summary>
-    public static bool isFocused { get; internal set; } = true;
+    [ThreadStatic] static bool unfocused;
+
+    public static bool isFocused { get => !unfocused; internal set => unfocused = !value; }
 }

@@ -20,11 +20,12 @@ public static class PlayerPrefs
 
     readonly record struct Entry(Kind kind, int i, float f, string? s);
 
-    static readonly SortedDictionary<string, Entry> values = new(StringComparer.Ordinal);
-    static bool loaded;
+    [ThreadStatic] static SortedDictionary<string, Entry>? valuesOfThread;
+    static SortedDictionary<string, Entry> values => valuesOfThread ??= new(StringComparer.Ordinal);
+    [ThreadStatic] static bool loaded;
     // Set when an unreadable file could not be copied aside: writing would destroy the only copy.
-    static string? writesBlockedBecause;
-    static bool saveFailureShown;
+    [ThreadStatic] static string? writesBlockedBecause;
+    [ThreadStatic] static bool saveFailureShown;
 
     static string FilePath => Path.Combine(Application.persistentDataPath, fileName);
 

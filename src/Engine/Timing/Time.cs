@@ -9,30 +9,42 @@ public static class Time
     /// <summary>A frame never advances time by more than this, so a stalled window does not make animations jump.</summary>
     public const float maxDeltaTime = 0.1f;
 
-    /// <summary>Scaled seconds since the previous frame.</summary>
-    public static float deltaTime { get; private set; }
-    /// <summary>Seconds since the previous frame, ignoring <see cref="timeScale"/>.</summary>
-    public static float unscaledDeltaTime { get; private set; }
-    /// <summary>Scaled seconds since the game started.</summary>
-    public static float time { get; private set; }
-    /// <summary>Unscaled seconds since the game started.</summary>
-    public static float unscaledTime { get; private set; }
-    /// <summary>Real seconds since start-up, as the loop was told them (clamped per frame).</summary>
-    public static float realtimeSinceStartup { get; private set; }
-    /// <summary>Length of one fixed step.</summary>
-    public static float fixedDeltaTime { get; set; } = 0.02f;
-    /// <summary>Game time at the current fixed step.</summary>
-    public static float fixedTime { get; private set; }
-    public static int frameCount { get; private set; }
+    // Every game thread keeps its own clocks.
+    sealed class Clocks
+    {
+        public float deltaTime, unscaledDeltaTime, time, unscaledTime, realtimeSinceStartup, fixedTime, fixedAccumulator;
+        public float fixedDeltaTime = 0.02f;
+        public float timeScale = 1f;
+        public int frameCount;
+    }
 
-    static float timeScaleValue = 1f;
+    [ThreadStatic] static Clocks? clocksOfThread;
+    static Clocks clocks => clocksOfThread ??= new Clocks();
+
+    /// <summary>Scaled seconds since the previous frame.</summary>
+    public static float deltaTime { get => clocks.deltaTime; private set => clocks.deltaTime = value; }
+    /// <summary>Seconds since the previous frame, ignoring <see cref="timeScale"/>.</summary>
+    public static float unscaledDeltaTime { get => clocks.unscaledDeltaTime; private set => clocks.unscaledDeltaTime = value; }
+    /// <summary>Scaled seconds since the game started.</summary>
+    public static float time { get => clocks.time; private set => clocks.time = value; }
+    /// <summary>Unscaled seconds since the game started.</summary>
+    public static float unscaledTime { get => clocks.unscaledTime; private set => clocks.unscaledTime = value; }
+    /// <summary>Real seconds since start-up, as the loop was told them (clamped per frame).</summary>
+    public static float realtimeSinceStartup { get => clocks.realtimeSinceStartup; private set => clocks.realtimeSinceStartup = value; }
+    /// <summary>Length of one fixed step.</summary>
+    public static float fixedDeltaTime { get => clocks.fixedDeltaTime; set => clocks.fixedDeltaTime = value; }
+    /// <summary>Game time at the current fixed step.</summary>
+    public static float fixedTime { get => clocks.fixedTime; private set => clocks.fixedTime = value; }
+    public static int frameCount { get => clocks.frameCount; private set => clocks.frameCount = value; }
+
+    static float timeScaleValue { get => clocks.timeScale; set => clocks.timeScale = value; }
     public static float timeScale
     {
         get => timeScaleValue;
         set => timeScaleValue = Math.Max(0f, value);
     }
 
-    static float fixedAccumulator;
+    static float fixedAccumulator { get => clocks.fixedAccumulator; set => clocks.fixedAccumulator = value; }
 
     /// <summary>Advances the clocks by one frame; returns how many fixed steps are due.</summary>
     internal static int BeginFrame(float realDeltaSeconds)

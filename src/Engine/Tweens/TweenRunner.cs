@@ -7,7 +7,8 @@ namespace Bakeline.Engine.Tweens;
 /// <summary>Advances every running tween once per frame, after routines and before LateUpdate.</summary>
 internal static class TweenRunner
 {
-    static readonly List<Tween> tweens = new();
+    [ThreadStatic] static List<Tween>? tweensOfThread;
+    static List<Tween> tweens => tweensOfThread ??= new();
 
     public static int Count => tweens.Count;
 
@@ -48,6 +49,7 @@ internal static class TweenRunner
 
     public static void Step()
     {
+        var tweens = TweenRunner.tweens;
         int count = tweens.Count;
         for (int i = 0; i < count; i++)
         {

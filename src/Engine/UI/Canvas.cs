@@ -13,7 +13,8 @@ public sealed class Canvas : Behaviour
 {
     public static readonly Vector2 referenceResolution = new(720, 1280);
 
-    static readonly List<Canvas> canvases = new();
+    [ThreadStatic] static List<Canvas>? canvasesOfThread;
+    static List<Canvas> canvases => canvasesOfThread ??= new();
 
     public int sortingOrder;
 

@@ -10,9 +10,10 @@ namespace Bakeline.Engine.UI;
 /// </summary>
 internal static class EventSystem
 {
-    static readonly PointerEventData data = new();
-    static GameObject? pressedClickTarget;
-    static GameObject? pressedUpTarget;
+    [ThreadStatic] static PointerEventData? dataOfThread;
+    static PointerEventData data => dataOfThread ??= new();
+    [ThreadStatic] static GameObject? pressedClickTarget;
+    [ThreadStatic] static GameObject? pressedUpTarget;
 
     public static void Process(in Input.InputFrame frame, int screenHeight)
     {

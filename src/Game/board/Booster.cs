@@ -18,7 +18,7 @@ namespace Bakeline.Game.Board;
 public sealed partial class Booster : Behaviour
 {
     /// <summary>The bar of the play scene; a second one made while it lives removes itself.</summary>
-    public static Booster? instance;
+    [ThreadStatic] public static Booster? instance;
 
     /// <summary>A button that does not take taps while another booster is armed is drawn in this grey.</summary>
     public static readonly Color disabledTint = new(0.6f, 0.6f, 0.6f, 1f);

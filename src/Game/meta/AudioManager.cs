@@ -15,7 +15,7 @@ public sealed class AudioManager : Behaviour
     public const string objectName = "AudioManager";
 
     /// <summary>The shared effects player.</summary>
-    public static AudioManager? instance;
+    [ThreadStatic] public static AudioManager? instance;
 
     /// <summary>The source the effects play on.</summary>
     public AudioSource? efxSource;

@@ -30,7 +30,7 @@ public sealed class BackgroundMusic : Behaviour
     }
 
     /// <summary>The music object woken last.</summary>
-    public static BackgroundMusic? Instance;
+    [ThreadStatic] public static BackgroundMusic? Instance;
 
     /// <summary>The source that plays the loop.</summary>
     public AudioSource? m_audioSource;

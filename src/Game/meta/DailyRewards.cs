@@ -33,7 +33,7 @@ public sealed class DailyRewards : Behaviour
     // Wall-clock steps up to this much longer than the frame are ordinary timing noise, not a jump.
     const double jumpSeconds = 1.0;
 
-    static DailyRewards? _instance;
+    [ThreadStatic] static DailyRewards? _instance;
 
     /// <summary>The prize values, one card each; taken from the configuration when the scene sets none.</summary>
     public List<int> rewardsCoin = new();

@@ -21,7 +21,7 @@ public sealed class DailyRewardsInterface : Behaviour
     /// <summary>Name of the object a popup made on demand sits on.</summary>
     public const string objectName = "DailyRewardsInterface";
 
-    static DailyRewardsInterface? _instance;
+    [ThreadStatic] static DailyRewardsInterface? _instance;
 
     /// <summary>The card design; set with the popup.</summary>
     public Prefab? cardTemplate;

@@ -23,7 +23,7 @@ public sealed class Life : Behaviour
     public float oneLifeRecoveryTime;
 
     /// <summary>The countdown is running. It outlives the map screen, so a countdown resumes where it was after a level.</summary>
-    public static bool runTimer;
+    [ThreadStatic] public static bool runTimer;
 
     public Text? lifeText;
     public Text? timerText;

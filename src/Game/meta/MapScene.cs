@@ -29,7 +29,7 @@ public sealed class MapScene : Behaviour
     public const float findBandBottom = 200f;
     public const float findBandTop = 250f;
 
-    public static MapScene? instance;
+    [ThreadStatic] public static MapScene? instance;
 
     public Text? coinText;
     public Text? starText;

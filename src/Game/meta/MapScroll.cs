@@ -16,7 +16,7 @@ namespace Bakeline.Game.Meta;
 public sealed class MapScroll : Behaviour
 {
     /// <summary>The map scroller on screen, if any.</summary>
-    public static MapScroll? instance;
+    [ThreadStatic] public static MapScroll? instance;
 
     /// <summary>Reference pixels a press must move before it is a drag (and no longer a tap on a level).</summary>
     public const float dragThreshold = 12f;

@@ -28,7 +28,10 @@ public static class PlayerSettings
     public const float calmSwingScale = 0.25f;
 
     /// <summary>Reduce motion: no shakes, gentler flashes and shorter effects. Loaded by <see cref="Load"/>.</summary>
-    public static bool reduceMotion { get; private set; }
+    public static bool reduceMotion { get => reduceMotionOfThread; private set => reduceMotionOfThread = value; }
+
+    // Each game thread reads its own settings.
+    [ThreadStatic] static bool reduceMotionOfThread;
 
     /// <summary>Reads the settings that act by themselves (reduce motion, full screen); once at start.</summary>
     public static void Load()

@@ -12,7 +12,7 @@ namespace Bakeline.Game.Meta;
 public static class Singleton<T> where T : Behaviour, new()
 {
     static readonly object padlock = new();
-    static T? instance;
+    [ThreadStatic] static T? instance;
 
     /// <summary>Set when the game begins quitting.</summary>
     public static bool applicationIsQuitting { get; private set; }

@@ -11,7 +11,7 @@ namespace Bakeline.Game.Model;
 public sealed partial class Configure : Behaviour
 {
     /// <summary>The shared configuration object.</summary>
-    public static Configure? instance;
+    [ThreadStatic] public static Configure? instance;
 
     /// <summary>Number of cookie colours.</summary>
     public const int maxCookies = 6;

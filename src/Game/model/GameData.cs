@@ -12,7 +12,7 @@ namespace Bakeline.Game.Model;
 public sealed partial class GameData : Behaviour
 {
     /// <summary>The one live progress store.</summary>
-    public static GameData? instance;
+    [ThreadStatic] public static GameData? instance;
 
     public int playerCoin;
     /// <summary>Highest level the player may start.</summary>

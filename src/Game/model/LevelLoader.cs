@@ -13,7 +13,7 @@ namespace Bakeline.Game.Model;
 public sealed partial class LevelLoader : Behaviour
 {
     /// <summary>The shared loader.</summary>
-    public static LevelLoader? instance;
+    [ThreadStatic] public static LevelLoader? instance;
 
     /// <summary>The level loaded by <c>LoadLevel(true)</c>, when the play screen is opened without a chosen level.</summary>
     public const int testLevel = 999;

@@ -26,7 +26,7 @@ public sealed class Transition : Behaviour
     public static readonly Vector2 overlaySize = new(900, 1400);
 
     /// <summary>The newest transition canvas.</summary>
-    public static GameObject? m_canvas;
+    [ThreadStatic] public static GameObject? m_canvas;
 
     /// <summary>The full-screen fade image, "Background Layer".</summary>
     public GameObject? m_overlay;

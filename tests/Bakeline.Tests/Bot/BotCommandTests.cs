@@ -8,6 +8,7 @@ namespace Bakeline.Tests.Bot;
 /// The bot on shipped levels, in this process: the same command gives the same report, and a run it played replays
 /// swap for swap with the replay command.
 /// </summary>
+[Collection(ProcessWideCollection.name)]
 public class BotCommandTests
 {
     static (int code, string output, string error) Bot(params string[] args)

@@ -14,6 +14,7 @@ namespace Bakeline.Tests.Meta;
 /// The daily card prize: the reward clock, the claim state in the preferences, the deal, the cards' sides and
 /// backgrounds, the shake with nothing to claim, and stored times that are broken or lie in the future.
 /// </summary>
+[Collection(ProcessWideCollection.name)]
 public sealed class DailyRewardTests : IDisposable
 {
     readonly RewardFixture fixture = new(seed: 7);

@@ -12,6 +12,7 @@ namespace Bakeline.Tests.Meta;
 /// The lucky spin: the free turn and its countdown, the paid turn, the spin's easing and where it stops, each prize
 /// paid into its stock, and stored free-turn times that are broken or lie ahead of the clock.
 /// </summary>
+[Collection(ProcessWideCollection.name)]
 public sealed class FortuneWheelTests
 {
     static (RewardFixture fixture, FortuneWheelManager wheel) Open(int coins = 0, int seed = 3, Action? before = null)

@@ -10,6 +10,7 @@ namespace Bakeline.Tests.Model;
 /// The tuning values come from config/configure.json and nowhere else: the shipped file gives a playable game, and a
 /// missing or broken file stops with a message that names the file, the key and the problem.
 /// </summary>
+[Collection(ProcessWideCollection.name)]
 public sealed class ConfigureTuningTests : IDisposable
 {
     readonly HeadlessHost host = new();

@@ -5,6 +5,7 @@ using MyApp.Utils;
 namespace Bakeline.Tests.Platform;
 
 /// <summary>The on-device log: the file in the data folder, the on-screen list's length, and a planted link.</summary>
+[Collection(ProcessWideCollection.name)]
 public sealed class OutLogTests
 {
     [Fact]

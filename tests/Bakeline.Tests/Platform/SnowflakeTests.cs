@@ -3,6 +3,7 @@ using MyApp.Utils;
 namespace Bakeline.Tests.Platform;
 
 /// <summary>Unique ids: their bit layout, a full millisecond rolling over, and the refused ids and clocks.</summary>
+[Collection(ProcessWideCollection.name)]
 public sealed class SnowflakeTests
 {
     [Fact]

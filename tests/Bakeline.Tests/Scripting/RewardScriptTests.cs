@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 namespace Bakeline.Tests.Scripting;
 
 /// <summary>The prizes played from the map the way a player (or a script) reaches them: by the buttons' names.</summary>
+[Collection(ProcessWideCollection.name)]
 public sealed class RewardScriptTests
 {
     static JsonObject Json(string line) => JsonNode.Parse(line)!.AsObject();

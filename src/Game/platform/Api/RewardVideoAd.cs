@@ -5,7 +5,7 @@ namespace MyApp.Api;
 /// <summary>A reward video: owns its client, forwards to it and raises its events again as its own.</summary>
 public sealed class RewardVideoAd
 {
-    static RewardVideoAd? instance;
+    [ThreadStatic] static RewardVideoAd? instance;
 
     /// <summary>One shared reward video, made on first use.</summary>
     public static RewardVideoAd Instance => instance ??= new RewardVideoAd();

@@ -8,7 +8,7 @@ namespace MyApp.Api;
 /// </summary>
 public sealed class SdkProxy
 {
-    static SdkProxy? instance;
+    [ThreadStatic] static SdkProxy? instance;
 
     public static SdkProxy Instance => instance ??= new SdkProxy(MyAppClientFactory.GetSdkProxyClient());
 

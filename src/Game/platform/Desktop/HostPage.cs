@@ -58,10 +58,12 @@ public sealed class HostPage : Behaviour
 
     public static int visibleLines => (int)(bodySize.Y / (fontSize * lineSpacing));
 
-    static HostPage? instance;
+    [ThreadStatic] static HostPage? instance;
 
     /// <summary>The frame a page last closed in: the Escape that closed it is not also for the screen under it.</summary>
-    public static int lastClosedFrame { get; private set; } = -1;
+    [ThreadStatic] static int? lastClosedOfThread;
+
+    public static int lastClosedFrame { get => lastClosedOfThread ?? -1; private set => lastClosedOfThread = value; }
 
     /// <summary>Opens the page of <paramref name="kind"/> at its top (and makes the page's canvas on first use).</summary>
     public static HostPage Open(Kind kind)

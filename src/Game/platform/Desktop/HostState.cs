@@ -14,7 +14,7 @@ public sealed class HostState : Behaviour
 {
     public const string objectName = "[DesktopHost]";
 
-    static HostState? instance;
+    [ThreadStatic] static HostState? instance;
 
     public HostSettings settings = HostSettings.Empty();
     /// <summary>The message of a broken host.json, or null when it read well.</summary>

@@ -19,10 +19,10 @@ public sealed class SdkProxyClient : ISdkProxyClient
     public const string payNameKey = SdkProxyController.payNameKey;
 
     /// <summary>The id of the last payment asked for.</summary>
-    public static int payId;
+    [ThreadStatic] public static int payId;
 
     /// <summary>The most recently made client; the listeners hand the host's answers to it.</summary>
-    public static SdkProxyClient? instance;
+    [ThreadStatic] public static SdkProxyClient? instance;
 
     public SdkProxyClient() => instance = this;
 

@@ -30,7 +30,7 @@ public sealed class AdsController : Behaviour
     public delegate void onReward(int value);
     public delegate void onFail(FailedEventArgs args);
 
-    public static AdsController? Instance;
+    [ThreadStatic] public static AdsController? Instance;
 
     public BannerAd? banner;
     public InterstitialAd? interstitial;

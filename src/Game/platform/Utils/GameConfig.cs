@@ -14,7 +14,7 @@ public sealed class GameConfig : Behaviour
     public const string objectName = "GameConfig";
     public const float readDelaySeconds = 0.1f;
 
-    public static GameConfig? Instance;
+    [ThreadStatic] public static GameConfig? Instance;
 
     public bool BONUS;
     public int PACK;

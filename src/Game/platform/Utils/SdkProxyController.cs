@@ -28,7 +28,7 @@ public sealed class SdkProxyController : Behaviour
     /// <summary>Seconds of real time between the host's answer and the callback.</summary>
     public const float deferSeconds = 0.1f;
 
-    public static SdkProxyController? Instance;
+    [ThreadStatic] public static SdkProxyController? Instance;
 
     public int payId;
     public bool IsInitialized;

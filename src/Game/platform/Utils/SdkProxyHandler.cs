@@ -14,7 +14,7 @@ namespace MyApp.Utils;
 /// </summary>
 public sealed class SdkProxyHandler : Behaviour
 {
-    public static SdkProxyHandler? instance;
+    [ThreadStatic] public static SdkProxyHandler? instance;
 
     public int payId;
 

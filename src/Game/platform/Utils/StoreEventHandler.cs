@@ -17,7 +17,7 @@ public sealed class StoreEventHandler : Behaviour
     public const string coinSuffix = "金币！";
     public const string payCanceledText = "支付取消！";
 
-    public static StoreEventHandler? instance;
+    [ThreadStatic] public static StoreEventHandler? instance;
 
     public int payId;
 

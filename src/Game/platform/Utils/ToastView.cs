@@ -35,7 +35,7 @@ public sealed class ToastView : Behaviour
     const string pillSprite = "UI/counter_frame";
 
     static readonly Color cream = Color.Hex("#FFF8EC");
-    static ToastView? instance;
+    [ThreadStatic] static ToastView? instance;
 
     readonly Queue<string> queue = new();
     float shownFor;
