@@ -1,15 +1,11 @@
-using System.Text.Json.Nodes;
 using Bakeline.Tests.Scripting;
+using static Bakeline.Tests.Scripting.ScriptedGame;
 
 namespace Bakeline.Tests.Platform;
 
 /// <summary>The host's dialogs and ads from scripts: the map's shop, the exit question, the lose popup short of coins.</summary>
 public sealed class HostScriptTests
 {
-    static JsonObject Json(string line) => JsonNode.Parse(line)!.AsObject();
-
-    const string toMap = "press StartButton\nwait 1.5\n";
-
     [Fact]
     public void TheMapsCoinButtonOpensTheShopAndACompletedTestPurchaseCreditsTheCoinsWithItsToast()
     {
@@ -58,28 +54,13 @@ public sealed class HostScriptTests
     public void TheLosePopupShortOfCoinsForMoreMovesOpensTheInLevelShop()
     {
         using var game = new ScriptedGame();
-        var (code, printed, error) = game.Run(toMap + """
-            press Level1
-            wait 1
-            press PlayButton
-            wait 2
-            swap 0,1,down
-            wait 5
-            ad close
-            press NextButton
-            wait 2.5
-            press PlayButton
-            wait 2
-            swap 0,1,down
-            wait 3
-            ad close
+        var (code, printed, error) = game.Run(toLostLevel + """
             press KeepButton
             wait 1
             state
             """);
         Assert.True(code == 0, error);
-        var popups = Json(printed[0])["popups"]!.AsArray().Select(p => (string)p!).ToArray();
-        Assert.Equal(["LosePopup(Clone)", "ShopPopupPlay(Clone)"], popups);
+        Assert.Equal(["LosePopup(Clone)", "ShopPopupPlay(Clone)"], Popups(Json(printed[0])));
     }
 
     [Theory]

@@ -1,4 +1,4 @@
-using System.Text.Json.Nodes;
+using static Bakeline.Tests.Scripting.ScriptedGame;
 
 namespace Bakeline.Tests.Scripting;
 
@@ -6,15 +6,11 @@ namespace Bakeline.Tests.Scripting;
 [Collection(ProcessWideCollection.name)]
 public sealed class RewardScriptTests
 {
-    static JsonObject Json(string line) => JsonNode.Parse(line)!.AsObject();
-
     [Fact]
     public void A_card_picked_from_the_maps_daily_button_pays_its_coins_and_the_button_counts_down_until_the_clock_moves_on()
     {
         using var game = new ScriptedGame();
-        var (code, printed, error) = game.Run("""
-            press StartButton
-            wait 1.5
+        var (code, printed, error) = game.Run(toMap + """
             press DailyRewardsButton
             wait 1
             state
@@ -33,7 +29,7 @@ public sealed class RewardScriptTests
         Assert.True(code == 0, error);
         var before = Json(printed[0]);
         var after = Json(printed[1]);
-        Assert.Contains("DailyRewardsPopup(Clone)", before["popups"]!.AsArray().Select(p => (string)p!));
+        Assert.Contains("DailyRewardsPopup(Clone)", Popups(before));
         Assert.True((bool)before["dailyReward"]!["available"]!);
         Assert.Null(before["dailyReward"]!["nextClaimTime"]);
         int paid = (int)after["coins"]! - (int)before["coins"]!;
@@ -44,8 +40,7 @@ public sealed class RewardScriptTests
         Assert.InRange(next - clock, TimeSpan.FromMinutes(59), TimeSpan.FromHours(1));
 
         Assert.True((bool)Json(printed[2])["dailyReward"]!["available"]!);
-        var buttons = Json(printed[3])["buttons"]!.AsArray().Select(b => (string)b!).ToList();
-        Assert.Superset(new HashSet<string> { "0", "1", "2", "3", "4", "5", "CloseButton" }, buttons.ToHashSet());
+        Assert.Superset(new HashSet<string> { "0", "1", "2", "3", "4", "5", "CloseButton" }, Buttons(Json(printed[3])).ToHashSet());
     }
 
     [Fact]
@@ -54,9 +49,7 @@ public sealed class RewardScriptTests
         string Spin()
         {
             using var game = new ScriptedGame(seed: 11);
-            var (code, printed, error) = game.Run("""
-                press StartButton
-                wait 1.5
+            var (code, printed, error) = game.Run(toMap + """
                 press LuckySpinButton
                 wait 1
                 state

@@ -1,23 +1,11 @@
-using System.Text.Json.Nodes;
 using Bakeline.Scripting;
+using static Bakeline.Tests.Scripting.ScriptedGame;
 
 namespace Bakeline.Tests.Scripting;
 
 /// <summary>Scripted runs: the game's loop played from the title, the state and button lines, and steps that cannot be done.</summary>
 public class ScriptRunTests
 {
-    const string toLevelOne = """
-        press StartButton
-        wait 1.5
-        press Level1
-        wait 1
-
-        """;
-
-    static JsonObject Json(string line) => JsonNode.Parse(line)!.AsObject();
-
-    static string[] Popups(JsonObject state) => state["popups"]!.AsArray().Select(p => (string)p!).ToArray();
-
     [Fact]
     public void The_title_leads_to_the_map_a_won_level_and_back_to_the_map_with_the_next_popup()
     {
@@ -63,23 +51,7 @@ public class ScriptRunTests
     public void A_lost_level_offers_the_way_back_and_the_replay_brings_its_popup_again()
     {
         using var game = new ScriptedGame();
-        var (code, printed, error) = game.Run("""
-            press StartButton
-            wait 1.5
-            press Level1
-            wait 1
-            press PlayButton
-            wait 2
-            swap 0,1,down
-            wait 5
-            ad close
-            press NextButton
-            wait 2.5
-            press PlayButton
-            wait 2
-            swap 0,1,down
-            wait 3
-            ad close
+        var (code, printed, error) = game.Run(toLostLevel + """
             state
             buttons
             press ReplayButton
@@ -90,8 +62,7 @@ public class ScriptRunTests
         var lost = Json(printed[0]);
         Assert.Equal(["LosePopup(Clone)"], Popups(lost));
         Assert.Equal(4, (int)lost["lives"]!);
-        var buttons = Json(printed[1])["buttons"]!.AsArray().Select(b => (string)b!).ToArray();
-        Assert.Subset(new HashSet<string>(buttons), new HashSet<string> { "KeepButton", "SkipButton", "ReplayButton", "ExitButton" });
+        Assert.Subset(new HashSet<string>(Buttons(Json(printed[1]))), new HashSet<string> { "KeepButton", "SkipButton", "ReplayButton", "ExitButton" });
         var again = Json(printed[2]);
         Assert.Equal("Map", (string)again["scene"]!);
         Assert.Equal(["LevelPopup(Clone)"], Popups(again));
@@ -111,7 +82,7 @@ public class ScriptRunTests
         var (code, printed, error) = game.Run($"click {point}\nwait 1.5\nstate\nbuttons");
         Assert.True(code == 0, error);
         Assert.Equal(scene, (string)Json(printed[0])["scene"]!);
-        Assert.Contains(scene == "Map" ? "Level1" : "OkButton", Json(printed[1])["buttons"]!.AsArray().Select(b => (string)b!));
+        Assert.Contains(scene == "Map" ? "Level1" : "OkButton", Buttons(Json(printed[1])));
     }
 
     [Theory]
@@ -182,7 +153,7 @@ public class ScriptRunTests
     public void The_clock_step_brings_lives_back_on_the_map()
     {
         using var game = new ScriptedGame();
-        Assert.Equal(0, game.Run("press StartButton\nwait 1.5").code);
+        Assert.Equal(0, game.Run(toMap).code);
         var config = Bakeline.Game.Model.Configure.instance!;
         config.life = 3;
         config.exitDateTime = Bakeline.Game.Model.Configure.DateTimeText(game.clock.Now);

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Bakeline.Engine.Assets;
 using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Scenes;
@@ -36,6 +37,48 @@ internal sealed class ScriptedGame : IDisposable
     public static readonly string lostLevel = oneSwapLevel.Replace("level 1", "level 2").Replace("cookie 3 blue", "cookie 10 blue").Replace("cake 2", "cake 3");
 
     public static readonly DateTime start = new(2026, 12, 24, 10, 0, 0, DateTimeKind.Local);
+
+    /// <summary>From the title to the map.</summary>
+    public const string toMap = """
+        press StartButton
+        wait 1.5
+
+        """;
+
+    /// <summary>From the title to level 1's popup on the map.</summary>
+    public const string toLevelOne = toMap + """
+        press Level1
+        wait 1
+
+        """;
+
+    /// <summary>From the title through level 1 won to level 2 lost: its lose popup is open, its interstitial closed.</summary>
+    public const string toLostLevel = toLevelOne + """
+        press PlayButton
+        wait 2
+        swap 0,1,down
+        wait 5
+        ad close
+        press NextButton
+        wait 2.5
+        press PlayButton
+        wait 2
+        swap 0,1,down
+        wait 3
+        ad close
+
+        """;
+
+    /// <summary>A printed state or buttons line.</summary>
+    public static JsonObject Json(string line) => JsonNode.Parse(line)!.AsObject();
+
+    /// <summary>The open popups of a state line.</summary>
+    public static string[] Popups(JsonObject state) => Names(state["popups"]!);
+
+    /// <summary>The button names of a buttons line.</summary>
+    public static string[] Buttons(JsonObject line) => Names(line["buttons"]!);
+
+    static string[] Names(JsonNode list) => list.AsArray().Select(n => (string)n!).ToArray();
 
     readonly LevelFiles levels = new();
     readonly string dataDir = Path.Combine(Path.GetTempPath(), "bakeline-script-" + Guid.NewGuid().ToString("N"));
