@@ -31,7 +31,6 @@ public sealed class RewardVideoAd
         this.client.OnAdFailed += (_, e) => OnAdFailed?.Invoke(this, e);
         this.client.OnAdOpened += (_, e) => OnAdOpened?.Invoke(this, e);
         this.client.OnAdStarted += (_, e) => OnAdStarted?.Invoke(this, e);
-        // Subscribed only while the wrapper has a subscriber of its own: the client does nothing with a reward nobody takes.
         this.client.OnAdRewarded += (_, e) => OnAdRewarded?.Invoke(this, e);
         this.client.OnAdClosed += (_, e) => OnAdClosed?.Invoke(this, e);
         this.client.OnAdLeavingApplication += (_, e) => OnAdLeavingApplication?.Invoke(this, e);

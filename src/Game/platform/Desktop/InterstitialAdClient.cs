@@ -3,14 +3,9 @@ using MyApp.Common;
 namespace MyApp.Desktop;
 
 /// <summary>The desktop interstitial client: the host's placeholder card, with this client as its listener.</summary>
-public sealed class InterstitialAdClient : IInterstitialAdClient, IOnAdListener
+public sealed class InterstitialAdClient : DesktopAdClient, IInterstitialAdClient
 {
-    public event EventHandler OnAdLoaded = delegate { };
-    public event EventHandler<FailedEventArgs> OnAdFailed = delegate { };
-    public event EventHandler OnAdOpened = delegate { };
     public event EventHandler OnAdClicked = delegate { };
-    public event EventHandler OnAdClosed = delegate { };
-    public event EventHandler OnAdLeavingApplication = delegate { };
 
     public void Create(string? adUnitId)
     {
@@ -21,19 +16,6 @@ public sealed class InterstitialAdClient : IInterstitialAdClient, IOnAdListener
     public void ShowAd() => DesktopHost.showInterstitialAd();
     public void Destroy() => DesktopHost.destroyInterstitialAd();
 
-    public void onAdLoaded() => OnAdLoaded(this, EventArgs.Empty);
-    public void onAdFailed(string errorReason) => OnAdFailed(this, new FailedEventArgs(0, errorReason));
-    public void onAdOpened() => OnAdOpened(this, EventArgs.Empty);
-    public void onAdOpening() => OnAdClicked(this, EventArgs.Empty);
-    public void onAdClosed() => OnAdClosed(this, EventArgs.Empty);
-    public void onAdLeftApplication() => OnAdLeavingApplication(this, EventArgs.Empty);
-    public void onAdStarted()
-    {
-    }
-    public void onAdRewarded(string type, float amount)
-    {
-    }
-    public void onAdCompleted()
-    {
-    }
+    /// <summary>The host's "opening" of an interstitial is the player's click on it.</summary>
+    public override void onAdOpening() => OnAdClicked(this, EventArgs.Empty);
 }
