@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bakeline.Engine.UI;
-using Bakeline.Game.Meta;
 using Bakeline.Game.Screens;
 
 namespace MyApp.Desktop;
@@ -36,15 +35,8 @@ public sealed class ExitDialog : HostDialog
         Reveal();
     }
 
-    public bool Answer(bool confirm)
-    {
-        if (!Conclude()) return false;
-        AudioManager.instance?.ButtonClickAudio();
-        var a = answer;
-        answer = null;
-        a?.Invoke(confirm);
-        return true;
-    }
+    /// <summary>Answers the question; false when it was not waiting for an answer.</summary>
+    public bool Answer(bool confirm) => Conclude(ref answer, confirm);
 
     protected override void OnEscape() => Answer(false);
 }

@@ -4,6 +4,7 @@ using Bakeline.Engine.Input;
 using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.Timing;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Meta;
 using Bakeline.Game.Screens;
 
 namespace MyApp.Desktop;
@@ -62,13 +63,21 @@ public abstract class HostDialog : Behaviour
         frame.root.GetComponent<Animator>()?.Play("Open");
     }
 
-    /// <summary>Hides the dialog; false when it was not open (a second press of the same button).</summary>
-    protected bool Conclude()
+    /// <summary>
+    /// Hides the dialog with the button's click and hands <paramref name="value"/> to the waiting
+    /// <paramref name="answer"/>, which is then forgotten; false when the dialog was not open (a second press of the
+    /// same button).
+    /// </summary>
+    protected bool Conclude<T>(ref Action<T>? answer, T value)
     {
         if (!isOpen) return false;
         isOpen = false;
         NoteAnswered();
         gameObject.SetActive(false);
+        AudioManager.instance?.ButtonClickAudio();
+        var waiting = answer;
+        answer = null;
+        waiting?.Invoke(value);
         return true;
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.UI;
-using Bakeline.Game.Meta;
 using Bakeline.Game.Screens;
 
 namespace MyApp.Desktop;
@@ -61,15 +60,7 @@ public sealed class PaymentDialog : HostDialog
     public string? shownPrice => productPrice?.text;
 
     /// <summary>Answers the dialog; false when it was not waiting for one.</summary>
-    public bool Answer(PaymentChoice choice)
-    {
-        if (!Conclude()) return false;
-        AudioManager.instance?.ButtonClickAudio();
-        var a = answer;
-        answer = null;
-        a?.Invoke(choice);
-        return true;
-    }
+    public bool Answer(PaymentChoice choice) => Conclude(ref answer, choice);
 
     protected override void OnEscape() => Answer(PaymentChoice.Cancel);
 }
