@@ -165,26 +165,34 @@ public static class DesktopHost
 
     static bool AdsOn => settings.adsEnabled;
 
-    static void Load(IOnAdListener listener, Action<HostState> markLoaded)
+    /// <summary>Loads one advertisement of a kind for its client; false (and a failure answered) while ads are off.</summary>
+    static bool Load(AdSlot slot, IOnAdListener listener)
     {
         var h = host;
         if (!AdsOn)
         {
             h.Later(() => listener.onAdFailed(adsOffReason));
-            return;
+            return false;
         }
-        markLoaded(h);
+        slot.loaded = true;
+        slot.listener = listener;
         h.Later(listener.onAdLoaded);
+        return true;
     }
 
-    public static void loadBannerAd(AdPosition position, IOnAdListener listener) => Load(listener, h =>
-    {
-        h.bannerLoaded = true;
-        h.bannerListener = listener;
-        h.bannerPosition = position;
-    });
+    static bool IsLoaded(Func<HostState, AdSlot> slot) => HostState.Existing is { } h && slot(h).loaded;
 
-    public static bool isBannerAdLoaded() => HostState.Existing?.bannerLoaded ?? false;
+    static void Unload(Func<HostState, AdSlot> slot)
+    {
+        if (HostState.Existing is { } h) slot(h).loaded = false;
+    }
+
+    public static void loadBannerAd(AdPosition position, IOnAdListener listener)
+    {
+        if (Load(host.bannerAd, listener)) host.bannerPosition = position;
+    }
+
+    public static bool isBannerAdLoaded() => IsLoaded(h => h.bannerAd);
 
     public static void showBannerAd() => showBannerAd(host.bannerPosition);
 
@@ -192,7 +200,7 @@ public static class DesktopHost
     public static void showBannerAd(AdPosition position)
     {
         var h = host;
-        if (!h.bannerLoaded) return;
+        if (!h.bannerAd.loaded) return;
         if (!Alive(h.banner)) h.banner = BannerStrip.Create();
         h.banner!.gameObject.SetActive(true);
     }
@@ -206,85 +214,45 @@ public static class DesktopHost
     public static void destroyBannerAd()
     {
         hideBannerAd();
-        if (HostState.Existing is { } h) h.bannerLoaded = false;
+        Unload(h => h.bannerAd);
     }
 
     /// <summary>Whether the banner strip is on screen.</summary>
     public static bool bannerShowing => HostState.Existing is { } h && Alive(h.banner) && h.banner!.gameObject.activeSelf;
 
-    public static void loadInterstitialAd(IOnAdListener listener) => Load(listener, h =>
-    {
-        h.interstitialLoaded = true;
-        h.interstitialListener = listener;
-    });
-
-    public static bool isInterstitialAdLoaded() => HostState.Existing?.interstitialLoaded ?? false;
+    public static void loadInterstitialAd(IOnAdListener listener) => Load(host.interstitialAd, listener);
+    public static bool isInterstitialAdLoaded() => IsLoaded(h => h.interstitialAd);
     public static void showInterstitialAd() => ShowCard(AdCard.Kind.Interstitial);
-    public static void destroyInterstitialAd() { if (HostState.Existing is { } h) h.interstitialLoaded = false; }
+    public static void destroyInterstitialAd() => Unload(h => h.interstitialAd);
 
-    public static void loadFullScreenAd(IOnAdListener listener) => Load(listener, h =>
-    {
-        h.fullScreenLoaded = true;
-        h.fullScreenListener = listener;
-    });
-
-    public static bool isFullScreenAdLoaded() => HostState.Existing?.fullScreenLoaded ?? false;
+    public static void loadFullScreenAd(IOnAdListener listener) => Load(host.fullScreenAd, listener);
+    public static bool isFullScreenAdLoaded() => IsLoaded(h => h.fullScreenAd);
     public static void showFullScreenAd() => ShowCard(AdCard.Kind.FullScreen);
-    public static void destroyFullScreenAd() { if (HostState.Existing is { } h) h.fullScreenLoaded = false; }
+    public static void destroyFullScreenAd() => Unload(h => h.fullScreenAd);
 
-    public static void loadRewardVideoAd(IOnAdListener listener) => Load(listener, h =>
-    {
-        h.rewardVideoLoaded = true;
-        h.rewardVideoListener = listener;
-    });
-
-    public static bool isRewardVideoAdLoaded() => HostState.Existing?.rewardVideoLoaded ?? false;
+    public static void loadRewardVideoAd(IOnAdListener listener) => Load(host.rewardVideoAd, listener);
+    public static bool isRewardVideoAdLoaded() => IsLoaded(h => h.rewardVideoAd);
     public static void showRewardVideoAd() => ShowCard(AdCard.Kind.RewardVideo);
-    public static void destroyRewardVideoAd() { if (HostState.Existing is { } h) h.rewardVideoLoaded = false; }
+    public static void destroyRewardVideoAd() => Unload(h => h.rewardVideoAd);
 
+    /// <summary>
+    /// Shows the loaded advertisement of a kind on its card, one card at a time (one not loaded shows nothing). Once
+    /// the card has closed, the host loads the next one of the kind by itself while ads are on.
+    /// </summary>
     static void ShowCard(AdCard.Kind kind)
     {
         var h = host;
-        // One card at a time; an ad that is not loaded shows nothing.
-        if (Alive(h.card)) return;
-        IOnAdListener? listener;
-        switch (kind)
-        {
-            case AdCard.Kind.Interstitial:
-                if (!h.interstitialLoaded) return;
-                h.interstitialLoaded = false;
-                listener = h.interstitialListener;
-                break;
-            case AdCard.Kind.FullScreen:
-                if (!h.fullScreenLoaded) return;
-                h.fullScreenLoaded = false;
-                listener = h.fullScreenListener;
-                break;
-            default:
-                if (!h.rewardVideoLoaded) return;
-                h.rewardVideoLoaded = false;
-                listener = h.rewardVideoListener;
-                break;
-        }
+        var slot = h.Slot(kind);
+        if (Alive(h.card) || !slot.loaded) return;
+        slot.loaded = false;
+        var listener = slot.listener;
         h.card = AdCard.Open(kind, settings.rewardAmount, listener, () =>
         {
             h.card = null;
-            Reload(kind, listener);
+            if (listener is not null && AdsOn) Load(slot, listener);
         });
         listener?.onAdOpened();
         if (kind == AdCard.Kind.RewardVideo) listener?.onAdStarted();
-    }
-
-    // The host loads the next one of a kind by itself once a card has closed.
-    static void Reload(AdCard.Kind kind, IOnAdListener? listener)
-    {
-        if (listener is null || !AdsOn) return;
-        switch (kind)
-        {
-            case AdCard.Kind.Interstitial: loadInterstitialAd(listener); break;
-            case AdCard.Kind.FullScreen: loadFullScreenAd(listener); break;
-            default: loadRewardVideoAd(listener); break;
-        }
     }
 
     // The host activity's own methods.

@@ -24,8 +24,7 @@ public sealed class HostState : Behaviour
     public int awaitingOrder;
     public int awaitingPayId;
 
-    public bool bannerLoaded, interstitialLoaded, fullScreenLoaded, rewardVideoLoaded;
-    public IOnAdListener? bannerListener, interstitialListener, fullScreenListener, rewardVideoListener;
+    public readonly AdSlot bannerAd = new(), interstitialAd = new(), fullScreenAd = new(), rewardVideoAd = new();
     public AdPosition bannerPosition = AdPosition.Bottom;
 
     /// <summary>The frame in which a dialog or advertisement of the host was last answered or closed.</summary>
@@ -50,6 +49,14 @@ public sealed class HostState : Behaviour
     }
 
     internal static HostState? Existing => Alive(instance) ? instance : null;
+
+    /// <summary>The advertisement shown on a card of this kind.</summary>
+    public AdSlot Slot(AdCard.Kind kind) => kind switch
+    {
+        AdCard.Kind.Interstitial => interstitialAd,
+        AdCard.Kind.FullScreen => fullScreenAd,
+        _ => rewardVideoAd,
+    };
 
     void LoadSettings()
     {
