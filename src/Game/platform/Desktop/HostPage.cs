@@ -34,7 +34,7 @@ public sealed class HostPage : Behaviour
     public static readonly Vector2 bodyCentre = new(-10, -10);
     public static readonly Vector2 bodySize = new(620, 1080);
     /// <summary>Width of a line in full-width characters (Chinese); Latin letters and digits count a little over half.</summary>
-    public const float lineUnits = 21.5f;
+    public const float lineUnits = 25f;
     public const int wheelLines = 3;
 
     static readonly Color paper = Color.Hex("#FFF4E0");
