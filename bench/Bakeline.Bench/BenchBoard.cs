@@ -23,9 +23,11 @@ public sealed class BenchBoard : IDisposable
     public readonly HeadlessHost host;
     public readonly BoardController board;
 
-    public BenchBoard(int seed, IReadOnlyDictionary<(int i, int j), ITEM_TYPE>? pieces = null)
+    /// <param name="collectWhenIdle">Collect young garbage while the board stands still, as the window does.</param>
+    public BenchBoard(int seed, IReadOnlyDictionary<(int i, int j), ITEM_TYPE>? pieces = null, bool collectWhenIdle = false)
     {
         host = new HeadlessHost(seed);
+        if (collectWhenIdle) host.loop.idleCollector = new IdleCollector();
         ResourceRegistry.RegisterAll();
         PlayScene.CreateControllers();
         new GameObject("Main Camera").AddComponent<Camera>();

@@ -205,7 +205,7 @@ internal static class GameRunner
         }
         using var backend = opened;
         if (options.screenshot is null) backend.FitToMonitor();
-        var loop = new GameLoop(backend);
+        var loop = new GameLoop(backend) { idleCollector = new IdleCollector() };
         if (!OpenFirstScene(options)) return 1;
         PerformanceReport.Mark("first scene built and its pictures loaded");
         if (options.swaps.Count > 0) backend.scriptedPointer = StartSwapScript(options);

@@ -12,7 +12,11 @@ public sealed class Prefab
     {
         this.name = name;
         this.build = build;
+        cloneName = name + "(Clone)";
     }
+
+    // Made once: designs are instantiated in the busiest frames (new pieces, flying copies).
+    readonly string cloneName;
 
     /// <summary>The design's name: the last segment of its resource path.</summary>
     public string name { get; }
@@ -24,7 +28,7 @@ public sealed class Prefab
         try
         {
             go = build();
-            go.name = name + "(Clone)";
+            go.name = cloneName;
             if (parent is not null) go.transform.SetParent(parent, false);
         }
         finally

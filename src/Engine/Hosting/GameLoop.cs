@@ -29,6 +29,9 @@ public sealed class GameLoop
 
     public IBackend backend { get; }
 
+    /// <summary>When set, young garbage is collected while the game stands still (the window sets it; see <see cref="IdleCollector"/>).</summary>
+    public IdleCollector? idleCollector { get; set; }
+
     /// <summary>
     /// The length of one step of game time in a window: the game always moves in steps of exactly this length, as a
     /// screenshot run, a script, the tests and <c>replay</c> do, so that the length of the display's frames never
@@ -115,7 +118,8 @@ public sealed class GameLoop
     /// 7. LateUpdate;
     /// 8. draw (the world by layer and order, canvases between "Effect" and "On Top UI", overlay canvases last);
     /// 9. routines waiting for the end of the frame;
-    /// 10. removal of destroyed objects, then a scene load asked for during the frame.
+    /// 10. removal of destroyed objects, then a scene load asked for during the frame; then, when there is one, the
+    /// <see cref="idleCollector"/>.
     /// </summary>
     public void RunFrame(float realDeltaSeconds)
     {
@@ -161,6 +165,7 @@ public sealed class GameLoop
         RoutineRunner.RunEndOfFrame();
         World.ProcessRemovals();
         SceneManager.ProcessPendingLoad();
+        idleCollector?.EndFrame();
     }
 
     void Draw()

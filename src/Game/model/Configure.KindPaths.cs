@@ -1,13 +1,26 @@
 namespace Bakeline.Game.Model;
 
 // The same resource paths chosen by kind, colour or number, for code that holds the kind rather than the name.
+// Each path is put together once and kept: these are asked for every new piece and every explosion, in the
+// busiest frames of a move, which should not make garbage.
 public sealed partial class Configure
 {
+    static readonly Dictionary<ITEM_TYPE, string?> itemPrefabs = new();
+    static readonly Dictionary<(string, int), string?> effectPaths = new();
+
     /// <summary>
     /// The design of an item kind (the path of Cookie1, Cookie3RowBreaker, Gingerbread2, Chocolate4, Collectible7, ...);
     /// null for NONE and for the random kinds, which are resolved to a real kind before anything is created.
     /// </summary>
     public string? ItemPrefab(ITEM_TYPE kind)
+    {
+        if (itemPrefabs.TryGetValue(kind, out var path)) return path;
+        path = MakeItemPrefab(kind);
+        itemPrefabs[kind] = path;
+        return path;
+    }
+
+    string? MakeItemPrefab(ITEM_TYPE kind)
     {
         int cookieColor = ItemKinds.CookieColor(kind);
         if (cookieColor > 0)
@@ -38,10 +51,10 @@ public sealed partial class Configure
     public string? ColRowBreaker(int color) => Effect("Effects/Striped (", color);
 
     /// <summary>ColumnBreakerAnimation1 .. 6 by colour; null for another number.</summary>
-    public string? ColumnBreakerAnimation(int color) => IsCookieColor(color) ? "StripeAnim/StripeAnim" + color : null;
+    public string? ColumnBreakerAnimation(int color) => Effect("StripeAnim/StripeAnim", color, words: false);
 
     /// <summary>BigColumnBreakerAnimation1 .. 6 by colour; null for another number.</summary>
-    public string? BigColumnBreakerAnimation(int color) => IsCookieColor(color) ? "StripeAnim/BigStripeAnim" + color : null;
+    public string? BigColumnBreakerAnimation(int color) => Effect("StripeAnim/BigStripeAnim", color, words: false);
 
     /// <summary>The tutorial step design LevelLStepS; null when that level has no such step.</summary>
     public string? LevelStep(int level, int step) =>
@@ -55,5 +68,13 @@ public sealed partial class Configure
 
     static bool IsCookieColor(int color) => color >= 1 && color <= maxCookies;
 
-    static string? Effect(string prefix, int color) => IsCookieColor(color) ? prefix + CookieColors.EffectWord(color) + ")" : null;
+    // prefix + "Blue)" .. "Yellow)", or prefix + 1 .. 6.
+    static string? Effect(string prefix, int color, bool words = true)
+    {
+        if (!IsCookieColor(color)) return null;
+        if (effectPaths.TryGetValue((prefix, color), out var path)) return path;
+        path = words ? prefix + CookieColors.EffectWord(color) + ")" : prefix + color.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        effectPaths[(prefix, color)] = path;
+        return path;
+    }
 }

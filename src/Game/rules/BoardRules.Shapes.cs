@@ -14,9 +14,7 @@ public static partial class BoardRules
     {
         if (line.Count == 3 && lines >= 4)
         {
-            var rows = new List<List<int>>();
-            Matches(g, FIND_DIRECTION.ROW, 3, rows, scratch);
-            Crossing(g, rows, marks, scratch);
+            Crossing(g, RowRuns(g, 3), marks, scratch);
         }
         else if (line.Count == 4)
         {
@@ -26,6 +24,51 @@ public static partial class BoardRules
         {
             if (FiveInLine(g, line, out int cell)) marks.Add((cell, ITEM_TYPE.COOKIE_RAINBOW));
         }
+    }
+
+    /// <summary>
+    /// What <see cref="Matches"/> finds along rows (one run per cell of a row run of at least <paramref name="matches"/>
+    /// items, the cell, then leftwards nearest first, then rightwards, in cell order), found in one pass over each row
+    /// into lists the grid keeps: a match pass asks for it once for every line of three, so it must be cheap and make
+    /// no garbage. The result is valid until the next call on the same grid.
+    /// </summary>
+    public static List<List<int>> RowRuns(RuleGrid g, int matches)
+    {
+        var into = g.rowRuns;
+        foreach (var old in into)
+        {
+            old.Clear();
+            g.spareRuns.Push(old);
+        }
+        into.Clear();
+        for (int i = 0; i < g.rows; i++)
+        {
+            int j = 0;
+            while (j < g.columns)
+            {
+                int a = g.Index(i, j);
+                if (!g.Matchable(a) || g.busy[a])
+                {
+                    j++;
+                    continue;
+                }
+                int color = g.colors[a], end = j + 1;
+                while (end < g.columns && Joins(g, g.Index(i, end), color)) end++;
+                if (end - j >= matches)
+                {
+                    for (int x = j; x < end; x++)
+                    {
+                        var run = g.spareRuns.Count > 0 ? g.spareRuns.Pop() : new List<int>(g.columns);
+                        run.Add(g.Index(i, x));
+                        for (int left = x - 1; left >= j; left--) run.Add(g.Index(i, left));
+                        for (int right = x + 1; right < end; right++) run.Add(g.Index(i, right));
+                        into.Add(run);
+                    }
+                }
+                j = end;
+            }
+        }
+        return into;
     }
 
     /// <summary>

@@ -30,6 +30,10 @@ public sealed class RuleGrid
 
     public int count => kinds.Length;
 
+    /// <summary>The row runs of the last <see cref="BoardRules.RowRuns"/> on this grid, and their spare lists, kept so a search makes no garbage.</summary>
+    internal readonly List<List<int>> rowRuns = new();
+    internal readonly Stack<List<int>> spareRuns = new();
+
     public bool Inside(int i, int j) => i >= 0 && j >= 0 && i < rows && j < columns;
 
     public int Index(int i, int j) => i * columns + j;
