@@ -14,7 +14,7 @@ public static class Program
             Console.WriteLine("       assetforge balance-plot OUT.png NAME=REPORT.jsonl ...");
             return args.Length == 0 ? 2 : 0;
         }
-        if (args[0] == "balance-plot") return Balance.WinRatePlot.Run(args);
+        if (args[0] == "balance-plot") return Balance.WinRatePlot.Run(args[1..]);
         string assets = AssetPaths.FindAssetsFolder(args);
         return args[0] switch
         {
