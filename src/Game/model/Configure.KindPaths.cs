@@ -1,12 +1,14 @@
+using System.Collections.Concurrent;
+
 namespace Bakeline.Game.Model;
 
 // The same resource paths chosen by kind, colour or number, for code that holds the kind rather than the name.
 // Each path is put together once and kept: these are asked for every new piece and every explosion, in the
-// busiest frames of a move, which should not make garbage.
+// busiest frames of a move, which should not make garbage. The tables are shared by the games of every thread.
 public sealed partial class Configure
 {
-    static readonly Dictionary<ITEM_TYPE, string?> itemPrefabs = new();
-    static readonly Dictionary<(string, int), string?> effectPaths = new();
+    static readonly ConcurrentDictionary<ITEM_TYPE, string?> itemPrefabs = new();
+    static readonly ConcurrentDictionary<(string, int), string?> effectPaths = new();
 
     /// <summary>
     /// The design of an item kind (the path of Cookie1, Cookie3RowBreaker, Gingerbread2, Chocolate4, Collectible7, ...);
@@ -16,7 +18,7 @@ public sealed partial class Configure
     {
         if (itemPrefabs.TryGetValue(kind, out var path)) return path;
         path = MakeItemPrefab(kind);
-        itemPrefabs[kind] = path;
+        itemPrefabs.TryAdd(kind, path);
         return path;
     }
 
@@ -74,7 +76,7 @@ public sealed partial class Configure
         if (!IsCookieColor(color)) return null;
         if (effectPaths.TryGetValue((prefix, color), out var path)) return path;
         path = words ? prefix + CookieColors.EffectWord(color) + ")" : prefix + color.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        effectPaths[(prefix, color)] = path;
+        effectPaths.TryAdd((prefix, color), path);
         return path;
     }
 }
