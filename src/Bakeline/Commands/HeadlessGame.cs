@@ -131,6 +131,25 @@ internal sealed class HeadlessGame : IDisposable
         return Turn(b);
     }
 
+    /// <summary>
+    /// Settles a move the way play does: <see cref="WaitForTurn"/>, then frames until the board's idle search has
+    /// looked for a move, with the dead-board reshuffle and its cycle when it found none, so that the next swap meets
+    /// the board the player would meet. With hints off, or no moves left, there is no search to wait for.
+    /// </summary>
+    public bool WaitForSearch()
+    {
+        var b = Board;
+        var config = Configure.instance;
+        int limit = (int)MathF.Ceiling((settleLimitSeconds + playOutSecondsPerMove * Math.Max(0, b.moveLeft)) / HeadlessHost.frameSeconds);
+        bool Done() => Turn(b) && (LevelEnded(b) || b.checkHintCall == 0 || config is not { showHint: true } || b.moveLeft < 1);
+        for (int f = 0; f < limit; f++)
+        {
+            if (Done()) return true;
+            RunFrame();
+        }
+        return Done();
+    }
+
     /// <summary>The time <see cref="WaitForTurn"/> allows, in words.</summary>
     public static string settleLimitText => $"{settleLimitSeconds} s of game time, {playOutSecondsPerMove} s more per move left";
 

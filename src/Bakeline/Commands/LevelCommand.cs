@@ -37,7 +37,7 @@ internal static class LevelCommand
             string? found = Resources.TextFile("Levels/" + n);
             if (found is null)
             {
-                error.WriteLine($"bakeline level show: level {n}: there is no level file at Levels/{n}");
+                error.WriteLine($"bakeline level show: level {n}: there is no level file at Levels/{n} (looked in {Resources.TextFolder("Levels/" + n)})");
                 return 1;
             }
             file = found;

@@ -175,14 +175,15 @@ internal static class ReplayCommand
         }
 
         int failures = 0;
-        if (!game.WaitForTurn())
+        if (!game.WaitForSearch())
         {
             error.WriteLine($"bakeline replay: level {level}: the board did not settle after start-up");
             return 1;
         }
         failures += Check(game, 0, error);
         string? popup = game.ended ? game.EndPopup() : null;
-        output.WriteLine(Line(board, loader, 0, true, popup, null));
+        int recoloured = board.recolourings;
+        output.WriteLine(Line(board, loader, 0, true, popup, null, recoloured));
 
         for (int m = 0; m < swaps.Count && popup is null; m++)
         {
@@ -197,7 +198,7 @@ internal static class ReplayCommand
                     error.WriteLine($"bakeline replay: move {m + 1} ({step}): {problem}");
                     return 1;
                 }
-                if (!game.WaitForTurn())
+                if (!game.WaitForSearch())
                 {
                     error.WriteLine($"bakeline replay: move {m + 1} ({step}) did not settle within {HeadlessGame.settleLimitText}");
                     return 1;
@@ -207,7 +208,7 @@ internal static class ReplayCommand
             else
             {
                 game.Drag(step.swap!.Value);
-                if (!game.WaitForTurn())
+                if (!game.WaitForSearch())
                 {
                     error.WriteLine($"bakeline replay: move {m + 1} ({step}) did not settle within {HeadlessGame.settleLimitText}");
                     return 1;
@@ -216,7 +217,8 @@ internal static class ReplayCommand
             }
             failures += Check(game, m + 1, error);
             popup = game.ended ? game.EndPopup() : null;
-            output.WriteLine(Line(board, loader, m + 1, accepted, popup, step.booster));
+            output.WriteLine(Line(board, loader, m + 1, accepted, popup, step.booster, board.recolourings - recoloured));
+            recoloured = board.recolourings;
         }
         foreach (var p in game.problems) error.WriteLine("bakeline replay: the game logged: " + p);
         return failures > 0 || game.problems.Count > 0 ? 1 : 0;
@@ -231,7 +233,7 @@ internal static class ReplayCommand
 
     static int Stock(BOOSTER_TYPE type) => GameData.instance is { } data ? BoosterCatalog.Stock(data, type) : 0;
 
-    static string Line(BoardController board, LevelLoader loader, int move, bool accepted, string? popup, BoosterUse? booster)
+    static string Line(BoardController board, LevelLoader loader, int move, bool accepted, string? popup, BoosterUse? booster, int reshuffled)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, jsonOptions))
@@ -258,6 +260,26 @@ internal static class ReplayCommand
                 foreach (var type in BoosterCatalog.all) w.WriteNumber(StockKey(type), BoosterCatalog.Stock(data, type));
             }
             w.WriteEndObject();
+            // The move the idle search found and would show, mover first; none when it found none or did not search.
+            w.WritePropertyName("hint");
+            if (board.checkHintCall == 0 && board.hintItems.Count > 0)
+            {
+                w.WriteStartArray();
+                foreach (var piece in board.hintItems)
+                {
+                    if (!Alive(piece) || piece.node is not { } cell) continue;
+                    w.WriteStartArray();
+                    w.WriteNumberValue(cell.i);
+                    w.WriteNumberValue(cell.j);
+                    w.WriteEndArray();
+                }
+                w.WriteEndArray();
+            }
+            else
+            {
+                w.WriteNullValue();
+            }
+            w.WriteNumber("reshuffled", reshuffled);
             if (popup is not null) w.WriteString("popup", popup);
             w.WriteEndObject();
         }

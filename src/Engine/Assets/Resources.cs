@@ -76,6 +76,16 @@ public static class Resources
         return null;
     }
 
+    /// <summary>The folder <see cref="TextFile"/> looks in for <paramref name="path"/>: its folder's override, else the assets folder.</summary>
+    public static string TextFolder(string path)
+    {
+        int slash = path.LastIndexOf('/');
+        int first = path.IndexOf('/');
+        if (first > 0 && folderOverrides.TryGetValue(path[..first], out var dir))
+            return slash > first ? Path.Combine(dir, path[(first + 1)..slash]) : dir;
+        return slash > 0 ? Path.Combine(assetsRoot, path[..slash]) : assetsRoot;
+    }
+
     /// <summary>The file behind a text resource, or null when there is none.</summary>
     public static string? TextFile(string path)
     {

@@ -42,6 +42,9 @@ public sealed partial class Board
     /// </summary>
     public bool unplayable;
 
+    /// <summary>Recolourings of a dead board so far: every pass of <see cref="NoMoveRegenerate"/> and every painted move.</summary>
+    public int recolourings;
+
     /// <summary>
     /// The dead-board sequence: announces that no move is left, slides the board out to the left, recolours the plain
     /// cookies until a colour line is one swap away, slides it back and resolves any lines the recolouring made.
@@ -114,6 +117,7 @@ public sealed partial class Board
     /// </summary>
     public void NoMoveRegenerate()
     {
+        recolourings += 1;
         foreach (var node in nodes)
         {
             var piece = node.LiveItem;
@@ -159,6 +163,7 @@ public sealed partial class Board
     /// </summary>
     public bool RebuildColorsForMove()
     {
+        recolourings += 1;
         var colors = HintColors();
         Shuffle(colors, Random.game);
         foreach (int c in colors)

@@ -68,6 +68,36 @@ public class BotCommandTests
         }
     }
 
+    [Fact]
+    public void A_run_whose_board_was_reshuffled_replays_with_the_reshuffle_and_each_line_names_the_hint()
+    {
+        // Level 22's boards run out of moves now and then; the first such game among its seeds will do.
+        var run = Enumerable.Range(1, 100).Select(seed => BotPlayer.Play(22, seed, 0, new GreedyPolicy())).First(r => r.reshuffled && r.failure is null);
+
+        string data = Path.Combine(Path.GetTempPath(), "bakeline-replay-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var args = new List<string> { "22", "--data-dir", data, "--seed", run.seed.ToString() };
+            foreach (var swap in run.swaps) args.AddRange(["--swap", swap.ToString()]);
+            var output = new StringWriter();
+            var error = new StringWriter();
+            Assert.Equal(0, ReplayCommand.Run(args.ToArray(), output, error));
+            var lines = output.ToString().Trim().Split('\n').Select(l => JsonNode.Parse(l)!.AsObject()).ToList();
+
+            Assert.Contains(lines, l => (int)l["reshuffled"]! > 0);
+            Assert.All(lines, l => Assert.True(l.ContainsKey("hint")));
+            // A board waiting for the next swap has its hint: cells of the board, mover first.
+            var waiting = lines.First(l => (string)l["state"]! == "WAITING_USER_SWAP" && l["popup"] is null);
+            Assert.InRange(waiting["hint"]!.AsArray().Count, 1, 4);
+            Assert.Equal(run.score, (int)lines[^1]["score"]!);
+            Assert.Equal(run.won ? "WinPopup" : "LosePopup", (string?)lines[^1]["popup"]);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+
     [Theory]
     [InlineData("--level 7 --policy smart", "--policy smart")]
     [InlineData("--level 7 --runs 0", "--runs 0")]
