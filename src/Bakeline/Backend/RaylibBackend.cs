@@ -143,14 +143,10 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
         frame.pointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         frame.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.pointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        frame.escapePressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
-        frame.spacePressed = Raylib.IsKeyPressed(KeyboardKey.Space);
-        frame.returnPressed = enter && !alt;
-        frame.f1Pressed = Raylib.IsKeyPressed(KeyboardKey.F1);
-        frame.pageUpPressed = Raylib.IsKeyPressed(KeyboardKey.PageUp);
-        frame.pageDownPressed = Raylib.IsKeyPressed(KeyboardKey.PageDown);
-        frame.homePressed = Raylib.IsKeyPressed(KeyboardKey.Home);
-        frame.endPressed = Raylib.IsKeyPressed(KeyboardKey.End);
+        frame.keysPressed = 0;
+        foreach (var (raylibKey, key) in keyMap) frame.SetPressed(key, Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey) && Repeats(key));
+        frame.SetPressed(KeyCode.Return, enter && !alt);
+        frame.shiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         frame.wheel = Raylib.GetMouseWheelMove();
         // A window that never had the focus (a bare X server) is not a paused game.
         bool hasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
@@ -159,6 +155,18 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
         frame.closeRequested = Raylib.WindowShouldClose();
         scriptedPointer?.Apply(ref frame);
     }
+
+    /// <summary>The raylib keys the game reads (Enter and keypad Enter are read apart, because of Alt+Enter).</summary>
+    static readonly (KeyboardKey, KeyCode)[] keyMap =
+    [
+        (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.F1, KeyCode.F1),
+        (KeyboardKey.PageUp, KeyCode.PageUp), (KeyboardKey.PageDown, KeyCode.PageDown), (KeyboardKey.Home, KeyCode.Home),
+        (KeyboardKey.End, KeyCode.End), (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.Left, KeyCode.LeftArrow),
+        (KeyboardKey.Right, KeyCode.RightArrow), (KeyboardKey.Up, KeyCode.UpArrow), (KeyboardKey.Down, KeyCode.DownArrow),
+    ];
+
+    /// <summary>Keys that repeat while held: moving a cursor or the focus, not pressing or closing.</summary>
+    static bool Repeats(KeyCode key) => key is KeyCode.Tab or KeyCode.LeftArrow or KeyCode.RightArrow or KeyCode.UpArrow or KeyCode.DownArrow;
 
     void Refit()
     {

@@ -17,6 +17,7 @@ internal sealed class ScriptInput : IBackend
     Vector2 pointer;
     bool held, pressNext, releaseNext, closeNext;
     KeyCode keyNext;
+    bool shiftNext;
     float wheelNext;
 
     public ScriptInput(IBackend inner)
@@ -43,7 +44,11 @@ internal sealed class ScriptInput : IBackend
     /// <summary>Releases the pointer at the next frame.</summary>
     public void Release() => releaseNext = true;
 
-    public void Key(KeyCode key) => keyNext = key;
+    public void Key(KeyCode key, bool shift = false)
+    {
+        keyNext = key;
+        shiftNext = shift;
+    }
 
     public void Wheel(float notches) => wheelNext = notches;
 
@@ -68,17 +73,12 @@ internal sealed class ScriptInput : IBackend
         frame.pointerReleased = releaseNext && held;
         if (frame.pointerReleased) held = false;
         frame.pointerHeld = held;
-        frame.escapePressed = keyNext == KeyCode.Escape;
-        frame.spacePressed = keyNext == KeyCode.Space;
-        frame.returnPressed = keyNext == KeyCode.Return;
-        frame.f1Pressed = keyNext == KeyCode.F1;
-        frame.pageUpPressed = keyNext == KeyCode.PageUp;
-        frame.pageDownPressed = keyNext == KeyCode.PageDown;
-        frame.homePressed = keyNext == KeyCode.Home;
-        frame.endPressed = keyNext == KeyCode.End;
+        frame.SetPressed(keyNext);
+        frame.shiftHeld = shiftNext;
         frame.wheel = wheelNext;
         pressNext = releaseNext = closeNext = false;
         keyNext = KeyCode.None;
+        shiftNext = false;
         wheelNext = 0f;
     }
 

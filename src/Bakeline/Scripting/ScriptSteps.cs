@@ -50,6 +50,12 @@ internal static class ScriptSteps
         ["pagedown"] = KeyCode.PageDown,
         ["home"] = KeyCode.Home,
         ["end"] = KeyCode.End,
+        ["tab"] = KeyCode.Tab,
+        ["shift+tab"] = KeyCode.Tab,
+        ["left"] = KeyCode.LeftArrow,
+        ["right"] = KeyCode.RightArrow,
+        ["up"] = KeyCode.UpArrow,
+        ["down"] = KeyCode.DownArrow,
     };
 
     /// <summary>Game seconds a swap step waits for the board to settle and wait for the player.</summary>
@@ -127,7 +133,7 @@ internal static class ScriptSteps
     {
         if (!keys.TryGetValue(arg, out var key))
             throw new ScriptException($"unknown key '{arg}'; known keys: {string.Join(", ", keys.Keys)}");
-        ctx.input.Key(key);
+        ctx.input.Key(key, arg.StartsWith("shift+", StringComparison.OrdinalIgnoreCase));
         ctx.Frame();
     }
 

@@ -16,7 +16,7 @@ public sealed class HeadlessBackend : IBackend
     int nextVoice = 1;
     Vector2 pointer;
     bool held;
-    bool pressPending, releasePending, escapePending;
+    bool pressPending, releasePending, escapePending, shiftPending;
     KeyCode keyPending;
     float wheelPending;
 
@@ -54,11 +54,12 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Presses the back key at the next frame.</summary>
     public void PressBack() => script.Enqueue(b => b.escapePending = true);
 
-    /// <summary>Presses a key at the next frame (Escape is the back key).</summary>
-    public void PressKey(KeyCode key) => script.Enqueue(b =>
+    /// <summary>Presses a key at the next frame (Escape is the back key), with Shift held when <paramref name="shift"/> is set.</summary>
+    public void PressKey(KeyCode key, bool shift = false) => script.Enqueue(b =>
     {
         if (key == KeyCode.Escape) b.escapePending = true;
         else b.keyPending = key;
+        b.shiftPending = shift;
     });
 
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> at the next frame (positive: up).</summary>
@@ -73,18 +74,14 @@ public sealed class HeadlessBackend : IBackend
         if (frame.pointerReleased) held = false;
         frame.pointerHeld = held;
         frame.pointer = pointer;
-        frame.escapePressed = escapePending;
-        frame.spacePressed = keyPending == KeyCode.Space;
-        frame.returnPressed = keyPending == KeyCode.Return;
-        frame.f1Pressed = keyPending == KeyCode.F1;
-        frame.pageUpPressed = keyPending == KeyCode.PageUp;
-        frame.pageDownPressed = keyPending == KeyCode.PageDown;
-        frame.homePressed = keyPending == KeyCode.Home;
-        frame.endPressed = keyPending == KeyCode.End;
+        frame.keysPressed = 0;
+        frame.SetPressed(KeyCode.Escape, escapePending);
+        frame.SetPressed(keyPending);
+        frame.shiftHeld = shiftPending;
         frame.wheel = wheelPending;
         frame.focused = focused;
         frame.closeRequested = closeRequested;
-        pressPending = releasePending = escapePending = false;
+        pressPending = releasePending = escapePending = shiftPending = false;
         keyPending = KeyCode.None;
         wheelPending = 0f;
     }

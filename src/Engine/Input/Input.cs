@@ -25,18 +25,16 @@ public static class Input
     /// <summary>The mouse wheel this frame: y in notches, positive when turned up (away from the player); x is 0.</summary>
     public static Vector2 mouseScrollDelta => new(0f, frame.wheel);
 
-    public static bool GetKeyDown(KeyCode key) => key switch
-    {
-        KeyCode.Escape => frame.escapePressed,
-        KeyCode.Space => frame.spacePressed,
-        KeyCode.Return => frame.returnPressed,
-        KeyCode.F1 => frame.f1Pressed,
-        KeyCode.PageUp => frame.pageUpPressed,
-        KeyCode.PageDown => frame.pageDownPressed,
-        KeyCode.Home => frame.homePressed,
-        KeyCode.End => frame.endPressed,
-        _ => false,
-    };
+    public static bool GetKeyDown(KeyCode key) => frame.Pressed(key);
+
+    /// <summary>Whether a Shift key is held this frame.</summary>
+    public static bool shiftHeld => frame.shiftHeld;
+
+    /// <summary>
+    /// Takes a key press for the caller: <see cref="GetKeyDown"/> answers false for it for the rest of the frame, so a
+    /// key acted on by the keyboard focus is not acted on again by the screen under it.
+    /// </summary>
+    public static void UseKey(KeyCode key) => frame.SetPressed(key, false);
 
     /// <summary>True when the pointer is over a canvas element that catches it (a button, a popup).</summary>
     [ThreadStatic] static bool pointerOverUIOfThread;

@@ -13,4 +13,9 @@ public enum KeyCode
     PageDown,
     Home,
     End,
+    Tab,
+    LeftArrow,
+    RightArrow,
+    UpArrow,
+    DownArrow,
 }

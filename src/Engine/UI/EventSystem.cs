@@ -62,6 +62,22 @@ internal static class EventSystem
         }
     }
 
+    /// <summary>
+    /// Presses <paramref name="target"/> as a pointer that goes down and comes up on it would (down, up, then click
+    /// handlers of the object itself): how the keyboard presses the focused button.
+    /// </summary>
+    public static void Press(GameObject target)
+    {
+        data.position = PointerQuery.PixelOf(target.transform.position);
+        data.button = 0;
+        data.pressed = target;
+        foreach (var h in Handlers<IPointerDownHandler>(target)) h.OnPointerDown(data);
+        if (!EngineObject.Alive(target)) return;
+        foreach (var h in Handlers<IPointerUpHandler>(target)) h.OnPointerUp(data);
+        if (!EngineObject.Alive(target)) return;
+        foreach (var h in Handlers<IPointerClickHandler>(target)) h.OnPointerClick(data);
+    }
+
     /// <summary>The element itself or its nearest parent that has a usable handler of this kind.</summary>
     internal static GameObject? FindHandlerObject<T>(GameObject start) where T : class
     {

@@ -32,6 +32,9 @@ public static class PointerQuery
         return Canvas.HitTest(new Vector2(world.X, world.Y))?.gameObject;
     }
 
+    /// <summary>Presses <paramref name="target"/> through its own handlers, as a pointer going down and up on it would.</summary>
+    public static void Press(GameObject target) => EventSystem.Press(target);
+
     /// <summary>The game-area pixel (origin top left) of a world point.</summary>
     public static Vector2 PixelOf(Vector3 world)
     {

@@ -55,6 +55,38 @@ public sealed class SwapGesture
         }
     }
 
+    /// <summary>
+    /// A swap asked for from the keyboard: the item picked up at the board's cursor goes <paramref name="direction"/>,
+    /// decided exactly as a drag that way past the threshold (the same neighbour checks, the same tutorial guard).
+    /// Called on the same terms as <see cref="TakeTouch"/>; returns whether the swap started.
+    /// </summary>
+    public bool KeySwap(Item item, SWAP_DIRECTION direction)
+    {
+        if (Configure.instance is { touchIsSwallowed: true } && GameObject.Find(Board.helpObjectName) is not null) return false;
+        if (board.booster != BOOSTER_TYPE.NONE || !item.Movable() || !ReferenceEquals(item.board, board)) return false;
+        // The drag's delta is where it began less where the pointer is: a pointer moved right gives a negative x.
+        float reach = Board.nodeSize * 0.5f;
+        var delta = direction switch
+        {
+            SWAP_DIRECTION.LEFT => new Vector3(reach, 0, 0),
+            SWAP_DIRECTION.RIGHT => new Vector3(-reach, 0, 0),
+            SWAP_DIRECTION.BOTTOM => new Vector3(0, reach, 0),
+            SWAP_DIRECTION.TOP => new Vector3(0, -reach, 0),
+            _ => Vector3.Zero,
+        };
+        if (delta == Vector3.Zero) return false;
+        board.movingGingerbread = false;
+        board.generatingGingerbread = false;
+        board.skipGenerateGingerbread = false;
+        item.drag = true;
+        item.swapDirection = Vector3.Zero;
+        item.swapItem = null;
+        Decide(item, delta);
+        bool started = item.swapItem is not null;
+        item.drag = false;
+        return started;
+    }
+
     /// <summary>Follows the drag under way, every frame: decides its direction once it is long enough, and ends it when the button is up.</summary>
     public void FollowDrag()
     {

@@ -113,6 +113,8 @@ public sealed class MapScroll : Behaviour
             {
                 pressing = false;
                 if (pressTravel <= dragThreshold) velocity = 0f;
+                // The release's click has been delivered; a later keyboard press is no drag.
+                pressTravel = 0f;
             }
             return;
         }
@@ -150,6 +152,13 @@ public sealed class MapScroll : Behaviour
         onUserScroll?.Invoke();
         velocity = 0f;
         glideTarget = Clamp((glideTarget ?? position) + offset);
+    }
+
+    /// <summary>Glides the strip to centre the strip point at local height <paramref name="y"/>, unless it is already at least <paramref name="margin"/> inside the view.</summary>
+    public void GlideToShow(float y, float margin)
+    {
+        float centred = viewHeight * 0.5f - y;
+        if (MathF.Abs(position - centred) > viewHeight * 0.5f - margin) GlideTo(centred);
     }
 
     void GlideTo(float y)

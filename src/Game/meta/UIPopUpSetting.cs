@@ -10,7 +10,7 @@ namespace Bakeline.Game.Meta;
 /// The map's settings popup: the music and sound switches with their volumes, full screen, reduce motion, and the
 /// privacy and help pages of the host, each shown only when the host's app information asks for it.
 /// </summary>
-public sealed class UIPopUpSetting : Behaviour
+public sealed class UIPopUpSetting : Behaviour, Bakeline.Game.Screens.IBackKeyOwner
 {
     public const string designName = "SettingPopup";
 

@@ -12,7 +12,7 @@ namespace Bakeline.Game.Meta;
 /// The settings popup inside a level: the music and sound switches, and the ways on: back to the level, to the map,
 /// or to the map with this level's popup opened again (replay).
 /// </summary>
-public sealed class UISettingsPopup : Behaviour
+public sealed class UISettingsPopup : Behaviour, Bakeline.Game.Screens.IBackKeyOwner
 {
     public const string designName = "SettingsPopup";
 

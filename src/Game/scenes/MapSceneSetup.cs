@@ -28,6 +28,7 @@ public static class MapSceneSetup
         UIPopUpSetting.Wire(canvas.transform.Find(MapDesign.settingsButtonName)?.gameObject.GetComponent<AnimatedButton>(),
             Opener(openers, MapPaths.settingsPopup));
         MyApp.Utils.AndroidBackButtonHandler.Create();
+        Meta.MapKeys.Create();
     }
 
     static PopupOpener Opener(GameObject holder, string path)

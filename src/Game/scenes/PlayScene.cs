@@ -66,6 +66,8 @@ public static class PlayScene
     /// </summary>
     public static void CreateControllers()
     {
+        // The keyboard's focus goes first, so it takes the keys it acts on before the screen's own handlers.
+        Screens.KeyboardFocus.Install(ScreenCovered);
         new GameObject("Configure").AddComponent<Configure>();
         new GameObject("LevelLoader").AddComponent<LevelLoader>();
         new GameObject("GameData").AddComponent<GameData>();
@@ -109,5 +111,20 @@ public static class PlayScene
         if (SceneManager.activeSceneName.Length == 0) SceneManager.LoadSceneNow(SceneNames.Play);
         else SceneManager.LoadScene(SceneNames.Play);
         return true;
+    }
+
+    /// <summary>Whether something covers the screen's own controls: a popup on its canvas, or the host's dialog, page or advertisement.</summary>
+    static bool ScreenCovered()
+    {
+        if (!MyApp.Desktop.DesktopHost.screenTakesKeys) return true;
+        var canvas = GameObject.Find("Canvas");
+        if (canvas is null) return false;
+        var children = canvas.transform;
+        for (int i = 0; i < children.childCount; i++)
+        {
+            var child = children.GetChild(i).gameObject;
+            if (child.activeInHierarchy && child.GetComponent<Screens.Popup>() is not null) return true;
+        }
+        return false;
     }
 }

@@ -75,6 +75,10 @@ public sealed class SplashScene : Behaviour
             if (panelCadpa is not null && panelCadpa.activeSelf) ShowCadpa(false);
             else SdkProxyController.Instance?.Exit(Application.Quit, null);
         }
+        // Enter or Space starts, as a tap does (a focused button has taken the key first).
+        if ((Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) && !busy && !leaving &&
+            (panelCadpa is null || !panelCadpa.activeSelf))
+            TouchStartClick();
         busyLastFrame = busy;
     }
 

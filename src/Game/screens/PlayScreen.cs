@@ -25,6 +25,7 @@ public static class PlayScreen
         top.session = board.session;
         targets.session = board.session;
         BoosterBarDesign.Build(canvas.transform, board);
+        Board.BoardCursor.Create(board);
         board.target1 = targets.target1?.gameObject;
         board.target2 = targets.target2?.gameObject;
         board.target3 = targets.target3?.gameObject;

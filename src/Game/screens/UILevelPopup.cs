@@ -13,7 +13,7 @@ namespace Bakeline.Game.Screens;
 /// asks for, the three boosters that can be taken into it (locked until their level), the coins one star earns,
 /// and the play button, which starts the level for one life.
 /// </summary>
-public sealed class UILevelPopup : Behaviour
+public sealed class UILevelPopup : Behaviour, Bakeline.Game.Screens.IBackKeyOwner
 {
     /// <summary>The design's name; an open popup is "LevelPopup(Clone)".</summary>
     public const string designName = "LevelPopup";

@@ -97,7 +97,7 @@ public class ScriptRunTests
     [InlineData("wait soon", "SECONDS: expected a number")]
     [InlineData("wait -1", "cannot wait")]
     [InlineData("clock 2h", "expected a duration")]
-    [InlineData("key tab", "unknown key 'tab'")]
+    [InlineData("key menu", "unknown key 'menu'")]
     [InlineData("shot /tmp/x.png", "shot needs the window")]
     public void A_step_that_cannot_be_done_stops_the_script_with_its_line_and_reason(string script, string reason)
     {

@@ -15,7 +15,7 @@ namespace MyApp.Desktop;
 /// Escape. A reward video counts five seconds down, pays its reward and closes by itself. Time is real time, so a
 /// paused game does not hold the card up.
 /// </summary>
-public sealed class AdCard : Behaviour
+public sealed class AdCard : Behaviour, Bakeline.Game.Screens.IBackKeyOwner
 {
     public enum Kind
     {

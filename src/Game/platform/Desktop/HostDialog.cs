@@ -15,7 +15,7 @@ namespace MyApp.Desktop;
 /// an answer always arrives. Escape answers with <see cref="OnEscape"/> (not in the frame the dialog opened, so the
 /// key that opened it does not also close it).
 /// </summary>
-public abstract class HostDialog : Behaviour
+public abstract class HostDialog : Behaviour, Bakeline.Game.Screens.IBackKeyOwner
 {
     public const int sortingOrder = 20000;
 

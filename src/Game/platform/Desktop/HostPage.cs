@@ -18,7 +18,7 @@ namespace MyApp.Desktop;
 /// window of lines at a time; the mouse wheel, a drag, the arrow-free page keys (Page Up, Page Down, Home, End) move
 /// it, and Escape or the close button closes the page (not in the frame it opened).
 /// </summary>
-public sealed class HostPage : Behaviour
+public sealed class HostPage : Behaviour, Bakeline.Game.Screens.IBackKeyOwner
 {
     public enum Kind
     {
