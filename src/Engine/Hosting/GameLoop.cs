@@ -84,14 +84,7 @@ public sealed class GameLoop
     {
         later.pointerPressed |= earlier.pointerPressed;
         later.pointerReleased |= earlier.pointerReleased;
-        later.escapePressed |= earlier.escapePressed;
-        later.spacePressed |= earlier.spacePressed;
-        later.returnPressed |= earlier.returnPressed;
-        later.f1Pressed |= earlier.f1Pressed;
-        later.pageUpPressed |= earlier.pageUpPressed;
-        later.pageDownPressed |= earlier.pageDownPressed;
-        later.homePressed |= earlier.homePressed;
-        later.endPressed |= earlier.endPressed;
+        later.keysPressed |= earlier.keysPressed;
         later.wheel += earlier.wheel;
         later.closeRequested |= earlier.closeRequested;
         return later;
@@ -101,8 +94,7 @@ public sealed class GameLoop
     static InputFrame Held(InputFrame input)
     {
         input.pointerPressed = input.pointerReleased = false;
-        input.escapePressed = input.spacePressed = input.returnPressed = input.f1Pressed = false;
-        input.pageUpPressed = input.pageDownPressed = input.homePressed = input.endPressed = false;
+        input.keysPressed = 0;
         input.wheel = 0f;
         return input;
     }

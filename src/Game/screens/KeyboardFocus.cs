@@ -26,7 +26,7 @@ public sealed class KeyboardFocus : Behaviour
 
     static readonly Color ringDark = Color.Hex("#4A2A17");
     static readonly Color ringLight = Color.Hex("#FFD54A");
-    static KeyboardFocus? instance;
+    [ThreadStatic] static KeyboardFocus? instance;
 
     readonly List<GameObject> candidates = new();
     Canvas? canvas;
@@ -34,7 +34,8 @@ public sealed class KeyboardFocus : Behaviour
     GameObject? current;
 
     /// <summary>The screen handlers that take the arrow keys while nothing has the focus (the board's cursor, the map's levels).</summary>
-    static readonly List<Behaviour> arrowOwners = new();
+    [ThreadStatic] static List<Behaviour>? arrowOwnerList;
+    static List<Behaviour> arrowOwners => arrowOwnerList ??= new List<Behaviour>();
 
     /// <summary>Called by a screen's keyboard handler when it starts: while it lives, arrows with nothing focused are its.</summary>
     public static void TakeArrows(Behaviour owner)
@@ -54,10 +55,10 @@ public sealed class KeyboardFocus : Behaviour
     }
 
     /// <summary>Whether a popup, a host dialog, a page or an advertisement covers the screen; set by the game.</summary>
-    public static Func<bool>? screenCovered;
+    [ThreadStatic] public static Func<bool>? screenCovered;
 
     /// <summary>When this says yes for the focused button, the arrows are the screen's even so (the map's level buttons).</summary>
-    public static Func<GameObject, bool>? arrowsStayWithScreen;
+    [ThreadStatic] public static Func<GameObject, bool>? arrowsStayWithScreen;
 
     /// <summary>The focus object, made on first use and kept across scene loads.</summary>
     public static KeyboardFocus Instance
