@@ -47,16 +47,7 @@ public static class ShopPopupDesigns
         popup.topBar = bar;
 
         PopupDesign.Body(panel, "Subtitle", "看视频或购买，金币马上到账", new Vector2(0, 320), new Vector2(540, 44), 30);
-        var rows = Rows(panel, manager, "x");
-        (popup.coin1, popup.coin2, popup.coin3, popup.coin4, popup.coin5) = (rows.coins[0], rows.coins[1], rows.coins[2], rows.coins[3], rows.coins[4]);
-        (popup.cost1, popup.cost2, popup.cost3, popup.cost4, popup.cost5) = (rows.costs[0], rows.costs[1], rows.costs[2], rows.costs[3], rows.costs[4]);
-        popup.video = rows.video;
-        Footer(panel);
-        PopupDesign.CloseButton(frame, () =>
-        {
-            popup.ButtonClickAudio();
-            frame.popup.Close();
-        });
+        Entries(frame, manager, popup, "x");
         return frame.root;
     }
 
@@ -73,26 +64,25 @@ public static class ShopPopupDesigns
         popup.coinAmount = UIBuilder.Text(coins.transform, "Amount", "", new Vector2(95, 0), new Vector2(100, 44), 34, chocolate, TextAnchor.MiddleLeft);
         popup.coinAmount.wrap = false;
 
-        var rows = Rows(panel, manager, "");
-        (popup.coin1, popup.coin2, popup.coin3, popup.coin4, popup.coin5) = (rows.coins[0], rows.coins[1], rows.coins[2], rows.coins[3], rows.coins[4]);
-        (popup.cost1, popup.cost2, popup.cost3, popup.cost4, popup.cost5) = (rows.costs[0], rows.costs[1], rows.costs[2], rows.costs[3], rows.costs[4]);
-        popup.video = rows.video;
-        Footer(panel);
+        Entries(frame, manager, popup, "");
+        return frame.root;
+    }
+
+    /// <summary>What both shops show under their heads: the five entries, the footer and the close button.</summary>
+    static void Entries(PopupFrame frame, ShopManager manager, UIShopPopup popup, string prefix)
+    {
+        var panel = frame.panel.transform;
+        Rows(panel, manager, popup, prefix);
+        PopupDesign.Body(panel, "Footer", footerText, new Vector2(0, -365), new Vector2(540, 40), 26);
         PopupDesign.CloseButton(frame, () =>
         {
             popup.ButtonClickAudio();
             frame.popup.Close();
         });
-        return frame.root;
     }
 
-    static void Footer(Transform panel) =>
-        PopupDesign.Body(panel, "Footer", footerText, new Vector2(0, -365), new Vector2(540, 40), 26);
-
-    sealed record RowSet(Text[] coins, Text[] costs, GameObject video);
-
     // Five rows: a pile of coins, how many, and the button with the price (entry 1: a video).
-    static RowSet Rows(Transform panel, ShopManager manager, string prefix)
+    static void Rows(Transform panel, ShopManager manager, UIShopPopup popup, string prefix)
     {
         var coins = new Text[5];
         var costs = new Text[5];
@@ -123,7 +113,7 @@ public static class ShopPopupDesigns
             cost.bestFit = true;
             costs[n - 1] = cost;
         }
-        return new RowSet(coins, costs, video);
+        popup.Bind(coins, costs, video);
     }
 
     /// <summary>The eight boosters: the five used in a level on top, the three taken into a level below.</summary>
