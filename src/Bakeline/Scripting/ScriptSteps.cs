@@ -102,21 +102,11 @@ internal static class ScriptSteps
         if (swap.i < 0 || swap.j < 0 || swap.i >= loader.row || swap.j >= loader.column)
             throw new ScriptException($"cell ({swap.i}, {swap.j}) is outside the board of {loader.row} rows and {loader.column} columns");
 
-        var from = board.NodeLocalPosition(swap.i, swap.j);
-        var way = swap.direction switch
-        {
-            "up" => new Vector3(0, 1, 0),
-            "down" => new Vector3(0, -1, 0),
-            "left" => new Vector3(-1, 0, 0),
-            _ => new Vector3(1, 0, 0),
-        };
-        var to = from + way * (board.NodeSize() * board.localScale.X * 0.5f);
-        const int steps = 4;
-        ctx.input.Press(PointerQuery.PixelOf(from));
+        ctx.input.Press(SwapDrag.PixelAt(board, swap, 0));
         ctx.Frame();
-        for (int k = 1; k <= steps; k++)
+        for (int k = 1; k <= SwapDrag.moveFrames; k++)
         {
-            ctx.input.Move(PointerQuery.PixelOf(Vector3.Lerp(from, to, k / (float)steps)));
+            ctx.input.Move(SwapDrag.PixelAt(board, swap, k));
             ctx.Frame();
         }
         ctx.input.Release();

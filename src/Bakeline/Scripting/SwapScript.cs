@@ -4,6 +4,7 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Rendering;
 using Bakeline.Engine.Timing;
+using Bakeline.Engine.UI;
 using Bakeline.Game.Board;
 using Bakeline.Game.Model;
 using BoardController = Bakeline.Game.Board.Board;
@@ -23,7 +24,6 @@ internal sealed class SwapScript : Behaviour
     const float tapPauseSeconds = 0.3f;
     /// <summary>How long a pressed button may take to arm its booster.</summary>
     const float armSeconds = 1f;
-    const int dragFrames = 4;
 
     public readonly Queue<ReplayStep> swaps = new();
     public ScriptedPointer pointer = null!;
@@ -36,17 +36,11 @@ internal sealed class SwapScript : Behaviour
     {
         if (pointer.busy) return;
         var board = GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>();
-        var cam = Camera.main;
-        if (board is null || cam is null) return;
-        Vector2 Pixel(Vector3 world)
-        {
-            var s = cam.WorldToScreenPoint(world);
-            return new Vector2(s.X, Screen.height - s.Y);
-        }
+        if (board is null || Camera.main is null) return;
 
         if (inUse is { } use)
         {
-            TapCells(board, use, Pixel);
+            TapCells(board, use);
             return;
         }
         if (swaps.Count == 0) return;
@@ -68,7 +62,7 @@ internal sealed class SwapScript : Behaviour
                 Debug.LogWarning($"--booster {next}: the play screen shows no {BoosterCatalog.Key(next.type)} booster");
                 return;
             }
-            Tap(Pixel(button.transform.position));
+            Tap(PointerQuery.PixelOf(button.transform.position));
             inUse = next;
             cellsTapped = 0;
             lastTap = Time.time;
@@ -76,22 +70,13 @@ internal sealed class SwapScript : Behaviour
         }
 
         var swap = step.swap!.Value;
-        var from = board.NodeLocalPosition(swap.i, swap.j);
-        var way = swap.direction switch
-        {
-            "up" => new Vector3(0, 1, 0),
-            "down" => new Vector3(0, -1, 0),
-            "left" => new Vector3(-1, 0, 0),
-            _ => new Vector3(1, 0, 0),
-        };
-        var to = from + way * (board.NodeSize() * board.localScale.X * 0.5f);
-        pointer.Press(Pixel(from));
-        for (int k = 1; k <= dragFrames; k++) pointer.Move(Pixel(Vector3.Lerp(from, to, k / (float)dragFrames)));
-        pointer.Release(Pixel(to));
+        pointer.Press(SwapDrag.PixelAt(board, swap, 0));
+        for (int k = 1; k <= SwapDrag.moveFrames; k++) pointer.Move(SwapDrag.PixelAt(board, swap, k));
+        pointer.Release(SwapDrag.PixelAt(board, swap, SwapDrag.moveFrames));
     }
 
     // Once the button has armed the booster, its cells one by one, a little apart.
-    void TapCells(BoardController board, BoosterUse use, Func<Vector3, Vector2> pixel)
+    void TapCells(BoardController board, BoosterUse use)
     {
         if (cellsTapped == 0 && board.booster != use.type)
         {
@@ -102,7 +87,7 @@ internal sealed class SwapScript : Behaviour
         }
         if (Time.time - lastTap < tapPauseSeconds) return;
         var (i, j) = use.Cells().ElementAt(cellsTapped);
-        Tap(pixel(board.NodeLocalPosition(i, j)));
+        Tap(PointerQuery.PixelOf(board.NodeLocalPosition(i, j)));
         lastTap = Time.time;
         cellsTapped++;
         if (cellsTapped == use.Cells().Count()) inUse = null;
