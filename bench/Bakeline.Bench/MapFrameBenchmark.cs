@@ -1,4 +1,3 @@
-using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Scenes;
 using Bakeline.Game.Scenes;
 using BenchmarkDotNet.Attributes;
@@ -11,28 +10,20 @@ namespace Bakeline.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
-public class MapFrameBenchmark
+public class MapFrameBenchmark : FrameBenchmark
 {
-    HeadlessHost host = null!;
-    GameLoop loop = null!;
-    CountingBackend backend = null!;
-
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        backend = new CountingBackend();
-        loop = new GameLoop(backend);
-        ResourceRegistry.RegisterAll();
-        GameScenes.RegisterAll();
-        SceneManager.LoadSceneNow(SceneNames.Map);
-        for (int i = 0; i < 30; i++) loop.RunFrame(HeadlessHost.frameSeconds);
+        Start(() =>
+        {
+            ResourceRegistry.RegisterAll();
+            GameScenes.RegisterAll();
+            SceneManager.LoadSceneNow(SceneNames.Map);
+        });
         if (backend.sprites == 0) throw new InvalidOperationException("the map drew nothing");
     }
 
     [Benchmark(Description = "map frame: strip, road, 100 level buttons, bar")]
-    public void MapFrame() => loop.RunFrame(HeadlessHost.frameSeconds);
-
-    [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void MapFrame() => Frame();
 }

@@ -1,4 +1,3 @@
-using Bakeline.Engine.Hosting;
 using BenchmarkDotNet.Attributes;
 
 namespace Bakeline.Bench;
@@ -9,28 +8,15 @@ namespace Bakeline.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
-public class SteadyFrameBenchmark
+public class SteadyFrameBenchmark : FrameBenchmark
 {
-    HeadlessHost host = null!;
-    GameLoop loop = null!;
-    CountingBackend backend = null!;
-
     [GlobalSetup]
     public void Setup()
     {
-        // The host gives a fresh engine and a temporary data folder; the frames run through a backend that draws.
-        host = new HeadlessHost();
-        backend = new CountingBackend();
-        loop = new GameLoop(backend);
-        SteadyScene.Build();
-
-        for (int i = 0; i < 30; i++) loop.RunFrame(HeadlessHost.frameSeconds);
+        Start(SteadyScene.Build);
         if (backend.sprites != SteadyScene.spriteCount) throw new InvalidOperationException($"the scene drew {backend.sprites} sprites, not {SteadyScene.spriteCount}");
     }
 
     [Benchmark(Description = "steady frame: 500 sprites, 200 routines, 100 tweens")]
-    public void SteadyFrame() => loop.RunFrame(HeadlessHost.frameSeconds);
-
-    [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void SteadyFrame() => Frame();
 }
