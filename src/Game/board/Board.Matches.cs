@@ -88,8 +88,8 @@ public sealed partial class Board
                 yield return new WaitForSeconds(gingerbreadPauseSeconds);
                 FindMatches();
             }
-            // The level goes on: the search shows a move once the player has been idle a while.
-            StartCoroutine(CheckHint());
+            // The level goes on: the tutorial's next step, or the search that shows a move once the player has been idle a while.
+            HintOrTutorial();
         }
 
         matching -= 1;

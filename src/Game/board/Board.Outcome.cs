@@ -59,8 +59,15 @@ public sealed partial class Board
         yield return new WaitForSeconds(popupCloseSeconds);
 
         state = GAME_STATE.WAITING_USER_SWAP;
-        Hint();
+        HintOrTutorial();
         if (Configure.instance is { beginFiveMoves: true }) StartCoroutine(Plus5MovesPopup());
+    }
+
+    /// <summary>The board waits for the player: the tutorial's next step while its request stands, otherwise the idle hint.</summary>
+    void HintOrTutorial()
+    {
+        if (Help.requesting) Help.instance!.Show();
+        else StartCoroutine(CheckHint());
     }
 
     /// <summary>Shows the extra-moves popup of the five-moves booster for a second (the moves were added when the board started).</summary>

@@ -38,6 +38,7 @@ public sealed partial class Booster
             return;
         }
         b.lockSwap = true;
+        var armed = b.booster;
         switch (action)
         {
             case BoosterTap.Single: DestroySingleBooster(boosterItem); break;
@@ -47,6 +48,7 @@ public sealed partial class Booster
         }
         // The stock drops now, while the booster's effects still run.
         BoosterComplete();
+        if (Screens.Help.requesting) Screens.Help.instance!.BoosterUsed(armed);
     }
 
     /// <summary>Destroys the item (a rainbow cookie sweeps a random colour first) and resolves the board.</summary>
@@ -132,6 +134,7 @@ public sealed partial class Booster
 
         var there = first!.node!;
         b.lockSwap = true;
+        if (Screens.Help.requesting) Screens.Help.instance!.BoosterUsed(BOOSTER_TYPE.OVEN_BREAKER);
         here.AddOvenBoosterActive();
         Audio?.OvenBoosterAudio();
         Audio?.ButtonClickAudio();

@@ -84,6 +84,9 @@ public sealed partial class Booster : Behaviour
             button?.transform.parent?.Find(lockedName)?.gameObject.SetActive(!unlocked);
             Marker(type)?.SetActive(false);
             ShowStock(type);
+            // On the level that brings a booster in, the tutorial sits in the bar, drawn over the whole of it; its
+            // mask leaves the new button uncovered.
+            if (level == BoosterCatalog.UnlockLevel(type) && Alive(Help.instance)) Help.instance!.transform.SetParent(transform, false);
         }
     }
 
@@ -102,6 +105,7 @@ public sealed partial class Booster : Behaviour
         if (b.booster != BOOSTER_TYPE.NONE && b.booster != type) return;
         AudioManager.instance?.ButtonClickAudio();
         b.dropTime = type == BOOSTER_TYPE.OVEN_BREAKER ? 0 : 1;
+        if (Help.requesting) Help.instance!.BoosterTapped(type);
         if (StockOf(type) < 1) ShowPopup(type);
         else if (b.booster == BOOSTER_TYPE.NONE) ActiveBooster(type);
         else CancelBooster(type);

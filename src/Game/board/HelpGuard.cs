@@ -32,6 +32,18 @@ public static class HelpGuard
     };
 
     /// <summary>
+    /// The swap taught on <paramref name="level"/> at step <paramref name="step"/>: the cell orders of its two pieces
+    /// (the first dragged towards the second). False at a step that allows every swap.
+    /// </summary>
+    public static bool TaughtSwap(int level, int step, out int first, out int second)
+    {
+        (first, second) = (-1, -1);
+        if (!taught.TryGetValue(new Step(level, step), out var allowed) || allowed.Length != 2) return false;
+        (first, second) = (allowed[0].order, allowed[1].order);
+        return true;
+    }
+
+    /// <summary>
     /// Whether, on <paramref name="level"/> at tutorial step <paramref name="step"/>, the item on the cell of order
     /// <paramref name="order"/> may be swapped towards <paramref name="direction"/>.
     /// </summary>

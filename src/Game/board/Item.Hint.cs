@@ -17,10 +17,16 @@ public sealed partial class Item
     public const float hintUprightSeconds = 0.2f;
 
     /// <summary>
+    /// The tutorial swap guard: whether this item may be swapped towards <paramref name="direction"/> at the tutorial
+    /// step shown now. Every way a swap is asked for (a drag, a key) asks here.
+    /// </summary>
+    public bool CheckHelpSwapable(SWAP_DIRECTION direction) => CheckHelpSwapable(direction, Screens.Help.currentStep);
+
+    /// <summary>
     /// The tutorial swap guard: whether this item may be swapped towards <paramref name="direction"/> during tutorial
     /// step <paramref name="step"/> of the current level (<see cref="HelpGuard.noStep"/> while no step shows).
     /// </summary>
-    public bool CheckHelpSwapable(SWAP_DIRECTION direction, int step = HelpGuard.noStep)
+    public bool CheckHelpSwapable(SWAP_DIRECTION direction, int step)
     {
         if (node is null) return true;
         return HelpGuard.CheckHelpSwapable(Loader.level, step, node.OrderOnBoard(), direction);

@@ -38,6 +38,7 @@ public sealed partial class Item
         Owner.swapsStarted += 1;
         Owner.HideHint();
         Owner.dropTime = 1;
+        if (Screens.Help.requesting) Screens.Help.instance!.Hide();
     }
 
     /// <summary>
@@ -114,6 +115,7 @@ public sealed partial class Item
     {
         SetSortingOrder(1);
         AudioManager.instance?.SwapBackAudio();
+        if (Screens.Help.requesting) Screens.Help.instance!.HideOnSwapBack();
     }
 
     /// <summary>The swap-back movement ended: both items are home again and the board takes the next touch; no move is spent.</summary>
@@ -124,7 +126,8 @@ public sealed partial class Item
         if (node is not null) transform.position = Owner.NodeLocalPosition(node.i, node.j);
         Reset();
         Owner.lockSwap = false;
-        Owner.StartCoroutine(Owner.ShowHint());
+        // While a tutorial runs its steps take the hint's place.
+        if (!Screens.Help.requesting) Owner.StartCoroutine(Owner.ShowHint());
     }
 
     /// <summary>Ends the drag: no direction, no partner.</summary>

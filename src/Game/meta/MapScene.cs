@@ -147,7 +147,23 @@ public sealed class MapScene : Behaviour
     {
         if (Popup.FindOpen(UILevelPopup.designName) is not null) return;
         if (!LoadLevel(level)) return;
-        levelPopup?.OpenPopup();
+        if (levelPopup?.OpenPopup() is not null) StartCoroutine(StartShowHelp());
+    }
+
+    /// <summary>Seconds between a level popup opening and the tutorial's request.</summary>
+    public const float helpDelaySeconds = 0.5f;
+
+    /// <summary>
+    /// Half a second after a level popup opened: the tutorial request is set for the level (the play screen takes it
+    /// when the level is played) and its pre-level booster step, if it has one, shows over the popup.
+    /// </summary>
+    public IEnumerator StartShowHelp()
+    {
+        yield return new WaitForSeconds(helpDelaySeconds);
+        var help = Help.instance;
+        if (!Alive(help) || Popup.FindOpen(UILevelPopup.designName) is null) yield break;
+        help!.help = true;
+        help.ShowOnMap();
     }
 
     static bool LoadLevel(int level)
@@ -184,7 +200,8 @@ public sealed class MapScene : Behaviour
         if (config is null) yield break;
         int level = config.autoPopup;
         config.autoPopup = 0;
-        if (Popup.FindOpen(UILevelPopup.designName) is null && LoadLevel(level)) levelPopup?.OpenPopup();
+        if (Popup.FindOpen(UILevelPopup.designName) is null && LoadLevel(level) && levelPopup?.OpenPopup() is not null)
+            StartCoroutine(StartShowHelp());
     }
 
     /// <summary>The find button: scrolls back to the current level.</summary>

@@ -29,6 +29,8 @@ public static class MapSceneSetup
             Opener(openers, MapPaths.settingsPopup));
         MyApp.Utils.AndroidBackButtonHandler.Create();
         Meta.MapKeys.Create();
+        // The tutorial's request is set here when a level popup opens; its pre-level booster steps show over the popup.
+        Help.Create(canvas.transform, onMap: true);
     }
 
     static PopupOpener Opener(GameObject holder, string path)

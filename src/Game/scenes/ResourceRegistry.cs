@@ -17,6 +17,7 @@ public static partial class ResourceRegistry
         RegisterCommonDesigns();
         RegisterRewardDesigns();
         RegisterShopDesigns();
+        RegisterHelpDesigns();
     }
 
     static partial void RegisterBoardDesigns();
@@ -27,4 +28,5 @@ public static partial class ResourceRegistry
     static partial void RegisterCommonDesigns();
     static partial void RegisterRewardDesigns();
     static partial void RegisterShopDesigns();
+    static partial void RegisterHelpDesigns();
 }

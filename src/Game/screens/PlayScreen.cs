@@ -43,6 +43,9 @@ public static class PlayScreen
         board.greatPopup = Opener(openers, PlayScreenPaths.greatPopup);
         Meta.SettingsDesigns.HudButton(canvas.transform, board, Opener(openers, PlayScreenPaths.settingsPopup));
         MyApp.Utils.AndroidBackButtonHandler.Create();
+
+        // The tutorial: it takes the map's request when it starts, and shows its steps over everything on the canvas.
+        Help.Create(canvas.transform, onMap: false);
     }
 
     static PopupOpener Opener(GameObject holder, string path)

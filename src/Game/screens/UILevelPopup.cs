@@ -160,6 +160,7 @@ public sealed class UILevelPopup : Behaviour, Bakeline.Game.Screens.IBackKeyOwne
         if (booster is < 1 or > 3) return;
         bool available = booster switch { 1 => avaialbe1, 2 => avaialbe2, _ => avaialbe3 };
         if (!available) return;
+        if (Alive(Help.instance)) Help.instance!.BeginBoosterTapped();
         ButtonClickAudio();
         var data = GameData.instance;
         int owned = booster switch

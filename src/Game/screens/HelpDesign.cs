@@ -1,0 +1,133 @@
+using System.Numerics;
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Mathematics;
+using Bakeline.Engine.UI;
+
+namespace Bakeline.Game.Screens;
+
+/// <summary>
+/// The look of a tutorial step, laid out over the screen it is created on, in reference pixels from the canvas
+/// centre: a dark mask over everything but what the step teaches, a golden ring around each uncovered place, an arrow
+/// over what to touch, and a speech bubble with the step's sentence, its skip button and, on a step that explains,
+/// its next button. The bubble goes above what it points at when there is room, otherwise below it with its tail up.
+/// </summary>
+public static class HelpDesign
+{
+    public const string arrowSprite = "UI/Tutorial/arrow";
+    public const string bubbleSprite = "UI/Tutorial/bubble";
+    public const string highlightSprite = "UI/Tutorial/cell_highlight";
+
+    /// <summary>The names of the next and skip buttons (pressable by name in a script).</summary>
+    public const string nextButtonName = "HelpNextButton";
+    public const string skipButtonName = "HelpSkipButton";
+    public const string maskName = "Mask";
+    public const string arrowName = "Arrow";
+    public const string bubbleName = "Bubble";
+    public const string textName = "Text";
+
+    /// <summary>The mask's colour: the chocolate outline, dimmed.</summary>
+    public static readonly Color maskColor = new(0.11f, 0.06f, 0.03f, 0.66f);
+
+    public static readonly Vector2 bubbleSize = new(600, 270);
+    /// <summary>The bubble's inner panel sits this far above the picture's middle (its tail hangs below).</summary>
+    public const float bubbleInnerOffset = 22f;
+    public static readonly Vector2 textSize = new(540, 96);
+    public const float textY = 62f;
+    public const float buttonsY = -38f;
+    public static readonly Vector2 nextSize = new(190, 64);
+    public static readonly Vector2 skipSize = new(140, 58);
+    public static readonly Vector2 arrowSize = new(80, 100);
+    /// <summary>The arrow's tip is this far below its centre.</summary>
+    public const float arrowTip = 44f;
+    public const int textFontSize = 30;
+    /// <summary>A ring is this much larger than the place it goes round (the picture's ring sits inside its edge).</summary>
+    public const float ringScale = 144f / 128f;
+    /// <summary>How far from the screen's edges the bubble stays.</summary>
+    public const float margin = 12f;
+
+    static readonly Vector2 screen = Canvas.referenceResolution;
+
+    /// <summary>Builds the design of <paramref name="s"/> over the screen as it is now.</summary>
+    public static GameObject Build(HelpStep s)
+    {
+        var root = new GameObject(s.designName);
+        var popup = root.AddComponent<HelpPopup>();
+        popup.step = s;
+        var area = new HelpArea();
+        HelpLayout.Resolve(s, area);
+
+        Mask(root.transform, popup, area);
+        foreach (var hole in area.holes)
+            UIBuilder.Image(root.transform, "Ring", highlightSprite, hole.centre, hole.size * ringScale);
+
+        float above = float.MinValue;
+        for (int k = 0; k < area.pointAt.Count; k++)
+        {
+            var target = area.pointAt[k];
+            var at = new Vector2(target.centre.X, target.top + 6f + arrowTip + ArrowTravelPixels());
+            var arrow = UIBuilder.Image(root.transform, k == 0 ? arrowName : arrowName + (k + 1), arrowSprite, at, arrowSize);
+            if (k == 0) popup.arrow = arrow;
+            above = MathF.Max(above, at.Y + arrowSize.Y * 0.5f);
+        }
+        Bubble(root.transform, popup, s, area, above);
+        return root;
+    }
+
+    // One scene unit of the arrow's stroke in reference pixels.
+    static float ArrowTravelPixels() => HelpPopup.arrowTravel * screen.Y / 19.2f;
+
+    static void Mask(Transform root, HelpPopup popup, HelpArea area)
+    {
+        var mask = UIBuilder.Group(root, maskName, Vector2.Zero);
+        var control = mask.AddComponent<HelpControl>();
+        control.kind = HelpControl.Kind.Mask;
+        control.popup = popup;
+        var whole = new HelpArea.Hole(Vector2.Zero, screen);
+        // A step that explains takes every press itself; one that teaches lets presses on its holes through.
+        if (!area.touchable) UIBuilder.Rect(mask.transform, "Catcher", new Color(0, 0, 0, 0), Vector2.Zero, screen, raycastTarget: true);
+        foreach (var piece in area.Cover(whole))
+            UIBuilder.Rect(mask.transform, "Shade", maskColor, piece.centre, piece.size, raycastTarget: true);
+    }
+
+    static void Bubble(Transform root, HelpPopup popup, HelpStep s, HelpArea area, float arrowTop)
+    {
+        var focus = area.Bounds();
+        float top = MathF.Max(focus.top, arrowTop);
+        float roomAbove = screen.Y * 0.5f - margin - top;
+        float roomBelow = focus.bottom - (-screen.Y * 0.5f + margin + BoosterBarDesign.bannerHeight);
+        bool up = roomAbove >= bubbleSize.Y || (roomAbove >= roomBelow && roomBelow < bubbleSize.Y);
+        float y = up
+            ? MathF.Min(top + 8f + bubbleSize.Y * 0.5f, screen.Y * 0.5f - margin - bubbleSize.Y * 0.5f)
+            : MathF.Max(focus.bottom - 8f - bubbleSize.Y * 0.5f, -screen.Y * 0.5f + margin + bubbleSize.Y * 0.5f);
+        // The tail, near the bubble's left end (right end when turned), sits over what the bubble speaks of.
+        float tail = bubbleSize.X * 0.375f;
+        float half = screen.X * 0.5f - margin - bubbleSize.X * 0.5f;
+        float x = Math.Clamp(up ? focus.centre.X + tail : focus.centre.X - tail, -half, half);
+
+        var bubble = UIBuilder.Image(root, bubbleName, bubbleSprite, new Vector2(x, y), bubbleSize);
+        // A press on the bubble is a press on the tutorial, like one on the mask.
+        bubble.raycastTarget = true;
+        var swallow = bubble.gameObject.AddComponent<HelpControl>();
+        swallow.kind = HelpControl.Kind.Mask;
+        swallow.popup = popup;
+        if (!up) bubble.transform.localEulerZ = 180f;
+        float inner = up ? 0f : -2f * bubbleInnerOffset;
+
+        var text = PopupDesign.Body(root, textName, s.text, new Vector2(x, y + textY + inner), textSize, textFontSize);
+        text.bestFit = true;
+
+        float right = x + bubbleSize.X * 0.5f - 34f - skipSize.X * 0.5f;
+        Control(root, popup, skipButtonName, PopupDesign.caramelButtonSprite, "跳过", new Vector2(right, y + buttonsY + inner), skipSize, HelpControl.Kind.Skip);
+        bool more = HelpSteps.Find(s.level, s.step + 1) is { maker: HelpMaker.NextButton };
+        if (s.next)
+            Control(root, popup, nextButtonName, PopupDesign.greenButtonSprite, more ? "下一步" : "知道了", new Vector2(x - 40f, y + buttonsY + inner), nextSize, HelpControl.Kind.Next);
+    }
+
+    static void Control(Transform root, HelpPopup popup, string name, string sprite, string label, Vector2 at, Vector2 size, HelpControl.Kind kind)
+    {
+        var button = PopupDesign.Button(root, name, sprite, label, at, null, size);
+        var control = button.gameObject.AddComponent<HelpControl>();
+        control.kind = kind;
+        control.popup = popup;
+    }
+}

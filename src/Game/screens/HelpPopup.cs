@@ -1,0 +1,88 @@
+using System.Numerics;
+using Bakeline.Engine.Core;
+using Bakeline.Engine.Tweens;
+using Bakeline.Engine.UI;
+using Bakeline.Game.Model;
+
+namespace Bakeline.Game.Screens;
+
+/// <summary>
+/// The controller on each tutorial step's design: it moves the arrow to and fro over what the step points at, acts
+/// on the next and skip buttons, and, while any of its controls is held, keeps the board from taking the touch (so
+/// a tap on the tutorial never also drags a cookie).
+/// </summary>
+public sealed class HelpPopup : Behaviour
+{
+    /// <summary>How far the arrow moves down (scene units) and how long one stroke takes.</summary>
+    public const float arrowTravel = 1f;
+    public const float arrowSeconds = 1.5f;
+
+    /// <summary>The arrow; may be absent.</summary>
+    public Image? arrow;
+
+    /// <summary>The step this design shows.</summary>
+    public HelpStep? step;
+
+    protected override void Start()
+    {
+        int level = LevelLoader.instance?.level ?? 0;
+        if (level is not (>= 1 and <= 7 or 10 or 12 or 15 or 18 or 20 or 23 or 25) || arrow is null) return;
+        Point(arrow.gameObject);
+        // The oven's second step points at both of the cookies it exchanges.
+        if (level == 25 && Help.currentStep == 2 && arrow.transform.parent is { } parent)
+        {
+            int next = arrow.transform.GetSiblingIndex() + 1;
+            if (next < parent.childCount) Point(parent.GetChild(next).gameObject);
+        }
+    }
+
+    // The pointing motion: down by one scene unit with a fast start and a slow end, over and over from the top.
+    static void Point(GameObject go)
+    {
+        float scale = go.transform.parent?.lossyScale.Y ?? 1f;
+        if (scale == 0f) scale = 1f;
+        Tween.MoveBy(go, new Vector3(0, -arrowTravel / scale, 0), arrowSeconds).SetEase(Ease.EaseOutExpo).SetLoop(LoopType.Restart);
+    }
+
+    public void NextButtonDown() => Swallow();
+    public void SkipButtonDown() => Swallow();
+    public void MaskDown() => Swallow();
+    public void MaskUp() => Release();
+
+    /// <summary>
+    /// The next button was let go: the step that follows it (level 1's swap, level 13's second cage step) replaces this
+    /// design; after a level's last step the tutorial is over and the idle hint comes back.
+    /// </summary>
+    public void NextButtonUp()
+    {
+        Release();
+        var help = Help.instance;
+        if (!Alive(help) || step is null) return;
+        var following = HelpSteps.Find(step.level, step.step + 1);
+        if (following is not null && following.maker == HelpMaker.NextButton && help!.step == step.step)
+        {
+            help.Create(following);
+            return;
+        }
+        gameObject.SetActive(false);
+        if (following is null) help!.End();
+    }
+
+    /// <summary>The skip button was let go: the tutorial of this level is over.</summary>
+    public void SkipButtonUp()
+    {
+        Release();
+        if (Alive(Help.instance)) Help.instance!.End();
+    }
+
+    static void Swallow()
+    {
+        if (Configure.instance is { } config) config.touchIsSwallowed = true;
+    }
+
+    /// <summary>Lets the board take touches again.</summary>
+    public static void Release()
+    {
+        if (Configure.instance is { } config) config.touchIsSwallowed = false;
+    }
+}
