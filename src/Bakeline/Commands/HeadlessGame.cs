@@ -59,7 +59,7 @@ internal sealed class HeadlessGame : IDisposable
     /// the folder they came from before the reset (the game's assets or a --levels folder). Saved progress goes to
     /// the current data folder.
     /// </summary>
-    public HeadlessGame(int level, int seed, IReadOnlyCollection<BOOSTER_TYPE>? begin = null)
+    public HeadlessGame(int level, int seed, IReadOnlyCollection<BOOSTER_TYPE>? begin = null, bool tutorial = false)
     {
         string? file = Resources.TextFile("Levels/" + level);
         EngineState.Reset();
@@ -77,6 +77,8 @@ internal sealed class HeadlessGame : IDisposable
             failure = $"level {level}: there is no level file at Levels/{level}";
             return;
         }
+        // Picked on the map, a level asks for its tutorial; the play screen shows it when the level is the newest opened one.
+        Game.Screens.Help.Request(tutorial ? level : 0);
         if (!PlayScene.StartLevel(level))
         {
             failure = problems.LastOrDefault() ?? $"level {level} cannot be played";
@@ -267,6 +269,26 @@ internal sealed class HeadlessGame : IDisposable
     }
 
     const int popupWaitFrames = 600;
+
+    /// <summary>The tutorial step shown now (its counter); 0 without one.</summary>
+    public static int helpStep => Game.Screens.Help.requesting ? Game.Screens.Help.currentStep : 0;
+
+    /// <summary>
+    /// Presses the next button of every tutorial step that explains, as the player reads them, until a step asks for
+    /// an action or the tutorial is over.
+    /// </summary>
+    public void PressNextSteps()
+    {
+        var cam = Camera.main;
+        for (int k = 0; k < 8 && cam is not null; k++)
+        {
+            var next = GameObject.Find(Game.Screens.HelpDesign.nextButtonName);
+            if (next is null) return;
+            var s = cam.WorldToScreenPoint(next.transform.position);
+            Tap(new Vector2(s.X, backend.height - s.Y));
+            for (int f = 0; f < 10; f++) RunFrame();
+        }
+    }
 
     /// <summary>Whether a popup stands on the scene's canvas; its dimmed background catches every press.</summary>
     public static bool PopupOpen()

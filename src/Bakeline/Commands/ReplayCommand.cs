@@ -158,7 +158,7 @@ internal static class ReplayCommand
 
     static int Replay(int level, int seed, List<BOOSTER_TYPE> begin, List<ReplayStep> swaps, TextWriter output, TextWriter error)
     {
-        using var game = new HeadlessGame(level, seed, begin);
+        using var game = new HeadlessGame(level, seed, begin, tutorial: true);
         if (game.board is not { } board || game.loader is not { } loader)
         {
             error.WriteLine("bakeline replay: " + game.failure);
@@ -181,6 +181,7 @@ internal static class ReplayCommand
             return 1;
         }
         failures += Check(game, 0, error);
+        game.PressNextSteps();
         string? popup = game.ended ? game.EndPopup() : null;
         int recoloured = board.recolourings;
         output.WriteLine(Line(board, loader, 0, true, popup, null, recoloured));
@@ -216,6 +217,7 @@ internal static class ReplayCommand
                 accepted = board.moveLeft < before;
             }
             failures += Check(game, m + 1, error);
+            game.PressNextSteps();
             popup = game.ended ? game.EndPopup() : null;
             output.WriteLine(Line(board, loader, m + 1, accepted, popup, step.booster, board.recolourings - recoloured));
             recoloured = board.recolourings;
@@ -251,6 +253,7 @@ internal static class ReplayCommand
             w.WriteNumberValue(board.target4Left);
             w.WriteEndArray();
             w.WriteString("state", board.state.ToString());
+            w.WriteNumber("helpStep", HeadlessGame.helpStep);
             WriteRows(w, "items", board, loader, ItemCell);
             WriteRows(w, "waffles", board, loader, n => Alive(n.waffle) ? (int)n.waffle!.type : 0);
             WriteRows(w, "cages", board, loader, n => Alive(n.cage) ? (int)n.cage!.type : 0);

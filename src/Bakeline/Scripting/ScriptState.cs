@@ -31,6 +31,7 @@ internal static class ScriptState
         w => WriteNumber(w, "openedLevel", GameData.instance?.GetOpendedLevel()),
         Boosters,
         Board,
+        Help,
         RewardState.Write,
         // The desktop host's open dialog or advertisement ("pay", "exit", "interstitial", "reward video"), and the last toast.
         w => WriteText(w, "dialog", MyApp.Desktop.DesktopHost.openDialog),
@@ -88,6 +89,23 @@ internal static class ScriptState
         w.WriteNumber("beginFiveMoves", data.GetBeginFiveMoves());
         w.WriteNumber("beginRainbow", data.GetBeginRainbow());
         w.WriteNumber("beginBombBreaker", data.GetBeginBombBreaker());
+        w.WriteEndObject();
+    }
+
+    /// <summary>The tutorial: its level, the step counter, whether its request stands, and the design shown now (or null).</summary>
+    static void Help(Utf8JsonWriter w)
+    {
+        var help = Game.Screens.Help.instance;
+        if (help is null || help.IsDestroyed)
+        {
+            w.WriteNull("help");
+            return;
+        }
+        w.WriteStartObject("help");
+        w.WriteNumber("level", LevelLoader.instance?.level ?? 0);
+        w.WriteNumber("step", help.step);
+        w.WriteBoolean("requested", help.help);
+        WriteText(w, "design", Game.Screens.Help.showing?.designName);
         w.WriteEndObject();
     }
 

@@ -24,7 +24,7 @@ public sealed class Help : Behaviour
     public const string objectName = "Help";
 
     /// <summary>The controller in use; a second one made while it lives removes itself.</summary>
-    public static Help? instance;
+    [ThreadStatic] public static Help? instance;
 
     /// <summary>Steps shown so far in the current level's tutorial; 0 before the first and once it is over.</summary>
     public int step;
@@ -39,7 +39,7 @@ public sealed class Help : Behaviour
     public HelpStep? shown { get; private set; }
 
     // The level the map's request was standing for when the map went; the play screen's controller takes it.
-    static int handedLevel;
+    [ThreadStatic] static int handedLevel;
 
     /// <summary>Makes the screen's controller under <paramref name="parent"/> (the screen's canvas).</summary>
     public static Help Create(Transform parent, bool onMap)
@@ -79,10 +79,14 @@ public sealed class Help : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(instance, this)) return;
-        if (onMap && help) handedLevel = Level;
-        instance = null;
+        if (ReferenceEquals(instance, this)) instance = null;
     }
+
+    /// <summary>
+    /// The level popup's play button leaves the map: the map's request, when it stands, goes with the player to the
+    /// play screen (whose controller takes it when it starts).
+    /// </summary>
+    public static void HandOver() => handedLevel = Alive(instance) && instance!.onMap && instance.help ? Level : 0;
 
     protected override void Start()
     {
@@ -90,7 +94,8 @@ public sealed class Help : Behaviour
         int level = Level;
         bool handed = handedLevel == level && level > 0;
         handedLevel = 0;
-        if (handed && !Replayed(level) && HelpSteps.OnPlayScreen(level))
+        // Only the newest opened level shows its tutorial (a tool may start a level beyond it).
+        if (handed && level == (GameData.instance?.GetOpendedLevel() ?? 1) && HelpSteps.OnPlayScreen(level))
         {
             help = true;
             step = 0;

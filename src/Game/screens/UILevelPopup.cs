@@ -211,6 +211,7 @@ public sealed class UILevelPopup : Behaviour, Bakeline.Game.Screens.IBackKeyOwne
         if (config is not null && config.life > 0)
         {
             leaving = true;
+            Help.HandOver();
             GameObject.Find(Life.objectName)?.GetComponent<Life>()?.ReduceLife(1);
             if (transition is not null) transition.PerformTransition();
             else Transition.LoadLevel(SceneNames.Play, PlayTransitions.fadeSeconds, PlayTransitions.fadeColor);
