@@ -217,14 +217,28 @@ internal static class BotCommand
     /// <summary>Room for the routines of a game thread; an explosion that sets off others goes deep.</summary>
     const int threadStackBytes = 16 * 1024 * 1024;
 
-    // The levels on at most request.jobs threads, each playing one level after another; reports are printed in level
-    // order as they come in. A game thread starts with nothing of this thread's engine state, so it is told the data
-    // folder and where each level's file is.
+    /// <summary>
+    /// Runs of one level a game thread plays at a time. Threads take chunks rather than whole levels, so a slow level
+    /// is shared out and no core sits idle while the last one plays on alone.
+    /// </summary>
+    public const int runsPerChunk = 10;
+
+    // The levels' runs, in chunks of runsPerChunk, on at most request.jobs threads; a level's report is made once
+    // all its chunks are in, and reports are printed in level order as they come in. A game thread starts with
+    // nothing of this thread's engine state, so it is told the data folder and where each level's file is.
     static int PlayOnThreads(Request request, TextWriter output, TextWriter error)
     {
         int count = request.levels.Count;
         var folders = request.levels.Select(n => Resources.TextFile("Levels/" + n) is { } file ? Path.GetDirectoryName(Path.GetFullPath(file)) : null).ToArray();
         string? dataFolder = Application.dataPathOverride;
+        var chunks = new List<(int index, int first, int end)>();
+        for (int index = 0; index < count; index++)
+        {
+            for (int first = 0; first < request.runs; first += runsPerChunk) chunks.Add((index, first, Math.Min(request.runs, first + runsPerChunk)));
+        }
+        var results = request.levels.Select(_ => new RunResult?[request.runs]).ToArray();
+        var chunksLeft = request.levels.Select(_ => (request.runs + runsPerChunk - 1) / runsPerChunk).ToArray();
+        var failures = new string?[count];
         var lines = new string?[count];
         var reports = new LevelReport?[count];
         int printed = 0, worst = 0, taken = -1;
@@ -236,7 +250,7 @@ internal static class BotCommand
             var policy = PolicyLike(request.policy);
             try
             {
-                PlayLevels(policy);
+                PlayChunks(policy);
             }
             finally
             {
@@ -244,30 +258,40 @@ internal static class BotCommand
             }
         }
 
-        void PlayLevels(IBotPolicy policy)
+        void PlayChunks(IBotPolicy policy)
         {
-            for (int index = Interlocked.Increment(ref taken); index < count; index = Interlocked.Increment(ref taken))
+            for (int c = Interlocked.Increment(ref taken); c < chunks.Count; c = Interlocked.Increment(ref taken))
             {
+                var (index, first, end) = chunks[c];
                 int level = request.levels[index];
-                LevelReport? report = null;
-                string line;
+                string? failure = null;
                 try
                 {
                     if (folders[index] is { } folder) Resources.OverrideFolder("Levels", folder);
-                    report = PlayRuns(level, request.runs, request.seed, policy);
-                    line = report.ToJson(request.eachRun);
+                    for (int r = first; r < end; r++) results[index][r] = BotPlayer.Play(level, BotPlayer.RunSeed(request.seed, r), r, policy);
                 }
                 catch (Exception e)
                 {
-                    string message = $"level {level}: the bot stopped: {e.GetType().Name}: {e.Message}";
-                    line = ErrorLine(level, request, message);
-                    lock (gate) error.WriteLine("bakeline bot: " + message);
+                    failure = $"level {level}: the bot stopped: {e.GetType().Name}: {e.Message}";
                 }
                 lock (gate)
                 {
-                    lines[index] = line;
-                    reports[index] = report;
-                    worst = Math.Max(worst, report is null || report.failed.Any() ? 1 : 0);
+                    if (failure is not null && failures[index] is null)
+                    {
+                        failures[index] = failure;
+                        error.WriteLine("bakeline bot: " + failure);
+                    }
+                    if (--chunksLeft[index] > 0) continue;
+                    if (failures[index] is { } message)
+                    {
+                        lines[index] = ErrorLine(level, request, message);
+                    }
+                    else
+                    {
+                        reports[index] = new LevelReport(level, policy.name, request.seed, results[index].Select(r => r!).ToList());
+                        lines[index] = reports[index]!.ToJson(request.eachRun);
+                    }
+                    worst = Math.Max(worst, reports[index] is not { } report || report.failed.Any() ? 1 : 0);
                     for (; printed < count && lines[printed] is not null; printed++)
                     {
                         if (reports[printed] is { } done) Print(done, request, output, error);
@@ -283,7 +307,7 @@ internal static class BotCommand
         Console.SetError(TextWriter.Null);
         try
         {
-            var threads = Enumerable.Range(0, Math.Min(request.jobs, count)).Select(_ => new Thread(Work, threadStackBytes) { IsBackground = true }).ToList();
+            var threads = Enumerable.Range(0, Math.Min(request.jobs, chunks.Count)).Select(_ => new Thread(Work, threadStackBytes) { IsBackground = true }).ToList();
             foreach (var thread in threads) thread.Start();
             foreach (var thread in threads) thread.Join();
         }

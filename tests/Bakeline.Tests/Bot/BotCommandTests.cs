@@ -44,6 +44,18 @@ public class BotCommandTests
     }
 
     [Fact]
+    public void Levels_shared_out_in_chunks_of_runs_report_as_when_each_is_played_whole()
+    {
+        // 13 runs: a full chunk and a short one; more threads than levels, so the chunks of a level go to several.
+        string[] command = ["--level", "3,7", "--runs", (BotCommand.runsPerChunk + 3).ToString(), "--seed", "4", "--policy", "greedy"];
+        var threads = Bot([.. command, "--jobs", "3"]);
+        var whole = Bot([.. command, "--in-process"]);
+        Assert.Equal((0, ""), (threads.code, threads.error));
+        Assert.Equal(whole.output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(Stable),
+            threads.output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(Stable));
+    }
+
+    [Fact]
     public void A_run_replays_swap_for_swap()
     {
         var run = BotPlayer.Play(7, 5, 0, new GreedyPolicy());
