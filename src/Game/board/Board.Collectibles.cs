@@ -10,11 +10,14 @@ public sealed partial class Board
     /// <summary>The name of the exit markers under the board's exit cells.</summary>
     public const string boxName = "Box";
 
-    /// <summary>How far below its cell's centre the exit marker of a column exit sits.</summary>
-    public const float columnBoxOffset = 0.86f;
+    /// <summary>
+    /// How far below its cell's centre the exit marker of a column exit sits: the basket's arrow starts under the
+    /// board's frame (0.63 below the centre), so it covers neither the frame nor the piece above.
+    /// </summary>
+    public const float columnBoxOffset = 1.02f;
 
-    /// <summary>How far below its cell's centre the exit marker of an exit cell sits.</summary>
-    public const float nodeBoxOffset = 0.76f;
+    /// <summary>How far below its cell's centre the exit marker of an exit cell sits (as under a column exit).</summary>
+    public const float nodeBoxOffset = columnBoxOffset;
 
     /// <summary>True when one of the level's targets is of <paramref name="kind"/>.</summary>
     bool HasTarget(TARGET_TYPE kind) => session.Has(kind);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Storage;
@@ -28,6 +29,9 @@ public static class PlayScene
         var cam = cameraObject.AddComponent<Camera>();
         cam.orthographicSize = 9.6f;
         cam.backgroundColor = background;
+        // The board stays at the origin; the camera stands so that it sits between the HUD and the booster bar.
+        if (LevelLoader.instance is { row: > 0 } level)
+            cameraObject.transform.position = new Vector3(0f, BoardPlacement.CameraY(level.row, BoardPlacement.BasketsBelow(level)), 0f);
 
         CreateControllers();
 

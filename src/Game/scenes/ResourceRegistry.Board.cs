@@ -17,11 +17,12 @@ public static partial class ResourceRegistry
     {
         public const int tile = -10;
         public const int mask = -9;
+        /// <summary>An exit's basket hangs under the frame: where it meets a neighbouring cell's frame, the frame stays whole.</summary>
+        public const int box = -9;
         public const int border = -8;
         public const int waffle = -5;
         /// <summary>Items draw at 0, and at 1 while they move in front during a swap.</summary>
         public const int item = 0;
-        public const int box = 3;
         public const int cage = 5;
     }
 

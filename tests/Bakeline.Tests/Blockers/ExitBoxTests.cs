@@ -36,7 +36,14 @@ public sealed class ExitBoxTests
             l.collectibleCollectNodeMarkers.Add(4);
         }));
         // Column 1 ends in a cell without floor: no exit there.
-        Assert.Equal([(1, 1, 0.76f), (2, 0, 0.86f), (2, 2, 0.86f)], Boxes(f).OrderBy(b => b.i).ThenBy(b => b.j).ToList());
+        float column = MathF.Round(Board.columnBoxOffset, 2);
+        float cell = MathF.Round(Board.nodeBoxOffset, 2);
+        var boxes = Boxes(f).OrderBy(b => b.i).ThenBy(b => b.j).ToList();
+        Assert.Equal([(1, 1, cell), (2, 0, column), (2, 2, column)], boxes);
+        // The basket picture reaches 50 of its 128 pixels above its centre (the arrow's top); the frame ends 0.15
+        // units past the cell's edge. A basket covers neither the frame nor the piece above it.
+        foreach (var (_, _, below) in boxes)
+            Assert.True(below - 50f / 128f * Board.nodeSize >= Board.nodeSize * 0.5f + Game.Screens.BoardPlacement.frameUnits, $"a basket {below} below its cell reaches into the frame");
     }
 
     [Fact]
