@@ -7,8 +7,9 @@ using Bakeline.Game.Meta;
 namespace Bakeline.Scripting;
 
 /// <summary>
-/// The prizes' part of the state line: the reward clock and the next claim time of the daily reward, the last and
-/// next free turn of the lucky spin and the prize of its last turn. Times are written in the round-trip form.
+/// The prizes' part of the state line: the reward clock and the next claim time of the daily reward (in the
+/// round-trip form the game stores), the last and next free turn of the lucky spin (local time, to the second) and
+/// the prize of its last turn.
 /// </summary>
 internal static class RewardState
 {
@@ -16,12 +17,9 @@ internal static class RewardState
     {
         w.WriteStartObject("dailyReward");
         var rewards = DailyRewards.current;
-        if (rewards is { isInitialized: true }) w.WriteString("clock", rewards.timer.ToString(DailyRewards.FMT, CultureInfo.InvariantCulture));
-        else w.WriteNull("clock");
-        if (PlayerPrefs.HasKey(DailyRewards.Next_claim_Time)) w.WriteString("nextClaimTime", PlayerPrefs.GetString(DailyRewards.Next_claim_Time));
-        else w.WriteNull("nextClaimTime");
-        if (rewards is not null) w.WriteBoolean("available", rewards.availableReward);
-        else w.WriteNull("available");
+        ScriptState.WriteText(w, "clock", rewards is { isInitialized: true } ? rewards.timer.ToString(DailyRewards.FMT, CultureInfo.InvariantCulture) : null);
+        ScriptState.WriteText(w, "nextClaimTime", PlayerPrefs.HasKey(DailyRewards.Next_claim_Time) ? PlayerPrefs.GetString(DailyRewards.Next_claim_Time) : null);
+        ScriptState.WriteBool(w, "available", rewards?.availableReward);
         w.WriteEndObject();
 
         w.WriteStartObject("luckySpin");
@@ -32,16 +30,11 @@ internal static class RewardState
             last = new DateTime(ticks, DateTimeKind.Local);
         WriteTime(w, "lastFreeTurn", last);
         WriteTime(w, "nextFreeTurn", wheel is not null ? wheel._nextFreeTurnTime : last is { } l && l < DateTime.MaxValue.AddDays(-1) ? l.AddHours(24) : null);
-        if (wheel is not null) w.WriteBoolean("freeTurnReady", wheel._isFreeTurnAvailable);
-        else w.WriteNull("freeTurnReady");
-        if (FortuneWheelManager.lastPrize is { } prize) w.WriteString("lastPrize", prize.ToString());
-        else w.WriteNull("lastPrize");
+        ScriptState.WriteBool(w, "freeTurnReady", wheel?._isFreeTurnAvailable);
+        ScriptState.WriteText(w, "lastPrize", FortuneWheelManager.lastPrize?.ToString());
         w.WriteEndObject();
     }
 
-    static void WriteTime(Utf8JsonWriter w, string name, DateTime? time)
-    {
-        if (time is { } t) w.WriteString(name, t.ToString("s", CultureInfo.InvariantCulture));
-        else w.WriteNull(name);
-    }
+    static void WriteTime(Utf8JsonWriter w, string name, DateTime? time) =>
+        ScriptState.WriteText(w, name, time?.ToString("s", CultureInfo.InvariantCulture));
 }

@@ -33,7 +33,7 @@ internal static class ScriptState
         Board,
         Help,
         RewardState.Write,
-        // The desktop host's open dialog or advertisement ("pay", "exit", "interstitial", "reward video"), and the last toast.
+        // The desktop host's open dialog, advertisement or page (as DesktopHost.openDialog names it), and the last toast.
         w => WriteText(w, "dialog", MyApp.Desktop.DesktopHost.openDialog),
         w => WriteText(w, "toast", MyApp.Utils.Toast.lastMessage),
     ];
@@ -41,27 +41,40 @@ internal static class ScriptState
     /// <summary>Adds a field to every state line, after the ones there are.</summary>
     public static void Add(Action<Utf8JsonWriter> field) => fields.Add(field);
 
-    public static string Line()
+    public static string Line() => JsonLine(w =>
+    {
+        foreach (var field in fields) field(w);
+    });
+
+    /// <summary>One JSON object on one line, its properties written by <paramref name="write"/>; Chinese text stays readable.</summary>
+    public static string JsonLine(Action<Utf8JsonWriter> write)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, jsonOptions))
         {
             w.WriteStartObject();
-            foreach (var field in fields) field(w);
+            write(w);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    static void WriteText(Utf8JsonWriter w, string name, string? value)
+    /// <summary>The value, or null when there is none; likewise <see cref="WriteNumber"/> and <see cref="WriteBool"/>.</summary>
+    public static void WriteText(Utf8JsonWriter w, string name, string? value)
     {
         if (value is not null) w.WriteString(name, value);
         else w.WriteNull(name);
     }
 
-    static void WriteNumber(Utf8JsonWriter w, string name, float? value)
+    public static void WriteNumber(Utf8JsonWriter w, string name, float? value)
     {
         if (value is { } v) w.WriteNumber(name, v);
+        else w.WriteNull(name);
+    }
+
+    public static void WriteBool(Utf8JsonWriter w, string name, bool? value)
+    {
+        if (value is { } v) w.WriteBoolean(name, v);
         else w.WriteNull(name);
     }
 

@@ -144,19 +144,12 @@ internal static class ScriptSteps
         if (!File.Exists(path)) throw new ScriptException($"the screenshot {path} was not written");
     }
 
-    static void Buttons(ScriptContext ctx, string arg)
+    static void Buttons(ScriptContext ctx, string arg) => ctx.output.WriteLine(ScriptState.JsonLine(w =>
     {
-        using var buffer = new MemoryStream();
-        using (var w = new System.Text.Json.Utf8JsonWriter(buffer, new System.Text.Json.JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-        {
-            w.WriteStartObject();
-            w.WriteStartArray("buttons");
-            foreach (var name in Pressables.Names()) w.WriteStringValue(name);
-            w.WriteEndArray();
-            w.WriteEndObject();
-        }
-        ctx.output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
-    }
+        w.WriteStartArray("buttons");
+        foreach (var name in Pressables.Names()) w.WriteStringValue(name);
+        w.WriteEndArray();
+    }));
 
     static void Quit(ScriptContext ctx, string arg)
     {
