@@ -22,12 +22,8 @@ internal static class PlatformFixture
     public static void Start(HeadlessHost host, HostSettings? settings = null)
     {
         MyApp.Api.SdkProxy.Use(null);
-        Singleton<ShopManager>.Reset();
         DesktopHost.Use(settings ?? Settings());
-        ResourceRegistry.RegisterAll();
-        ScreenFixture.BuildScreen();
-        PlayScene.CreateControllers();
-        host.Step(2);
+        StartWithProxy(host);
     }
 
     /// <summary>The same, keeping the facade the test has put in place.</summary>
