@@ -11,7 +11,9 @@ namespace Bakeline.Game.Meta;
 /// <summary>
 /// The lives bar on the map: the number of lives and the countdown to the next one. Lives come back one at a time
 /// while the bar is on screen, and the time since the last recorded moment (the game closed, or a level played with
-/// no countdown running) is credited when the bar starts counting again. The lives themselves live in
+/// no countdown running) is credited when the bar starts counting again. Time the wall clock ran on without the
+/// bar's frames (a level played while the countdown ran, the computer asleep) is credited at the bar's next frame.
+/// The lives themselves live in
 /// <see cref="Configure"/>, which keeps them across screens and stores them when the game pauses or quits.
 /// </summary>
 public sealed class Life : Behaviour
@@ -24,6 +26,12 @@ public sealed class Life : Behaviour
 
     /// <summary>The countdown is running. It outlives the map screen, so a countdown resumes where it was after a level.</summary>
     [ThreadStatic] public static bool runTimer;
+
+    /// <summary>The wall-clock moment of the bar's last frame; like the countdown it outlives the map screen.</summary>
+    [ThreadStatic] public static DateTime? lastTick;
+
+    // A gap of the wall clock this much longer than the frame is time the frames did not see.
+    const double unseenGapSeconds = 1.0;
 
     public Text? lifeText;
     public Text? timerText;
@@ -57,11 +65,20 @@ public sealed class Life : Behaviour
     public void Tick(float dt)
     {
         var config = Config;
+        var now = WallClock.Now;
+        float step = dt;
         if (!runTimer)
         {
+            // The recovery check credits everything up to now itself.
             if (config.life < config.maxLife && CheckRecoveryTime()) runTimer = true;
         }
-        if (runTimer) CalculateTimer(dt);
+        else if (lastTick is DateTime last)
+        {
+            double gap = (now - last).TotalSeconds;
+            if (gap - dt > unseenGapSeconds) step = (float)gap;
+        }
+        lastTick = now;
+        if (runTimer) CalculateTimer(step);
 
         if (config.life < config.maxLife)
         {
@@ -126,7 +143,10 @@ public sealed class Life : Behaviour
         return false;
     }
 
-    /// <summary>Runs the countdown on by <paramref name="duration"/> seconds, adding the lives that came back.</summary>
+    /// <summary>
+    /// Runs the countdown on by <paramref name="duration"/> seconds: a life each time it runs out, and what is left of
+    /// the duration counts towards the next one.
+    /// </summary>
     public void CalculateTimer(float duration)
     {
         var config = Config;
@@ -138,23 +158,18 @@ public sealed class Life : Behaviour
             ShowLife();
             return;
         }
-        if (duration < 1f)
+        if (T <= 0f)
         {
-            AddLife(1);
-            config.timer = T;
+            // Lives that take no time are all back at once.
+            AddLife(config.maxLife);
+            config.timer = 0f;
+            return;
         }
-        else if (duration < T)
-        {
-            AddLife(1);
-            config.timer = T - (duration - config.timer);
-        }
-        else
-        {
-            int d = (int)duration, t = (int)T;
-            int n = t == 0 ? 0 : d / t;
-            AddLife(n);
-            config.timer -= t == 0 ? 0 : d % t;
-        }
+        // The countdown runs out after its own time left, then once for every whole life's time in the rest.
+        float rest = duration - Math.Max(0f, config.timer);
+        int lives = 1 + (int)(rest / T);
+        AddLife(lives);
+        config.timer = T - rest % T;
     }
 
     /// <summary>The countdown as the bar shows it: minutes and seconds, or hours too when a life takes an hour or more.</summary>

@@ -152,6 +152,7 @@ public sealed partial class Configure : Behaviour
         LoadLivesState();
         // A new configuration is a new start of the game: no countdown runs yet.
         Meta.Life.runTimer = false;
+        Meta.Life.lastTick = null;
     }
 
     protected override void OnDestroy()

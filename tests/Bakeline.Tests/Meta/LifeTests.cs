@@ -63,7 +63,8 @@ public sealed class LifeTests : IDisposable
     [Theory]
     [InlineData(7200, 5, 0f)]
     [InlineData(2000, 4, 400f)]
-    [InlineData(2500, 4, -100f)]
+    [InlineData(2500, 5, 0f)]
+    [InlineData(2300, 4, 100f)]
     [InlineData(500, 3, 100f)]
     [InlineData(3600, 5, 0f)]
     public void TheTimeTheGameWasClosedBringsLivesBack(int closedSeconds, int lives, float timer)
@@ -75,11 +76,10 @@ public sealed class LifeTests : IDisposable
         host.clock.Advance(TimeSpan.FromSeconds(closedSeconds));
 
         var bar = Bar();
-        // The bar's first frame credits the time, then counts its own frame. A countdown the credit ran out starts
-        // afresh at one life's time there.
+        // The bar's first frame credits the time, then counts its own frame.
         Assert.Equal(lives, config.life);
         if (lives == 5) Assert.Equal(0f, config.timer);
-        else Assert.Equal((timer < 0 ? 1800f : timer) - 1f / 60f, config.timer, 0.01f);
+        else Assert.Equal(timer - 1f / 60f, config.timer, 0.01f);
         Assert.Equal(lives.ToString(), bar.lifeText!.text);
     }
 
@@ -100,6 +100,39 @@ public sealed class LifeTests : IDisposable
         bar.CalculateTimer(1745f);
         Assert.Equal(4, config.life);
         Assert.Equal(1800f - (1745f - left), config.timer, 0.01f);
+    }
+
+    // Two of five lives with 600 s on the running countdown; the wall clock then runs on without the bar's frames.
+    [Theory]
+    [InlineData(false, 500, 2, 100f)]
+    [InlineData(false, 2500, 4, 1700f)]
+    [InlineData(true, 700, 3, 1700f)]
+    [InlineData(true, 9000, 5, 0f)]
+    public void WallClockTimeTheFramesDidNotSeeBringsLivesBack(bool levelPlayed, int seconds, int lives, float timer)
+    {
+        var bar = Bar();
+        config.life = 2;
+        config.timer = 600f;
+        Life.runTimer = true;
+        host.Step();
+        if (levelPlayed)
+        {
+            // The map goes away for a level and a new bar comes with the map again.
+            GameObject.Destroy(bar.gameObject);
+            host.Step();
+            host.clock.Advance(TimeSpan.FromSeconds(seconds));
+            bar = Bar();
+        }
+        else
+        {
+            // The computer slept, or the clock was moved on, with the map on screen.
+            host.clock.Advance(TimeSpan.FromSeconds(seconds));
+            host.Step();
+        }
+
+        Assert.Equal(lives, config.life);
+        Assert.Equal(timer, config.timer, 0.1f);
+        Assert.Equal(lives.ToString(), bar.lifeText!.text);
     }
 
     [Fact]

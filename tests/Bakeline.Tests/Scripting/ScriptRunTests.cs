@@ -162,10 +162,7 @@ public class ScriptRunTests
         var (code, printed, error) = game.Run("wait 0.5\nstate\nclock +31m\nkey home\nstate");
         Assert.True(code == 0, error);
         Assert.Equal(3, (int)Json(printed[0])["lives"]!);
-        // The countdown was running: the jump of the clock is credited only when the count starts again.
-        Assert.Equal(3, (int)Json(printed[1])["lives"]!);
-        Bakeline.Game.Meta.Life.runTimer = false;
-        var (_, again, _) = game.Run("wait 0.1\nstate");
-        Assert.Equal(4, (int)Json(again[2])["lives"]!);
+        // The countdown was running: the jump of the clock is credited at the bar's next frame.
+        Assert.Equal(4, (int)Json(printed[1])["lives"]!);
     }
 }
