@@ -142,8 +142,12 @@ public sealed partial class Board
         flyingItems += 1;
         var from = Alive(item) ? item.transform.position : Vector3.Zero;
         var to = TargetIcon(order)?.transform.position ?? from;
-        float bendX = from.X + Random.looks.Range(-2f, 2f);
-        float bendY = from.Y + Random.looks.Range(-1f, 0f);
+        // The dip stays over the board: the piece leaves it only on its way up to the icon.
+        float scale = localScale.X == 0f ? 1f : localScale.X;
+        float insideX = Columns * nodeSize * 0.5f * scale - flightInset;
+        float insideY = Rows * nodeSize * 0.5f * scale - flightInset;
+        float bendX = KeepInside(from.X, from.X + Random.looks.Range(-2f, 2f), to.X, -insideX, insideX);
+        float bendY = KeepInside(from.Y, from.Y + Random.looks.Range(-1f, 0f), to.Y, -insideY, float.PositiveInfinity);
         float startTime = Time.fixedTime;
         float speed = flyingItems * flightSlowdown + flightBaseSpeed;
         while (true)
@@ -158,6 +162,45 @@ public sealed partial class Board
         if (order >= 1 && order <= 4 && Alive(UITarget)) UITarget!.UpdateTargetAmount(order);
         if (Alive(item)) Destroy(item);
         flyingItems -= 1;
+    }
+
+    /// <summary>How far inside the board's outer cells' edges a collected piece's centre stays before it flies off.</summary>
+    public const float flightInset = 0.3f;
+
+    /// <summary>
+    /// The bend of one axis of a flight, brought toward the straight path as far as needed for the curve through
+    /// <paramref name="start"/>, the bend and <paramref name="end"/> to stay between <paramref name="low"/> and
+    /// <paramref name="high"/> (widened to take the start and the end in).
+    /// </summary>
+    public static float KeepInside(float start, float bend, float end, float low, float high)
+    {
+        low = MathF.Min(low, MathF.Min(start, end));
+        high = MathF.Max(high, MathF.Max(start, end));
+        if (CurveWithin(start, bend, end, low, high)) return bend;
+        // The bend halfway between start and end makes the path straight, which stays between them.
+        float straight = (start + end) * 0.5f;
+        float inside = 1f, outside = 0f;
+        for (int k = 0; k < 16; k++)
+        {
+            float mid = (inside + outside) * 0.5f;
+            if (CurveWithin(start, bend + (straight - bend) * mid, end, low, high)) inside = mid;
+            else outside = mid;
+        }
+        return bend + (straight - bend) * inside;
+    }
+
+    // Whether the curve of FlightCurve over its whole course stays between low and high.
+    static bool CurveWithin(float start, float bend, float end, float low, float high)
+    {
+        // In u = t / flightEnd the curve is start + b·u + a·u²; its one turning point is the only place between
+        // the ends where it can leave the band.
+        float a = 2f * start - 4f * bend + 2f * end;
+        float b = -3f * start + 4f * bend - end;
+        if (MathF.Abs(a) < 1e-6f) return true;
+        float u = -b / (2f * a);
+        if (u <= 0f || u >= 1f) return true;
+        float turn = start + b * u + a * u * u;
+        return turn >= low - 1e-4f && turn <= high + 1e-4f;
     }
 
     /// <summary>

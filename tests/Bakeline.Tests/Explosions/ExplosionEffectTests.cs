@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bakeline.Engine.Rendering;
 using Bakeline.Game.Board;
 using Bakeline.Game.Model;
@@ -72,6 +73,36 @@ public sealed class ExplosionEffectTests
             Assert.Equal(at.Y, s.transform.position.Y, 3);
             Assert.Equal(Game.Board.Board.effectDepth, s.transform.position.Z, 3);
         }
+    }
+
+    // Cell and angle of a stripe on a board of four columns and three rows.
+    [Theory]
+    [InlineData(0, 0, 0f)]
+    [InlineData(0, 3, 90f)]
+    [InlineData(2, 1, 45f)]
+    [InlineData(0, 0, -45f)]
+    [InlineData(1, 2, 45f)]
+    [InlineData(2, 3, -45f)]
+    public void A_stripe_runs_through_its_piece_from_one_edge_of_the_board_to_the_other_and_no_further(int i, int j, float angle)
+    {
+        using var f = new BoardFixture(["b g o p", "g r y b", "o y b g"]);
+        var at = f.CellPosition(i, j);
+
+        var stripe = f.board.ShowStripeAnimation("StripeAnim/StripeAnim1", at, angle)!;
+
+        var beam = stripe.GetComponentsInChildren<SpriteRenderer>().Single();
+        float half = beam.drawSize!.Value.X * 0.5f * f.board.localScale.X;
+        float a = angle * MathF.PI / 180f;
+        var along = new Vector2(-MathF.Sin(a), MathF.Cos(a));
+        var centre = new Vector2(stripe.transform.position.X, stripe.transform.position.Y);
+        // The frame's outer edge: 0.15 past the outer cells.
+        var edge = new Vector2(4 * 0.96f * 0.5f + Bakeline.Game.Board.Board.stripeMargin, 3 * 0.96f * 0.5f + Bakeline.Game.Board.Board.stripeMargin) * f.board.localScale.X;
+        foreach (var end in new[] { centre - along * half, centre + along * half })
+            Assert.Equal(1f, MathF.Max(MathF.Abs(end.X) / edge.X, MathF.Abs(end.Y) / edge.Y), 3);
+        // The piece lies on the beam, between its ends.
+        var fromCentre = new Vector2(at.X, at.Y) - centre;
+        Assert.Equal(0f, fromCentre.X * along.Y - fromCentre.Y * along.X, 3);
+        Assert.True(MathF.Abs(Vector2.Dot(fromCentre, along)) <= half + 1e-3f);
     }
 
     [Fact]
