@@ -192,7 +192,7 @@ public sealed partial class Board
     // Whether the curve of FlightCurve over its whole course stays between low and high.
     static bool CurveWithin(float start, float bend, float end, float low, float high)
     {
-        // In u = t / flightEnd the curve is start + b·u + a·u²; its one turning point is the only place between
+        // In u = t / flightEnd the curve is start + b u + a u^2; its one turning point is the only place between
         // the ends where it can leave the band.
         float a = 2f * start - 4f * bend + 2f * end;
         float b = -3f * start + 4f * bend - end;
