@@ -12,7 +12,7 @@ public sealed partial class Board
     public void Drop()
     {
         SetDropTargets();
-        GenerateNewItems(true, Vector3.Zero);
+        GenerateNewItems(true);
         Move();
         DropItems();
     }
@@ -54,10 +54,17 @@ public sealed partial class Board
     }
 
     /// <summary>
-    /// New items for every empty cell that can be reached from the top. With <paramref name="pos"/> zero they queue
-    /// above their column's entry in the order of their cells; otherwise each starts one cell above <paramref name="pos"/>.
+    /// New items for every empty cell that can be reached from the top, queued above their column's entry in the
+    /// order of their cells (placed there when <paramref name="IsDrop"/>).
     /// </summary>
-    public void GenerateNewItems(bool IsDrop, Vector3 pos)
+    public void GenerateNewItems(bool IsDrop) => GenerateNewItemsFrom(IsDrop, null);
+
+    /// <summary>New items for every empty cell that can be reached from the top, each starting one cell above <paramref name="pos"/>.</summary>
+    public void GenerateNewItems(bool IsDrop, Vector3 pos) => GenerateNewItemsFrom(IsDrop, pos);
+
+    // With no start point the new items queue above their column's entry; a start point is any point, the scene's
+    // origin included.
+    void GenerateNewItemsFrom(bool IsDrop, Vector3? pos)
     {
         float cell = nodeSize * localScale.X;
         bool marshmallowChosen = false;
@@ -69,9 +76,9 @@ public sealed partial class Board
                 var node = GetNode(i, j);
                 if (node is null || node.LiveItem is not null || !node.CanGenerateNewItem()) continue;
                 Vector3 start;
-                if (pos != Vector3.Zero)
+                if (pos is { } from)
                 {
-                    start = pos + new Vector3(0, cell, 0);
+                    start = from + new Vector3(0, cell, 0);
                 }
                 else
                 {

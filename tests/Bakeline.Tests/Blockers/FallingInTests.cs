@@ -47,7 +47,7 @@ public sealed class FallingInTests
         for (int refill = 0; refill < 30; refill++)
         {
             Clear(f);
-            f.board.GenerateNewItems(true, Vector3.Zero);
+            f.board.GenerateNewItems(true);
             var collectibles = Items(f).Where(x => ItemKinds.IsCollectible(x.kind)).ToList();
             Assert.All(collectibles, x =>
             {
@@ -67,7 +67,7 @@ public sealed class FallingInTests
         using var f = new BoardFixture(["$4 _ _", "_ _ _"], level: Collectibles(3, 1));
         for (int refill = 0; refill < 10; refill++)
         {
-            f.board.GenerateNewItems(true, Vector3.Zero);
+            f.board.GenerateNewItems(true);
             Assert.Equal(1, f.board.CollectibleOnBoard(0));
             Assert.Null(f.board.CheckGenerateCollectible());
             foreach (var (i, j) in new[] { (0, 1), (0, 2), (1, 0), (1, 1), (1, 2) }) f.At(i, j)!.Destroy(false);
@@ -105,7 +105,7 @@ public sealed class FallingInTests
         for (int refill = 0; refill < 20; refill++)
         {
             Clear(f);
-            f.board.GenerateNewItems(true, Vector3.Zero);
+            f.board.GenerateNewItems(true);
             int marshmallows = f.board.MarshmallowOnBoard();
             Assert.True(marshmallows <= 1, $"{marshmallows} marshmallows fell in during one refill");
             refillsWithOne += marshmallows;
@@ -131,7 +131,7 @@ public sealed class FallingInTests
     public void Without_a_marshmallow_or_collectible_target_only_cookies_fall_in()
     {
         using var f = new BoardFixture(empty5x5, level: l => l.collectibleMaxOnBoard = 5);
-        f.board.GenerateNewItems(true, Vector3.Zero);
+        f.board.GenerateNewItems(true);
         Assert.All(Items(f), x => Assert.True(ItemKinds.IsCookie(x.kind)));
         Assert.Equal(25, Items(f).Count());
     }

@@ -154,7 +154,7 @@ public sealed class GravityTests
     {
         using var f = new BoardFixture(["_ c1", "_ _"]);
 
-        f.board.GenerateNewItems(true, System.Numerics.Vector3.Zero);
+        f.board.GenerateNewItems(true);
 
         Assert.NotNull(f.At(0, 0));
         Assert.NotNull(f.At(1, 0));
