@@ -40,7 +40,7 @@ public sealed partial class Board
         if (kind == TARGET_TYPE.NONE) return;
         int order = TakeTarget(kind, color);
         if (order == 0) return;
-        item.FlyToTarget(order);
+        FlyFrom(item, order);
     }
 
     /// <summary>Counts one broken waffle layer toward a WAFFLE target.</summary>
@@ -76,7 +76,7 @@ public sealed partial class Board
             if (!exit) continue;
             int order = TakeTarget(TARGET_TYPE.COLLECTIBLE, piece.color);
             if (order == 0) continue;
-            piece.FlyToTarget(order);
+            FlyFrom(piece, order);
             piece.Destroy(true);
             return true;
         }
@@ -127,6 +127,13 @@ public sealed partial class Board
         sr.sortingLayerName = SortingLayers.OnTopUI;
         sr.sprite = resourcePath is null ? null : Resources.LoadSprite(resourcePath);
         return go;
+    }
+
+    /// <summary>Sends a copy of <paramref name="item"/> (its <see cref="Item.FlyingLook"/>) from where it stands to the icon of slot <paramref name="order"/>.</summary>
+    public void FlyFrom(Item item, int order)
+    {
+        if (item.FlyingLook() is not { } look) return;
+        StartFlight(FlyingObject(look.name, look.picture, item.transform.position, 1f), order);
     }
 
     /// <summary>Starts the collect animation of a flying piece toward slot <paramref name="order"/>.</summary>

@@ -26,10 +26,5 @@ public sealed partial class Item
     }
 
     /// <summary>Sends a copy of this item from where it stands to the icon of target slot <paramref name="order"/>.</summary>
-    public void FlyToTarget(int order)
-    {
-        if (FlyingLook() is not { } look) return;
-        var b = Owner;
-        b.StartFlight(Board.FlyingObject(look.name, look.picture, transform.position, 1f), order);
-    }
+    public void FlyToTarget(int order) => Owner.FlyFrom(this, order);
 }
