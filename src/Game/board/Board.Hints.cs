@@ -209,6 +209,16 @@ public sealed partial class Board
         // Which line a hint shows changes nothing on the board: the order comes from the looks, so a search's timing
         // (it runs while the player thinks) never moves the game's own numbers.
         Shuffle(colors, Random.looks);
+        if (FirstCandidate(colors, (i, j, c) => LinePattern(i, j, c) || MiddlePattern(i, j, c))) return true;
+        hintItems.Clear();
+        return false;
+    }
+
+    // The search the hint and the dead board's repainting share: the colours in the order given, for each the cells
+    // column by column from the left, each column from the top; a cell holding a movable item is a candidate X,
+    // offered to found with the colour. True at the first candidate found takes.
+    bool FirstCandidate(List<int> colors, Func<int, int, int, bool> found)
+    {
         foreach (int c in colors)
         {
             for (int j = 0; j < Columns; j++)
@@ -217,11 +227,10 @@ public sealed partial class Board
                 {
                     var candidate = GetNode(i, j)?.LiveItem;
                     if (candidate is null || !candidate.Movable()) continue;
-                    if (LinePattern(i, j, c) || MiddlePattern(i, j, c)) return true;
+                    if (found(i, j, c)) return true;
                 }
             }
         }
-        hintItems.Clear();
         return false;
     }
 

@@ -166,19 +166,7 @@ public sealed partial class Board
         recolourings += 1;
         var colors = HintColors();
         Shuffle(colors, Random.game);
-        foreach (int c in colors)
-        {
-            for (int j = 0; j < Columns; j++)
-            {
-                for (int i = 0; i < Rows; i++)
-                {
-                    var candidate = GetNode(i, j)?.LiveItem;
-                    if (candidate is null || !candidate.Movable()) continue;
-                    if (Paint(i, j, c, linePatterns) || Paint(i, j, c, middleShapes)) return GetHintByColor();
-                }
-            }
-        }
-        return false;
+        return FirstCandidate(colors, (i, j, c) => Paint(i, j, c, linePatterns) || Paint(i, j, c, middleShapes)) && GetHintByColor();
     }
 
     bool Paint(int i, int j, int c, (int mi, int mj, int p1i, int p1j, int p2i, int p2j)[] shapes)
