@@ -78,6 +78,7 @@ internal static class GameRunner
         ResourceRegistry.RegisterAll();
         GameScenes.RegisterAll();
         Game.Meta.PlayerSettings.Load();
+        Game.Model.Texts.Load();
         // The copy of the log in outLog.txt; its last errors show in red over the screen only with --debug.
         MyApp.Utils.OutLog.showOnScreen = options.debug;
         MyApp.Utils.OutLog.Create();

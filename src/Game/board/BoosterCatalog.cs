@@ -106,28 +106,28 @@ public static class BoosterCatalog
     /// <summary>The booster's name, the title of its purchase popup.</summary>
     public static string Title(BOOSTER_TYPE type) => type switch
     {
-        BOOSTER_TYPE.SINGLE_BREAKER => "小木槌",
-        BOOSTER_TYPE.ROW_BREAKER => "横排擀面杖",
-        BOOSTER_TYPE.COLUMN_BREAKER => "竖排擀面杖",
-        BOOSTER_TYPE.RAINBOW_BREAKER => "彩虹糖球",
-        BOOSTER_TYPE.OVEN_BREAKER => "魔法烤箱",
-        BOOSTER_TYPE.BEGIN_FIVE_MOVES => "额外五步",
-        BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER => "开局彩虹",
-        BOOSTER_TYPE.BEGIN_BOMB_BREAKER => "开局炸弹",
+        BOOSTER_TYPE.SINGLE_BREAKER => Texts.Get("booster.single"),
+        BOOSTER_TYPE.ROW_BREAKER => Texts.Get("booster.row"),
+        BOOSTER_TYPE.COLUMN_BREAKER => Texts.Get("booster.column"),
+        BOOSTER_TYPE.RAINBOW_BREAKER => Texts.Get("booster.rainbow"),
+        BOOSTER_TYPE.OVEN_BREAKER => Texts.Get("booster.oven"),
+        BOOSTER_TYPE.BEGIN_FIVE_MOVES => Texts.Get("booster.fiveMoves"),
+        BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER => Texts.Get("booster.beginRainbow"),
+        BOOSTER_TYPE.BEGIN_BOMB_BREAKER => Texts.Get("booster.beginBomb"),
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "no booster"),
     };
 
     /// <summary>What the booster does, in a line for its purchase popup.</summary>
     public static string Description(BOOSTER_TYPE type) => type switch
     {
-        BOOSTER_TYPE.SINGLE_BREAKER => "敲掉你点击的一块",
-        BOOSTER_TYPE.ROW_BREAKER => "清除你点击的一整行",
-        BOOSTER_TYPE.COLUMN_BREAKER => "清除你点击的一整列",
-        BOOSTER_TYPE.RAINBOW_BREAKER => "清除一种颜色的所有饼干",
-        BOOSTER_TYPE.OVEN_BREAKER => "交换任意两块，不用步数",
-        BOOSTER_TYPE.BEGIN_FIVE_MOVES => "开局多走五步",
-        BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER => "开局送一个彩虹饼干",
-        BOOSTER_TYPE.BEGIN_BOMB_BREAKER => "开局送一个炸弹",
+        BOOSTER_TYPE.SINGLE_BREAKER => Texts.Get("booster.single.about"),
+        BOOSTER_TYPE.ROW_BREAKER => Texts.Get("booster.row.about"),
+        BOOSTER_TYPE.COLUMN_BREAKER => Texts.Get("booster.column.about"),
+        BOOSTER_TYPE.RAINBOW_BREAKER => Texts.Get("booster.rainbow.about"),
+        BOOSTER_TYPE.OVEN_BREAKER => Texts.Get("booster.oven.about"),
+        BOOSTER_TYPE.BEGIN_FIVE_MOVES => Texts.Get("booster.fiveMoves.about"),
+        BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER => Texts.Get("booster.beginRainbow.about"),
+        BOOSTER_TYPE.BEGIN_BOMB_BREAKER => Texts.Get("booster.beginBomb.about"),
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "no booster"),
     };
 

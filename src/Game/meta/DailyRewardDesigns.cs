@@ -4,6 +4,7 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Screens;
+using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Meta;
 
@@ -33,7 +34,7 @@ public static class DailyRewardDesigns
     /// <summary>The popup: title, status line, the card grid, the close button and (debug runs only) the clock buttons.</summary>
     public static GameObject Popup(string name)
     {
-        var frame = PopupDesign.Frame(name, "每日奖励");
+        var frame = PopupDesign.Frame(name, Texts.Get("daily.title"));
         var panel = frame.panel.transform;
         var rewards = frame.root.AddComponent<DailyRewardsInterface>();
         rewards.panelReward = frame.panel.gameObject;
@@ -48,9 +49,9 @@ public static class DailyRewardDesigns
         if (debug)
         {
             var size = new Vector2(168, 72);
-            PopupDesign.Button(panel, resetButtonName, PopupDesign.caramelButtonSprite, "重置", new Vector2(-184, -282), rewards.OnResetClick, size);
-            PopupDesign.Button(panel, dayButtonName, PopupDesign.caramelButtonSprite, "过一天", new Vector2(0, -282), rewards.OnAdvanceDayClick, size);
-            PopupDesign.Button(panel, minutesButtonName, PopupDesign.caramelButtonSprite, "过20分钟", new Vector2(184, -282), rewards.OnAdvanceHourClick, size);
+            PopupDesign.Button(panel, resetButtonName, PopupDesign.caramelButtonSprite, Texts.Get("daily.reset"), new Vector2(-184, -282), rewards.OnResetClick, size);
+            PopupDesign.Button(panel, dayButtonName, PopupDesign.caramelButtonSprite, Texts.Get("daily.day"), new Vector2(0, -282), rewards.OnAdvanceDayClick, size);
+            PopupDesign.Button(panel, minutesButtonName, PopupDesign.caramelButtonSprite, Texts.Get("daily.minutes"), new Vector2(184, -282), rewards.OnAdvanceHourClick, size);
         }
         return frame.root;
     }

@@ -9,6 +9,7 @@ using Bakeline.Engine.Tweens;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Screens;
 using Random = Bakeline.Engine.Randomness.Random;
+using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Meta;
 
@@ -80,7 +81,7 @@ public sealed class DailyRewardsInterface : Behaviour
         long seconds = rewards.availableReward ? -1 : (long)Math.Max(0, remaining.TotalSeconds);
         if (seconds == shownSeconds) return;
         shownSeconds = seconds;
-        statusText.text = rewards.availableReward ? "选一张卡片，领取金币！" : "下一份奖励：" + DailyRewards.CountdownText(remaining);
+        statusText.text = rewards.availableReward ? Texts.Get("daily.pick") : Texts.Get("daily.next") + DailyRewards.CountdownText(remaining);
     }
 
     /// <summary>Deals the values again (while a reward waits) and shows every card for the claim state, making the cards the first time.</summary>

@@ -4,6 +4,7 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Screens;
+using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Meta;
 
@@ -43,7 +44,7 @@ public static class FortuneWheelDesign
 
     public static GameObject Popup(string name)
     {
-        var frame = PopupDesign.Frame(name, "幸运转盘");
+        var frame = PopupDesign.Frame(name, Texts.Get("wheel.title"));
         frame.panel.sprite = Resources.LoadSprite(panelSprite);
         frame.panel.size = panelSize;
         var panel = frame.panel.transform;
@@ -83,7 +84,7 @@ public static class FortuneWheelDesign
         wheel.NextFreeTurnTimerText.wrap = false;
         wheel.NextTurnTimerWrapper = timer;
 
-        var free = PopupDesign.Button(panel, freeTurnButtonName, PopupDesign.greenButtonSprite, "免费转一次", new Vector2(0, -384),
+        var free = PopupDesign.Button(panel, freeTurnButtonName, PopupDesign.greenButtonSprite, Texts.Get("wheel.free"), new Vector2(0, -384),
             () => Turn(wheel), new Vector2(320, 104));
         wheel.FreeTurnButton = free.gameObject;
         var paid = PopupDesign.Button(panel, paidTurnButtonName, PopupDesign.caramelButtonSprite, "", new Vector2(0, -384),
@@ -91,7 +92,7 @@ public static class FortuneWheelDesign
         PaidLabel(paid.transform, wheel.SpinCost);
         wheel.PaidTurnButton = paid.gameObject;
         paid.gameObject.SetActive(false);
-        var hint = PopupDesign.Body(panel, "NoTurnHint", "金币不够了，等下一次免费转动吧！", new Vector2(0, -384), new Vector2(560, 56));
+        var hint = PopupDesign.Body(panel, "NoTurnHint", Texts.Get("wheel.noTurn"), new Vector2(0, -384), new Vector2(560, 56));
         hint.gameObject.SetActive(false);
         wheel.NoTurnHint = hint.gameObject;
 
@@ -112,7 +113,7 @@ public static class FortuneWheelDesign
         wheel.TurnWheelButtonClick();
     }
 
-    // "转一次" and the price: a coin and the amount.
+    // Texts.Get("wheel.turn") and the price: a coin and the amount.
     static void PaidLabel(Transform button, int cost)
     {
         for (int i = 0; i < button.childCount; i++)

@@ -11,7 +11,7 @@ public sealed class LifePopup : Behaviour
 {
     /// <summary>The design's name; an open popup is "LifePopup(Clone)".</summary>
     public const string designName = "LifePopup";
-    public const string lifePrefix = "生命: ";
+    public static string lifePrefix => Texts.Get("life.prefix");
 
     public Text? lifeRemain;
     /// <summary>The price; its parent object is the price shown on the buy button.</summary>

@@ -3,6 +3,7 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Screens;
+using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Meta;
 
@@ -13,7 +14,7 @@ public static class LifePopupDesign
 
     public static GameObject Build(string name)
     {
-        var frame = PopupDesign.Frame(name, "生命", small: true);
+        var frame = PopupDesign.Frame(name, Texts.Get("life.title"), small: true);
         var panel = frame.panel.transform;
         var popup = frame.root.AddComponent<LifePopup>();
         PopupDesign.CloseButton(frame, popup.CloseButtonClick);
@@ -21,11 +22,11 @@ public static class LifePopupDesign
         UIBuilder.Image(panel, "Heart", heartSprite, new Vector2(-150, 56), new Vector2(112, 112));
         popup.lifeRemain = UIBuilder.Text(panel, "LifeRemain", "", new Vector2(60, 56), new Vector2(280, 60), 40, PopupDesign.chocolate);
         popup.lifeRemain.wrap = false;
-        PopupDesign.Body(panel, "Message", "补满生命，马上开始！", new Vector2(0, -32), new Vector2(520, 50), 28);
+        PopupDesign.Body(panel, "Message", Texts.Get("life.message"), new Vector2(0, -32), new Vector2(520, 50), 28);
 
         var image = UIBuilder.Image(panel, "RecoveryButton", PopupDesign.greenButtonSprite, new Vector2(0, -124), new Vector2(360, 100));
         PopupDesign.MakePressable(image, popup.RecoveryButtonClick);
-        var label = UIBuilder.Text(image.transform, "Label", "补满", new Vector2(-60, 4), new Vector2(150, 60), PopupDesign.buttonFontSize, PopupDesign.cream, outline: true);
+        var label = UIBuilder.Text(image.transform, "Label", Texts.Get("life.refill"), new Vector2(-60, 4), new Vector2(150, 60), PopupDesign.buttonFontSize, PopupDesign.cream, outline: true);
         label.outlineWidth = 3f;
         label.wrap = false;
         var price = UIBuilder.Group(image.transform, "Price", new Vector2(70, 4));

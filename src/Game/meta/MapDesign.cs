@@ -3,6 +3,7 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Screens;
+using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Meta;
 
@@ -146,11 +147,11 @@ public static class MapDesign
     // The other meta screens' buttons: daily rewards, lucky spin and packages on the left, settings and the shop on the right.
     static void SideButtons(Transform root, MapScene map)
     {
-        DailyRewardsButton.WireDailyRewards(SideButton(root, dailyRewardsButtonName, "UI/button_daily_reward", new Vector2(-296, 472), "每日奖励"));
-        DailyRewardsButton.WireLuckySpin(SideButton(root, luckySpinButtonName, "UI/button_lucky_spin", new Vector2(-296, 348), "幸运转盘"));
-        SideButton(root, packageButtonName, "UI/button_package", new Vector2(-296, 224), "礼包").onClick.AddListener(map.PackageButtonClick);
-        SideButton(root, settingsButtonName, "UI/button_settings", new Vector2(296, 472), "设置");
-        SideButton(root, shopButtonName, "UI/button_shop", new Vector2(296, 348), "商店").onClick.AddListener(map.CoinButtonClick);
+        DailyRewardsButton.WireDailyRewards(SideButton(root, dailyRewardsButtonName, "UI/button_daily_reward", new Vector2(-296, 472), Texts.Get("map.dailyRewards")));
+        DailyRewardsButton.WireLuckySpin(SideButton(root, luckySpinButtonName, "UI/button_lucky_spin", new Vector2(-296, 348), Texts.Get("map.luckySpin")));
+        SideButton(root, packageButtonName, "UI/button_package", new Vector2(-296, 224), Texts.Get("map.package")).onClick.AddListener(map.PackageButtonClick);
+        SideButton(root, settingsButtonName, "UI/button_settings", new Vector2(296, 472), Texts.Get("map.settings"));
+        SideButton(root, shopButtonName, "UI/button_shop", new Vector2(296, 348), Texts.Get("map.shop")).onClick.AddListener(map.CoinButtonClick);
     }
 
     static AnimatedButton SideButton(Transform root, string name, string sprite, Vector2 at, string caption)

@@ -1,13 +1,14 @@
 using Bakeline.Engine.Core;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Meta;
 
 /// <summary>An on/off setting shown as a button: green with "开" when on, caramel with "关" when off.</summary>
 public sealed class SettingSwitch : Behaviour
 {
-    public const string onText = "开";
-    public const string offText = "关";
+    public static string onText => Texts.Get("switch.on");
+    public static string offText => Texts.Get("switch.off");
 
     public Func<bool>? read;
     public Action<bool>? write;

@@ -4,6 +4,7 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Screens;
 using BoardController = Bakeline.Game.Board.Board;
+using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Meta;
 
@@ -13,18 +14,19 @@ namespace Bakeline.Game.Meta;
 /// </summary>
 public static class SettingsDesigns
 {
-    public const string mapTitle = "设置";
-    public const string playTitle = "暂停";
-    public const string musicText = "音乐";
-    public const string soundText = "音效";
-    public const string fullScreenText = "全屏";
-    public const string reduceMotionText = "减少动效";
-    public const string reduceMotionNote = "不晃动，闪光更柔和，特效更短";
-    public const string privacyText = "隐私政策";
-    public const string helpText = "帮助";
-    public const string resumeText = "继续";
-    public const string replayText = "重玩";
-    public const string mapText = "地图";
+    public static string mapTitle => Texts.Get("settings.title");
+    public static string playTitle => Texts.Get("settings.pause");
+    public static string musicText => Texts.Get("settings.music");
+    public static string soundText => Texts.Get("settings.sound");
+    public static string fullScreenText => Texts.Get("settings.fullScreen");
+    public static string reduceMotionText => Texts.Get("settings.reduceMotion");
+    public static string reduceMotionNote => Texts.Get("settings.reduceMotionNote");
+    public static string privacyText => Texts.Get("settings.privacy");
+    public static string helpText => Texts.Get("settings.help");
+    public static string resumeText => Texts.Get("settings.resume");
+    public static string replayText => Texts.Get("settings.replay");
+    public static string mapText => Texts.Get("settings.map");
+    public static string languageText => Texts.Get("settings.language");
     public const string downText = "-";
     public const string upText = "+";
 
@@ -38,6 +40,8 @@ public static class SettingsDesigns
     public const string settingsButtonName = "SettingsButton";
     public const string musicButtonName = "MusicButton";
     public const string soundButtonName = "SoundButton";
+    /// <summary>The map's settings popup's language button: it shows the language in use and changes to the other.</summary>
+    public const string languageButtonName = "LanguageButton";
 
     static readonly Vector2 switchIconSize = new(100, 100);
 
@@ -51,15 +55,18 @@ public static class SettingsDesigns
 
         VolumeRow(panel, 200, MusicSwitch(panel, new Vector2(-215, 200)), musicText, "Music",
             () => PlayerSettings.musicStep, PlayerSettings.SetMusicStep);
-        VolumeRow(panel, 80, SoundSwitch(panel, new Vector2(-215, 80)), soundText, "Sound",
+        VolumeRow(panel, 92, SoundSwitch(panel, new Vector2(-215, 92)), soundText, "Sound",
             () => PlayerSettings.soundStep, PlayerSettings.SetSoundStep);
 
-        OnOffRow(panel, -30, "FullScreen", fullScreenText, null, () => PlayerSettings.fullScreen, PlayerSettings.SetFullScreen);
-        OnOffRow(panel, -130, "ReduceMotion", reduceMotionText, reduceMotionNote, () => PlayerSettings.reduceMotion, PlayerSettings.SetReduceMotion);
+        OnOffRow(panel, -8, "FullScreen", fullScreenText, null, () => PlayerSettings.fullScreen, PlayerSettings.SetFullScreen);
+        OnOffRow(panel, -100, "ReduceMotion", reduceMotionText, reduceMotionNote, () => PlayerSettings.reduceMotion, PlayerSettings.SetReduceMotion);
+        Caption(panel, "LanguageCaption", languageText, new Vector2(-95, -192), 340, TextAnchor.MiddleLeft);
+        PopupDesign.Button(panel, languageButtonName, PopupDesign.caramelButtonSprite, Texts.NameOf(Texts.language), new Vector2(200, -192),
+            popup.SwitchLanguage, new Vector2(150, 76));
 
-        popup.privacy = PopupDesign.Button(panel, "PrivacyButton", PopupDesign.caramelButtonSprite, privacyText, new Vector2(-140, -260),
+        popup.privacy = PopupDesign.Button(panel, "PrivacyButton", PopupDesign.caramelButtonSprite, privacyText, new Vector2(-140, -282),
             popup.OpenPrivacy, new Vector2(240, 86)).gameObject;
-        popup.help = PopupDesign.Button(panel, "HelpButton", PopupDesign.caramelButtonSprite, helpText, new Vector2(140, -260),
+        popup.help = PopupDesign.Button(panel, "HelpButton", PopupDesign.caramelButtonSprite, helpText, new Vector2(140, -282),
             popup.OpenHelp, new Vector2(240, 86)).gameObject;
         return frame.root;
     }

@@ -15,9 +15,9 @@ namespace Bakeline.Game.Meta;
 public sealed class ShopManager : Behaviour
 {
     public const float clickResetSeconds = 1f;
-    public const string paySuccessPrefix = "支付成功！恭喜获得";
-    public const string videoRewardPrefix = "恭喜获得";
-    public const string coinSuffix = "金币！";
+    public static string paySuccessPrefix => Texts.Get("shop.paySuccessPrefix");
+    public static string videoRewardPrefix => Texts.Get("shop.videoRewardPrefix");
+    public static string coinSuffix => Texts.Get("shop.coinSuffix");
     public const string videoNotReadyLog = "Rewarded video is not ready.";
 
     /// <summary>True while a press is being handled (for a second after it).</summary>
@@ -91,7 +91,7 @@ public sealed class ShopManager : Behaviour
         }
         Debug.Log(videoNotReadyLog);
         if (ads is not null) ads.ShowRewardVideoNotReadyToast();
-        else Toast.ShowMessage(AdsController.IsChinese ? AdsController.notReadyChinese : AdsController.notReadyEnglish);
+        else Toast.ShowMessage(Texts.Get("ads.notReady"));
     }
 
     static void CreditVideo()

@@ -3,6 +3,7 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Screens;
+using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Meta;
 
@@ -12,13 +13,13 @@ namespace Bakeline.Game.Meta;
 /// </summary>
 public static class ShopPopupDesigns
 {
-    public const string shopTitle = "金币商店";
-    public const string packageTitle = "我的道具";
-    public const string footerText = "金币可以买道具、步数和生命";
-    public const string videoCostText = "看视频";
+    public static string shopTitle => Texts.Get("shop.title");
+    public static string packageTitle => Texts.Get("shop.packageTitle");
+    public static string footerText => Texts.Get("shop.footer");
+    public static string videoCostText => Texts.Get("shop.video");
     /// <summary>A paid entry's label until the host's price string replaces it.</summary>
-    public const string buyCostText = "购买";
-    public const string yourCoinsText = "我的金币";
+    public static string buyCostText => Texts.Get("shop.buy");
+    public static string yourCoinsText => Texts.Get("shop.yourCoins");
 
     static readonly Vector2 shopPanelSize = new(640, 840);
     static readonly Color chocolate = PopupDesign.chocolate;
@@ -46,7 +47,7 @@ public static class ShopPopupDesigns
         var bar = UIBuilder.Group(frame.root.transform, "TopBar", new Vector2(0, 640));
         popup.topBar = bar;
 
-        PopupDesign.Body(panel, "Subtitle", "看视频或购买，金币马上到账", new Vector2(0, 320), new Vector2(540, 44), 30);
+        PopupDesign.Body(panel, "Subtitle", Texts.Get("shop.subtitle"), new Vector2(0, 320), new Vector2(540, 44), 30);
         Entries(frame, manager, popup, "x");
         return frame.root;
     }
@@ -123,19 +124,19 @@ public static class ShopPopupDesigns
         var package = frame.root.AddComponent<Package>();
         var panel = frame.panel.transform;
 
-        PopupDesign.Body(panel, "InLevel", "关卡中使用", new Vector2(0, 215), new Vector2(400, 40), 30);
+        PopupDesign.Body(panel, "InLevel", Texts.Get("shop.inLevel"), new Vector2(0, 215), new Vector2(400, 40), 30);
         package.singleBreaker = Slot(panel, "SingleBreaker", "UI/booster_single_breaker", new Vector2(-224, 120));
         package.rowBreaker = Slot(panel, "RowBreaker", "UI/booster_row_breaker", new Vector2(-112, 120));
         package.colBreaker = Slot(panel, "ColumnBreaker", "UI/booster_column_breaker", new Vector2(0, 120));
         package.rainbowBreaker = Slot(panel, "RainbowBreaker", "UI/booster_rainbow_breaker", new Vector2(112, 120));
         package.ovenBreaker = Slot(panel, "OvenBreaker", "UI/booster_oven_breaker", new Vector2(224, 120));
 
-        PopupDesign.Body(panel, "BeforeLevel", "开局前选用", new Vector2(0, -25), new Vector2(400, 40), 30);
+        PopupDesign.Body(panel, "BeforeLevel", Texts.Get("shop.beforeLevel"), new Vector2(0, -25), new Vector2(400, 40), 30);
         package.beginFiveMoves = Slot(panel, "BeginFiveMoves", "UI/booster_begin_five_moves", new Vector2(-130, -120));
         package.beginRainbow = Slot(panel, "BeginRainbow", "UI/booster_begin_rainbow", new Vector2(0, -120));
         package.beginBombBreaker = Slot(panel, "BeginBombBreaker", "UI/booster_begin_bomb_breaker", new Vector2(130, -120));
 
-        PopupDesign.Button(panel, "OkButton", PopupDesign.greenButtonSprite, "好的", new Vector2(0, -265), () =>
+        PopupDesign.Button(panel, "OkButton", PopupDesign.greenButtonSprite, Texts.Get("shop.ok"), new Vector2(0, -265), () =>
         {
             package.ButtonClickAudio();
             frame.popup.Close();

@@ -1,6 +1,9 @@
 using Bakeline.Engine.Core;
+using Bakeline.Engine.Scenes;
 using Bakeline.Engine.Input;
 using Bakeline.Engine.Timing;
+using Bakeline.Game.Model;
+using Bakeline.Game.Scenes;
 using Bakeline.Game.Screens;
 using MyApp.Utils;
 
@@ -8,7 +11,7 @@ namespace Bakeline.Game.Meta;
 
 /// <summary>
 /// The map's settings popup: the music and sound switches with their volumes, full screen, reduce motion, and the
-/// privacy and help pages of the host, each shown only when the host's app information asks for it.
+/// language, and the privacy and help pages of the host, each shown only when the host's app information asks for it.
 /// </summary>
 public sealed class UIPopUpSetting : Behaviour, Bakeline.Game.Screens.IBackKeyOwner
 {
@@ -38,6 +41,19 @@ public sealed class UIPopUpSetting : Behaviour, Bakeline.Game.Screens.IBackKeyOw
     {
         ButtonClickAudio();
         SdkProxyController.Instance?.OpenPrivacy();
+    }
+
+    /// <summary>
+    /// Changes the game's language to the other one, keeps the choice, and builds the map again, so that every text
+    /// on it, this popup's included, is read anew.
+    /// </summary>
+    public void SwitchLanguage()
+    {
+        if (closing) return;
+        closing = true;
+        ButtonClickAudio();
+        Texts.Set(Texts.language == Language.Chinese ? Language.English : Language.Chinese);
+        SceneManager.LoadScene(SceneNames.Map);
     }
 
     public void OpenHelp()

@@ -4,6 +4,7 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.Tweens;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Scenes;
 
@@ -18,7 +19,7 @@ public static partial class ResourceRegistry
         Resources.RegisterPrefab(loadingImage, BuildLoadingImage);
     }
 
-    /// <summary>The star in its ring of sweets, turning slowly while the next screen loads, with "加载中…" below it.</summary>
+    /// <summary>The star in its ring of sweets, turning slowly while the next screen loads, with Texts.Get("loading") below it.</summary>
     static GameObject BuildLoadingImage()
     {
         var root = new GameObject("Loading Image");

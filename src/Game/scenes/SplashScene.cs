@@ -4,6 +4,8 @@ using Bakeline.Engine.Input;
 using Bakeline.Engine.Routines;
 using Bakeline.Engine.Storage;
 using Bakeline.Engine.Timing;
+using Bakeline.Engine.Scenes;
+using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
 using MyApp.Desktop;
 using MyApp.Utils;
@@ -54,6 +56,15 @@ public sealed class SplashScene : Behaviour
         if (show && !panelCadpa.activeSelf) AudioButtonClick();
         panelCadpa.SetActive(show);
         if (show) panelCadpa.GetComponent<Engine.UI.Animator>()?.Play("Open");
+    }
+
+    /// <summary>The language picked on the splash: kept, and the splash built again in it (without the choice).</summary>
+    public void ChooseLanguage(Language language)
+    {
+        if (leaving) return;
+        AudioButtonClick();
+        Texts.Set(language);
+        SceneManager.LoadScene(SceneNames.Splash);
     }
 
     /// <summary>The touch that starts the game: the fade to the map, once.</summary>

@@ -6,6 +6,7 @@ using Bakeline.Engine.Tweens;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Screens;
 using MyApp.Utils;
+using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Scenes;
 
@@ -15,17 +16,13 @@ namespace Bakeline.Game.Scenes;
 /// </summary>
 public static class SplashSceneSetup
 {
-    public const string subtitleText = "烘焙消消乐";
-    public const string touchText = "点击屏幕开始";
+    public static string subtitleText => Texts.Get("splash.subtitle");
+    public static string touchText => Texts.Get("splash.touch");
     public const string badgeAge = "8+";
-    public const string badgeCaption = "适龄提示";
-    public const string noticeTitle = "适龄提示";
-    public const string noticeText =
-        "本游戏适合 8 岁及以上的玩家。\n" +
-        "这是一款休闲消除游戏：在烘焙店里交换饼干，连成一行消除它们。画面是卡通风格，没有暴力、恐怖和不适宜的内容，也不能和其他玩家聊天。\n" +
-        "游戏里的金币和道具都可以通过闯关获得。桌面版的商店只是测试购买，不会收费。\n" +
-        "请合理安排游戏时间，玩一会儿就起来走走，保护视力。";
-    public const string noticeButtonText = "知道了";
+    public static string badgeCaption => Texts.Get("splash.badge");
+    public static string noticeTitle => Texts.Get("splash.noticeTitle");
+    public static string noticeText => Texts.Get("splash.notice");
+    public static string noticeButtonText => Texts.Get("splash.noticeButton");
 
     /// <summary>Object names, for scripts and tests.</summary>
     public const string startButtonName = "StartButton";
@@ -71,7 +68,29 @@ public static class SplashSceneSetup
         caption.wrap = false;
         splash.btnCadpa = badge.gameObject;
 
+        if (offerLanguage) LanguageChoice(root, splash);
         splash.panelCadpa = NoticePanel(root, splash);
+    }
+
+    /// <summary>The object of the language choice, shown on a first start on a system whose language is not Chinese.</summary>
+    public const string languageChoiceName = "LanguageChoice";
+    public const string chineseButtonName = "ChineseButton";
+    public const string englishButtonName = "EnglishButton";
+
+    /// <summary>Whether the splash offers the language choice: no language was ever chosen, and the system's language is not Chinese.</summary>
+    public static bool offerLanguage => !Texts.chosen && !Texts.systemIsChinese;
+
+    // Two buttons, each in its own language, under a caption in both, over the touch area.
+    static void LanguageChoice(Transform root, SplashScene splash)
+    {
+        var holder = UIBuilder.Group(root, languageChoiceName, new Vector2(0, -420));
+        string caption = ChineseTexts.table["language.choose"] + " · " + EnglishTexts.table["language.choose"];
+        Outlined(UIBuilder.Text(holder.transform, "Caption", caption, new Vector2(0, 50), new Vector2(640, 50), 30, PopupDesign.cream), 2.5f);
+        var size = new Vector2(220, 84);
+        PopupDesign.Button(holder.transform, chineseButtonName, PopupDesign.caramelButtonSprite, Texts.NameOf(Language.Chinese),
+            new Vector2(-130, -30), () => splash.ChooseLanguage(Language.Chinese), size);
+        PopupDesign.Button(holder.transform, englishButtonName, PopupDesign.greenButtonSprite, Texts.NameOf(Language.English),
+            new Vector2(130, -30), () => splash.ChooseLanguage(Language.English), size);
     }
 
     static Text Outlined(Text text, float width)

@@ -98,7 +98,7 @@ public static class BoosterBarDesign
         var back = UIBuilder.Image(slot, Booster.lockedName, slotSprite, Vector2.Zero, buttonSize);
         back.color = lockedSlot;
         UIBuilder.Image(back.transform, "Lock", lockSprite, new Vector2(0, 10), new Vector2(46, 46));
-        var label = UIBuilder.Text(back.transform, "Level", level.ToString(CultureInfo.InvariantCulture) + " 关", new Vector2(0, -28),
+        var label = UIBuilder.Text(back.transform, "Level", Texts.Format("level.unlockAt", level), new Vector2(0, -28),
             new Vector2(84, 28), lockFontSize, chocolate);
         label.wrap = false;
     }

@@ -25,7 +25,7 @@ public static class BoosterPopupDesign
     public static readonly Vector2 buyButtonSize = new(236, 92);
 
     /// <summary>The text shown when the coins do not reach the price.</summary>
-    public const string notEnoughCoinsText = "金币不足";
+    public static string notEnoughCoinsText => Texts.Get("booster.notEnoughCoins");
 
     static readonly Color chocolate = PopupDesign.chocolate;
     static readonly Color cream = PopupDesign.cream;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Screens;
 
@@ -59,9 +60,9 @@ public static class HudDesign
         var top = root.AddComponent<UITop>();
         UIBuilder.Image(root.transform, "TopBar", topBarSprite, topBarCentre);
 
-        Caption(root.transform, "MovesCaption", "步数", new Vector2(movesX, wellY + 36));
+        Caption(root.transform, "MovesCaption", Texts.Get("hud.moves"), new Vector2(movesX, wellY + 36));
         top.movesText = Number(root.transform, "Moves", new Vector2(movesX, wellY - 12), movesFontSize);
-        Caption(root.transform, "ScoreCaption", "分数", new Vector2(scoreX, wellY + 36));
+        Caption(root.transform, "ScoreCaption", Texts.Get("hud.score"), new Vector2(scoreX, wellY + 36));
         top.scoreText = Number(root.transform, "Score", new Vector2(scoreX, wellY - 12), numberFontSize);
 
         var frame = UIBuilder.Image(root.transform, "LevelFrame", labelFrameSprite, levelLabelCentre, new Vector2(190, 50));

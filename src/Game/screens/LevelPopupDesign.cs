@@ -3,6 +3,7 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Scenes;
+using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Screens;
 
@@ -47,14 +48,14 @@ public static class LevelPopupDesign
         (popup.booster3, popup.tick3, popup.add3, popup.number3, popup.locked3, popup.lockedText3) = Slot(boosters.transform, 3, popup);
 
         var bonus = UIBuilder.Group(panel, "Bonus", new Vector2(0, -218));
-        UIBuilder.Text(bonus.transform, "Caption", "一星奖励", new Vector2(-60, 0), new Vector2(160, 40), 28, chocolate, TextAnchor.MiddleRight);
+        UIBuilder.Text(bonus.transform, "Caption", Texts.Get("level.starBonus"), new Vector2(-60, 0), new Vector2(160, 40), 28, chocolate, TextAnchor.MiddleRight);
         UIBuilder.Image(bonus.transform, "Coin", PlayPopupDesigns.coinSprite, new Vector2(44, 0), new Vector2(40, 40));
         popup.BonusCoin = UIBuilder.Text(bonus.transform, "Amount", "", new Vector2(110, 0), new Vector2(90, 40), 30, chocolate, TextAnchor.MiddleLeft);
 
         var board = UIBuilder.Group(panel, "FBLeaderboard", new Vector2(0, -218));
         popup.FBLeaderboard = board;
 
-        PopupDesign.Button(panel, "PlayButton", PopupDesign.greenButtonSprite, "开始", new Vector2(0, -290),
+        PopupDesign.Button(panel, "PlayButton", PopupDesign.greenButtonSprite, Texts.Get("level.play"), new Vector2(0, -290),
             popup.PlayButtonClick, new Vector2(280, 96));
 
         popup.beginBooster1Popup = BoosterShop(frame.root, 1);

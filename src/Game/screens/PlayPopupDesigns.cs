@@ -20,9 +20,9 @@ public static class PlayPopupDesigns
     public const string praiseSprite = "UI/praise_burst";
     public const string fiveMovesSprite = "UI/booster_begin_five_moves";
 
-    public const string amazingText = "不可思议！";
-    public const string excellentText = "太棒了！";
-    public const string greatText = "很好！";
+    public static string amazingText => Texts.Get("praise.amazing");
+    public static string excellentText => Texts.Get("praise.excellent");
+    public static string greatText => Texts.Get("praise.great");
 
     static readonly Color chocolate = PopupDesign.chocolate;
     static readonly Color cream = PopupDesign.cream;
@@ -59,32 +59,32 @@ public static class PlayPopupDesigns
     /// <summary>All targets met with moves to spare: the moves left are about to become a bonus.</summary>
     public static GameObject CompletedPopup(string name)
     {
-        var frame = PopupDesign.Frame(name, "目标达成！", small: true);
+        var frame = PopupDesign.Frame(name, Texts.Get("completed.title"), small: true);
         var panel = frame.panel.transform;
         UIBuilder.Image(panel, "Tick", HudDesign.tickSprite, new Vector2(0, 36), new Vector2(132, 132));
         UIBuilder.Image(panel, "StarLeft", goldStarSprite, new Vector2(-150, 20), new Vector2(70, 70));
         UIBuilder.Image(panel, "StarRight", goldStarSprite, new Vector2(150, 20), new Vector2(70, 70));
-        PopupDesign.Body(panel, "Message", "剩下的步数变成奖励分！", new Vector2(0, -112), new Vector2(540, 60));
+        PopupDesign.Body(panel, "Message", Texts.Get("completed.message"), new Vector2(0, -112), new Vector2(540, 60));
         return frame.root;
     }
 
     /// <summary>The five-moves booster at work: five more moves for this level.</summary>
     public static GameObject Plus5MovesPopup(string name)
     {
-        var frame = PopupDesign.Frame(name, "额外步数", small: true);
+        var frame = PopupDesign.Frame(name, Texts.Get("plusMoves.title"), small: true);
         var panel = frame.panel.transform;
         UIBuilder.Image(panel, "Booster", fiveMovesSprite, new Vector2(-95, 30), new Vector2(132, 132));
-        var plus = UIBuilder.Text(panel, "Plus", "+5 步", new Vector2(85, 30), new Vector2(230, 100), 64, goGreen, outline: true);
+        var plus = UIBuilder.Text(panel, "Plus", Texts.Get("plusMoves.plus"), new Vector2(85, 30), new Vector2(230, 100), 64, goGreen, outline: true);
         plus.outlineWidth = 4f;
         plus.wrap = false;
-        PopupDesign.Body(panel, "Message", "这一关多走五步！", new Vector2(0, -112), new Vector2(540, 60));
+        PopupDesign.Body(panel, "Message", Texts.Get("plusMoves.message"), new Vector2(0, -112), new Vector2(540, 60));
         return frame.root;
     }
 
     /// <summary>No swap can make a line: the cookies are about to be shuffled.</summary>
     public static GameObject NoMatchesPopup(string name)
     {
-        var frame = PopupDesign.Frame(name, "没有可走的了", small: true);
+        var frame = PopupDesign.Frame(name, Texts.Get("noMoves.title"), small: true);
         var panel = frame.panel.transform;
         var paths = Configure.instance ?? new Configure();
         string[] cookies = [paths.Cookie1(), paths.Cookie5(), paths.Cookie6(), paths.Cookie2()];
@@ -93,14 +93,14 @@ public static class PlayPopupDesigns
             var icon = UIBuilder.Image(panel, "Cookie" + (k + 1), cookies[k], new Vector2((k - 1.5f) * 104f, 44), new Vector2(88, 88));
             icon.transform.localEulerZ = (k % 2 == 0 ? -1f : 1f) * 12f;
         }
-        PopupDesign.Body(panel, "Message", "重新摆一摆饼干！", new Vector2(0, -100), new Vector2(540, 70));
+        PopupDesign.Body(panel, "Message", Texts.Get("noMoves.message"), new Vector2(0, -100), new Vector2(540, 70));
         return frame.root;
     }
 
     /// <summary>The won level: number, stars counted in, finished cake, score, coin bonus and the way on.</summary>
     public static GameObject WinPopup(string name)
     {
-        var frame = PopupDesign.Frame(name, "过关了！");
+        var frame = PopupDesign.Frame(name, Texts.Get("win.title"));
         var panel = frame.panel.transform;
         var win = frame.root.AddComponent<UIWinPopup>();
         win.levelText = UIBuilder.Text(panel, "Level", "", new Vector2(0, 252), new Vector2(400, 44), 32, chocolate);
@@ -115,11 +115,11 @@ public static class PlayPopupDesigns
         win.scoreText = UIBuilder.Text(panel, "Score", "", new Vector2(0, -150), new Vector2(440, 48), 36, chocolate);
 
         var bonus = UIBuilder.Group(panel, "Bonus", new Vector2(0, -200));
-        UIBuilder.Text(bonus.transform, "Caption", "奖励", new Vector2(-70, 0), new Vector2(100, 40), 30, chocolate);
+        UIBuilder.Text(bonus.transform, "Caption", Texts.Get("win.bonus"), new Vector2(-70, 0), new Vector2(100, 40), 30, chocolate);
         UIBuilder.Image(bonus.transform, "Coin", coinSprite, new Vector2(0, 0), new Vector2(44, 44));
         win.bonusText = UIBuilder.Text(bonus.transform, "Amount", "", new Vector2(82, 0), new Vector2(110, 44), 34, chocolate, TextAnchor.MiddleLeft);
 
-        var button = PopupDesign.Button(panel, "NextButton", PopupDesign.greenButtonSprite, "下一关", new Vector2(0, -268),
+        var button = PopupDesign.Button(panel, "NextButton", PopupDesign.greenButtonSprite, Texts.Get("win.next"), new Vector2(0, -268),
             win.NextLevel, new Vector2(280, 96));
         win.buttonText = button.GetComponentInChildren<Text>();
         return frame.root;
@@ -135,19 +135,19 @@ public static class PlayPopupDesigns
     /// <summary>The lost level: the player's coins, five more moves or a skip for coins, and the replay.</summary>
     public static GameObject LosePopup(string name)
     {
-        var frame = PopupDesign.Frame(name, "步数用完了");
+        var frame = PopupDesign.Frame(name, Texts.Get("lose.title"));
         var panel = frame.panel.transform;
         var lose = frame.root.AddComponent<UILosePopup>();
-        PopupDesign.Body(panel, "Message", "差一点点就过关了！", new Vector2(0, 236), new Vector2(520, 56));
+        PopupDesign.Body(panel, "Message", Texts.Get("lose.message"), new Vector2(0, 236), new Vector2(520, 56));
 
         var coins = PopupDesign.Inset(panel, "Coins", new Vector2(0, 158), new Vector2(240, 70));
         UIBuilder.Image(coins.transform, "Coin", coinSprite, new Vector2(-70, 0), new Vector2(48, 48));
         lose.coinText = UIBuilder.Text(coins.transform, "Amount", "", new Vector2(28, 0), new Vector2(140, 48), 34, chocolate);
 
-        lose.keepCost = PricedButton(panel, "KeepButton", PopupDesign.greenButtonSprite, "再走五步", new Vector2(0, 48), lose.KeepButtonClick);
-        lose.skipCost = PricedButton(panel, "SkipButton", PopupDesign.caramelButtonSprite, "跳过本关", new Vector2(0, -70), lose.SkipButtonClick);
+        lose.keepCost = PricedButton(panel, "KeepButton", PopupDesign.greenButtonSprite, Texts.Get("lose.keep"), new Vector2(0, 48), lose.KeepButtonClick);
+        lose.skipCost = PricedButton(panel, "SkipButton", PopupDesign.caramelButtonSprite, Texts.Get("lose.skip"), new Vector2(0, -70), lose.SkipButtonClick);
 
-        PopupDesign.Button(panel, "ReplayButton", PopupDesign.redButtonSprite, "重新开始", new Vector2(0, -230),
+        PopupDesign.Button(panel, "ReplayButton", PopupDesign.redButtonSprite, Texts.Get("lose.replay"), new Vector2(0, -230),
             lose.ReplayButtonClick, new Vector2(300, 100));
         PopupDesign.CloseButton(frame, lose.ExitButtonClick).gameObject.name = "ExitButton";
         return frame.root;

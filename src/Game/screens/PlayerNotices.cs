@@ -1,5 +1,6 @@
 using Bakeline.Engine.Storage;
 using MyApp.Utils;
+using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Screens;
 
@@ -12,13 +13,13 @@ public static class PlayerNotices
 {
     public static string Text(PlayerNotice notice, string subject) => notice switch
     {
-        PlayerNotice.FolderInUse => "另一个窗口正在使用这个存档，本次不保存进度",
-        PlayerNotice.SavingDisabled => "数据文件夹无法写入，本次不保存进度",
-        PlayerNotice.SaveFailed => "进度保存失败，请查看日志",
-        PlayerNotice.SaveUnreadable => "存档无法读取，已另存备份，从新玩家开始",
-        PlayerNotice.SettingsUnreadable => "设置无法读取，已恢复默认设置",
-        PlayerNotice.LevelUnreadable => $"关卡 {subject} 无法打开，请查看日志",
-        _ => "缺少游戏资源，请查看日志",
+        PlayerNotice.FolderInUse => Texts.Get("notice.folderInUse"),
+        PlayerNotice.SavingDisabled => Texts.Get("notice.savingDisabled"),
+        PlayerNotice.SaveFailed => Texts.Get("notice.saveFailed"),
+        PlayerNotice.SaveUnreadable => Texts.Get("notice.saveUnreadable"),
+        PlayerNotice.SettingsUnreadable => Texts.Get("notice.settingsUnreadable"),
+        PlayerNotice.LevelUnreadable => Texts.Format("notice.levelUnreadable", subject),
+        _ => Texts.Get("notice.missingAsset"),
     };
 
     /// <summary>Shows the notice as a toast (subscribed to <see cref="Application.noticeRaised"/> by the executable).</summary>

@@ -17,8 +17,9 @@ public sealed class UILevelPopup : Behaviour, Bakeline.Game.Screens.IBackKeyOwne
 {
     /// <summary>The design's name; an open popup is "LevelPopup(Clone)".</summary>
     public const string designName = "LevelPopup";
-    public const string levelPrefix = "关卡 ";
-    public const string lockedSuffix = " 关";
+    public static string levelPrefix => Texts.Get("level.prefix");
+    /// <summary>After the level number on a locked slot.</summary>
+    public static string lockedSuffix => Texts.Format("level.unlockAt", "").TrimEnd();
 
     public Text? levelText;
     public Image? star1;
@@ -81,7 +82,7 @@ public sealed class UILevelPopup : Behaviour, Bakeline.Game.Screens.IBackKeyOwne
             cake.sprite = Resources.LoadSprite(config.Cake("cake_" + Math.Max(1, cakeNumber).ToString(CultureInfo.InvariantCulture) + "_4"));
             cake.enabled = cake.sprite is not null;
         }
-        if (targetText is not null) targetText.text = LevelLoader.instance?.targetText ?? "";
+        if (targetText is not null) targetText.text = Texts.TargetText(LevelLoader.instance?.targetText ?? "");
 
         avaialbe1 = SetUpSlot(level, config.beginFiveMovesLevel, data?.GetBeginFiveMoves() ?? 0, tick1, add1, number1, booster1, locked1, lockedText1);
         avaialbe2 = SetUpSlot(level, config.beginRainbowLevel, data?.GetBeginRainbow() ?? 0, tick2, add2, number2, booster2, locked2, lockedText2);
@@ -146,7 +147,7 @@ public sealed class UILevelPopup : Behaviour, Bakeline.Game.Screens.IBackKeyOwne
             tick?.gameObject.SetActive(false);
             booster?.gameObject.SetActive(false);
             locked?.gameObject.SetActive(true);
-            if (lockedText is not null) lockedText.text = "\n" + unlockLevel.ToString(CultureInfo.InvariantCulture) + lockedSuffix;
+            if (lockedText is not null) lockedText.text = "\n" + Texts.Format("level.unlockAt", unlockLevel);
         }
         return unlocked;
     }

@@ -30,7 +30,7 @@ public sealed class UITargetPopup : Behaviour
         var l = LevelLoader.instance;
         if (l is null) return;
         if (levelText is not null) levelText.text = UITop.levelPrefix + l.level.ToString(CultureInfo.InvariantCulture);
-        if (targetText is not null) targetText.text = l.targetText;
+        if (targetText is not null) targetText.text = Texts.TargetText(l.targetText);
         int shown = 0;
         shown += Fill(target1, target1Amount, l.target1Type, l.target1Amount, l.target1Color);
         shown += Fill(target2, target2Amount, l.target2Type, l.target2Amount, l.target2Color);

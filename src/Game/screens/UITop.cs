@@ -55,7 +55,7 @@ public sealed class UITop : Behaviour
     public LevelSession? session;
 
     /// <summary>The "关卡 " before the level number.</summary>
-    public const string levelPrefix = "关卡 ";
+    public static string levelPrefix => Texts.Get("hud.levelPrefix");
 
     /// <summary>The punch that celebrates a star on the cake.</summary>
     public static readonly Vector3 cakePunch = new(0.5f, 0.5f, 0f);

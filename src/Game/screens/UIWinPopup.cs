@@ -36,8 +36,8 @@ public sealed class UIWinPopup : Behaviour
     public const float starsWaitSeconds = 1.0f;
     /// <summary>Seconds between two stars.</summary>
     public const float starStepSeconds = 0.5f;
-    public const string scorePrefix = "得分: ";
-    public const string closeLabel = "关闭";
+    public static string scorePrefix => Texts.Get("win.scorePrefix");
+    public static string closeLabel => Texts.Get("win.close");
 
     BoardController? board;
     bool leaving;

@@ -38,6 +38,24 @@ public sealed class FontCoverageTests
             "characters missing from the font (run `dotnet run --project tools/AssetForge -- font`):\n" + string.Join("\n", problems));
     }
 
+    [Theory]
+    [InlineData("zh")]
+    [InlineData("en")]
+    public void EveryCharacterOfBothTextTablesIsInTheFont(string language)
+    {
+        var covered = Cmap.Read(File.ReadAllBytes(FontPath), FontPath);
+        var table = language == "en" ? Bakeline.Game.Model.EnglishTexts.table : Bakeline.Game.Model.ChineseTexts.table;
+        var missing = new List<string>();
+        foreach (var (key, text) in table)
+        {
+            foreach (Rune rune in text.EnumerateRunes())
+            {
+                if (IsShown(rune) && !covered.Contains(rune.Value)) missing.Add($"{key}: '{rune}' (U+{rune.Value:X4})");
+            }
+        }
+        Assert.True(missing.Count == 0, "characters of the texts missing from the font (run `dotnet run --project tools/AssetForge -- font`):\n" + string.Join("\n", missing));
+    }
+
     [Fact]
     public void GlyphListNamesExactlyTheCharactersOfTheFont()
     {

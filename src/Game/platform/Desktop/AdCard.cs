@@ -6,6 +6,7 @@ using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.Timing;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Screens;
+using Bakeline.Game.Model;
 
 namespace MyApp.Desktop;
 
@@ -31,13 +32,13 @@ public sealed class AdCard : Behaviour, Bakeline.Game.Screens.IBackKeyOwner
     /// <summary>Seconds a reward video runs before it pays.</summary>
     public const float videoSeconds = 5f;
 
-    public const string interstitialTitle = "插屏广告";
-    public const string fullScreenTitle = "全屏广告";
-    public const string videoTitle = "奖励视频";
-    public const string placeholderText = "这是占位画面，不是真的广告，也不会离开游戏。";
-    public const string closeHint = "点右上角的 × 关闭";
-    public const string waitSuffix = " 秒后可以关闭";
-    public const string videoText = "这是占位视频：倒数结束就发放奖励。";
+    public static string interstitialTitle => Texts.Get("ad.interstitial");
+    public static string fullScreenTitle => Texts.Get("ad.fullScreen");
+    public static string videoTitle => Texts.Get("ad.video");
+    public static string placeholderText => Texts.Get("ad.placeholder");
+    public static string closeHint => Texts.Get("ad.closeHint");
+    public static string waitSuffix => Texts.Get("ad.waitSuffix");
+    public static string videoText => Texts.Get("ad.videoText");
 
     static readonly Color closedTint = new(0.6f, 0.6f, 0.6f, 1f);
 
@@ -93,7 +94,7 @@ public sealed class AdCard : Behaviour, Bakeline.Game.Screens.IBackKeyOwner
         Destroy(frame.popup);
         frame.root.transform.SetParent(root, false);
         var panel = frame.panel.transform;
-        UIBuilder.Text(panel, "Tag", "广告 · 占位", new Vector2(0, 250), new Vector2(400, 40), 28, PopupDesign.chocolate).wrap = false;
+        UIBuilder.Text(panel, "Tag", Texts.Get("ad.tag"), new Vector2(0, 250), new Vector2(400, 40), 28, PopupDesign.chocolate).wrap = false;
 
         if (kind == Kind.RewardVideo)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Model;
 
 namespace MyApp.Desktop;
 
@@ -17,7 +18,7 @@ public sealed class BannerStrip : Behaviour
     /// <summary>The strip's height in reference pixels (of 1280), at the very bottom of the screen.</summary>
     public const float height = 56f;
     public const int sortingOrder = 90;
-    public const string labelText = "广告位 · 这里是占位横幅，不是真的广告";
+    public static string labelText => Texts.Get("banner.label");
 
     static readonly Color cream = Color.Hex("#FFF8EC");
 
@@ -35,6 +36,20 @@ public sealed class BannerStrip : Behaviour
         label.bestFit = true;
         var badge = UIBuilder.Text(strip.transform, "Badge", "AD", new Vector2(318, 0), new Vector2(60, height - 16), 22, Color.Hex("#FFD36B"), outline: true);
         badge.wrap = false;
-        return canvas.gameObject.AddComponent<BannerStrip>();
+        var banner = canvas.gameObject.AddComponent<BannerStrip>();
+        banner.label = label;
+        banner.shownIn = Texts.language;
+        return banner;
+    }
+
+    Text? label;
+    Language shownIn;
+
+    // The strip outlives the screens: it follows a change of language by itself.
+    protected override void LateUpdate()
+    {
+        if (shownIn == Texts.language || label is null) return;
+        shownIn = Texts.language;
+        label.text = labelText;
     }
 }

@@ -3,6 +3,7 @@ using Bakeline.Engine.Core;
 using static Bakeline.Engine.Core.EngineObject;
 using Bakeline.Engine.Diagnostics;
 using MyApp.Common;
+using Bakeline.Game.Model;
 
 namespace MyApp.Desktop;
 
@@ -15,9 +16,9 @@ namespace MyApp.Desktop;
 public static class DesktopHost
 {
     public const int payFailureCode = 1;
-    public const string payFailureMessage = "测试支付失败";
+    public static string payFailureMessage => Texts.Get("host.payFailure");
     public const int nothingToClaimCode = 2;
-    public const string nothingToClaimMessage = "没有待领取的购买";
+    public static string nothingToClaimMessage => Texts.Get("host.nothingToClaim");
     public const string adsOffReason = "advertising is switched off in host.json";
     public const string rewardType = "coin";
 
@@ -80,9 +81,9 @@ public static class DesktopHost
     {
         int id = int.TryParse(payId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
         var product = getPayPoint(payId);
-        string name = payName.Length > 0 ? payName : product?.localizedName ?? product?.name ?? "商品 " + payId;
+        string name = payName.Length > 0 ? payName : product?.localizedName ?? product?.name ?? Texts.Get("host.product") + payId;
         string price = product?.localizedPriceString is { Length: > 0 } s ? s
-            : (payPrice / 100).ToString(CultureInfo.InvariantCulture) + "元";
+            : Texts.Format("price.yuan", payPrice / 100);
         string detail = product?.localizedDesc ?? product?.desc ?? "";
         var h = host;
         if (!Alive(h.payment)) h.payment = PaymentDialog.Open();

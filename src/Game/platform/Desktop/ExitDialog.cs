@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Screens;
+using Bakeline.Game.Model;
 
 namespace MyApp.Desktop;
 
@@ -8,10 +9,10 @@ namespace MyApp.Desktop;
 public sealed class ExitDialog : HostDialog
 {
     public const string objectName = "[ExitDialog]";
-    public const string titleText = "退出游戏？";
-    public const string bodyText = "进度都已保存，随时回来接着玩。";
-    public const string confirmText = "确定";
-    public const string cancelText = "取消";
+    public static string titleText => Texts.Get("exit.title");
+    public static string bodyText => Texts.Get("exit.body");
+    public static string confirmText => Texts.Get("exit.confirm");
+    public static string cancelText => Texts.Get("exit.cancel");
 
     Action<bool>? answer;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Screens;
+using Bakeline.Game.Model;
 
 namespace MyApp.Desktop;
 
@@ -12,11 +13,11 @@ namespace MyApp.Desktop;
 public sealed class PaymentDialog : HostDialog
 {
     public const string objectName = "[PaymentDialog]";
-    public const string titleText = "测试购买";
-    public const string noticeText = "这是测试购买，不会扣任何钱";
-    public const string completeText = "完成购买";
-    public const string failText = "支付失败";
-    public const string cancelText = "取消";
+    public static string titleText => Texts.Get("pay.title");
+    public static string noticeText => Texts.Get("pay.notice");
+    public static string completeText => Texts.Get("pay.complete");
+    public static string failText => Texts.Get("pay.fail");
+    public static string cancelText => Texts.Get("pay.cancel");
 
     Text? productName, productDetail, productPrice;
     Action<PaymentChoice>? answer;

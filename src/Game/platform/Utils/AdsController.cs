@@ -6,6 +6,7 @@ using Bakeline.Engine.Routines;
 using Bakeline.Engine.Storage;
 using MyApp.Api;
 using MyApp.Common;
+using Bakeline.Game.Model;
 
 namespace MyApp.Utils;
 
@@ -245,8 +246,8 @@ public sealed class AdsController : Behaviour
     public static bool IsChinese => CultureInfo.CurrentUICulture.Name.StartsWith("zh", StringComparison.OrdinalIgnoreCase)
         || CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "zh";
 
-    public void ShowRewardVideoNotReadyToast() => Toast.ShowMessage(IsChinese ? notReadyChinese : notReadyEnglish);
-    public void ShowRewardVideoRewardedToast() => Toast.ShowMessage(IsChinese ? rewardedChinese : rewardedEnglish);
+    public void ShowRewardVideoNotReadyToast() => Toast.ShowMessage(Texts.Get("ads.notReady"));
+    public void ShowRewardVideoRewardedToast() => Toast.ShowMessage(Texts.Get("ads.rewarded"));
 
     public void RemoveAds()
     {

@@ -3,6 +3,7 @@ using Bakeline.Engine.Input;
 using Bakeline.Engine.Timing;
 using Bakeline.Game.Screens;
 using MyApp.Desktop;
+using Bakeline.Game.Model;
 
 namespace MyApp.Utils;
 
@@ -14,7 +15,7 @@ namespace MyApp.Utils;
 public sealed class AndroidBackButtonHandler : Behaviour
 {
     public const string objectName = "AndroidBackButtonHandler";
-    public const string pressAgainText = "再按一次退出";
+    public static string pressAgainText => Texts.Get("back.pressAgain");
     public const double doublePressMilliseconds = 3000;
 
     static readonly DateTime epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);

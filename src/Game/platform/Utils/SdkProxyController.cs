@@ -8,6 +8,7 @@ using Bakeline.Engine.Storage;
 using Bakeline.Engine.Timing;
 using MyApp.Api;
 using MyApp.Common;
+using Bakeline.Game.Model;
 
 namespace MyApp.Utils;
 
@@ -256,7 +257,7 @@ public sealed class SdkProxyController : Behaviour
     {
         var p = SdkProxy.Instance.GetPayPoint(payId);
         if (p is null || (p.id == 0 && p.code is null)) return "";
-        return (p.price / 100).ToString(CultureInfo.InvariantCulture) + "元";
+        return Texts.Format("price.yuan", p.price / 100);
     }
 
     public void OpenPrivacy() => CallActivity("OpenPrivacy");

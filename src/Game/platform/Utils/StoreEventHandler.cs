@@ -13,9 +13,9 @@ namespace MyApp.Utils;
 /// </summary>
 public sealed class StoreEventHandler : Behaviour
 {
-    public const string paySuccessPrefix = "支付成功！恭喜获得";
-    public const string coinSuffix = "金币！";
-    public const string payCanceledText = "支付取消！";
+    public static string paySuccessPrefix => Texts.Get("store.paySuccessPrefix");
+    public static string coinSuffix => Texts.Get("store.coinSuffix");
+    public static string payCanceledText => Texts.Get("store.payCanceled");
 
     [ThreadStatic] public static StoreEventHandler? instance;
 

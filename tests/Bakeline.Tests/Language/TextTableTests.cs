@@ -1,0 +1,102 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Bakeline.Game.Model;
+
+namespace Bakeline.Tests.Language;
+
+using Language = Bakeline.Game.Model.Language;
+
+/// <summary>
+/// The two text tables: the same keys, the same blanks to fill in, nothing left empty; and every level's target text
+/// can be put into English from the clauses the tables know.
+/// </summary>
+public sealed partial class TextTableTests
+{
+    [Fact]
+    public void EveryKeyIsInBothTables()
+    {
+        var onlyChinese = ChineseTexts.table.Keys.Except(EnglishTexts.table.Keys).ToList();
+        var onlyEnglish = EnglishTexts.table.Keys.Except(ChineseTexts.table.Keys).ToList();
+        Assert.True(onlyChinese.Count == 0, "no English for: " + string.Join(", ", onlyChinese));
+        Assert.True(onlyEnglish.Count == 0, "no Chinese for: " + string.Join(", ", onlyEnglish));
+    }
+
+    [Fact]
+    public void BothTextsOfAKeyHaveTheSameBlanksAndNeitherIsEmpty()
+    {
+        var problems = new List<string>();
+        foreach (var (key, chinese) in ChineseTexts.table)
+        {
+            string english = EnglishTexts.table[key];
+            if (chinese.Trim().Length == 0 || english.Trim().Length == 0) problems.Add(key + ": empty");
+            var a = Blanks().Matches(chinese).Select(m => m.Value).Order();
+            var b = Blanks().Matches(english).Select(m => m.Value).Order();
+            if (!a.SequenceEqual(b)) problems.Add($"{key}: {string.Join("", a)} against {string.Join("", b)}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [GeneratedRegex(@"\{\d+\}")]
+    private static partial Regex Blanks();
+
+    [Fact]
+    public void EveryLevelsTargetTextHasEnglishForEachOfItsClauses()
+    {
+        var missing = new List<string>();
+        foreach (var (file, text) in LevelTargetTexts())
+        {
+            foreach (var clause in text.Split('，'))
+            {
+                if (Texts.TargetClause(clause) is null) missing.Add($"{file}: {clause}");
+            }
+        }
+        Assert.True(missing.Count == 0, "target texts without English (add a \"target.\" key to both tables):\n" + string.Join("\n", missing));
+    }
+
+    [Theory]
+    [InlineData("收集12个蓝色饼干", "Collect 12 blue cookies")]
+    [InlineData("打碎所有华夫饼，打开所有笼子", "Break all waffles, open all cages")]
+    [InlineData("把3个樱桃送到篮子里，消除16个棉花糖", "Bring 3 cherries to the baskets, clear 16 marshmallows")]
+    [InlineData("打碎120层华夫饼", "Break 120 waffle layers")]
+    // A clause the tables do not know stays as the level file has it.
+    [InlineData("收集12个蓝色饼干，做个蛋糕", "Collect 12 blue cookies, 做个蛋糕")]
+    [InlineData("", "")]
+    public void AnEnglishTargetTextIsPutTogetherClauseByClause(string chinese, string english)
+    {
+        try
+        {
+            Texts.Use(Language.English);
+            Assert.Equal(english, Texts.TargetText(chinese));
+            Texts.Use(Language.Chinese);
+            Assert.Equal(chinese, Texts.TargetText(chinese));
+        }
+        finally
+        {
+            Texts.Use(Language.Chinese);
+        }
+    }
+
+    static IEnumerable<(string file, string text)> LevelTargetTexts()
+    {
+        string levels = Path.Combine(Repository(), "assets", "Levels");
+        foreach (string file in Directory.EnumerateFiles(levels, "*.json").Order(StringComparer.Ordinal))
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            if (!doc.RootElement.TryGetProperty("properties", out var props)) continue;
+            foreach (var p in props.EnumerateArray())
+            {
+                if (p.GetProperty("name").GetString() == "target_text" && p.GetProperty("value").ValueKind == JsonValueKind.String)
+                    yield return (Path.GetFileName(file), p.GetProperty("value").GetString()!);
+            }
+        }
+    }
+
+    internal static string Repository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Bakeline.sln"))) return dir.FullName;
+        }
+        throw new DirectoryNotFoundException("no Bakeline.sln above " + AppContext.BaseDirectory);
+    }
+}
