@@ -113,14 +113,14 @@ public static class FortuneWheelDesign
         wheel.TurnWheelButtonClick();
     }
 
-    // Texts.Get("wheel.turn") and the price: a coin and the amount.
+    // "转一次" and the price: a coin and the amount.
     static void PaidLabel(Transform button, int cost)
     {
         for (int i = 0; i < button.childCount; i++)
         {
             var child = button.GetChild(i);
             if (child.name != "Label" || child.gameObject.GetComponent<Text>() is not { } label) continue;
-            label.text = "转一次";
+            label.text = Texts.Get("wheel.turn");
             label.size = new Vector2(150, 64);
             child.localPosition = new Vector3(-52, 4, 0);
         }

@@ -70,6 +70,19 @@ public static class Texts
     /// <summary>Only the texts' language, for tests and tools: nothing stored.</summary>
     public static void Use(Language l) => languageOfThread = l;
 
+    /// <summary>
+    /// The words of tutorial step <paramref name="step"/> of <paramref name="level"/>: the step's own Chinese
+    /// <paramref name="chinese"/>, or the English of its "help.LEVEL.STEP" key.
+    /// </summary>
+    public static string HelpText(int level, int step, string chinese)
+    {
+        if (languageOfThread == Language.Chinese) return chinese;
+        string key = "help." + level.ToString(CultureInfo.InvariantCulture) + "." + step.ToString(CultureInfo.InvariantCulture);
+        if (EnglishTexts.table.TryGetValue(key, out var english)) return english;
+        Debug.LogWarning($"no English for tutorial step {step} of level {level}");
+        return chinese;
+    }
+
     /// <summary>The language's own name, as the language choice shows it.</summary>
     public static string NameOf(Language l) => l == Language.English ? "English" : "中文";
 

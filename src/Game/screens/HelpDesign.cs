@@ -2,6 +2,7 @@ using System.Numerics;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Screens;
 
@@ -113,14 +114,14 @@ public static class HelpDesign
         if (!up) bubble.transform.localEulerZ = 180f;
         float inner = up ? 0f : -2f * bubbleInnerOffset;
 
-        var text = PopupDesign.Body(root, textName, s.text, new Vector2(x, y + textY + inner), textSize, textFontSize);
+        var text = PopupDesign.Body(root, textName, Texts.HelpText(s.level, s.step, s.text), new Vector2(x, y + textY + inner), textSize, textFontSize);
         text.bestFit = true;
 
         float right = x + bubbleSize.X * 0.5f - 34f - skipSize.X * 0.5f;
-        Control(root, popup, skipButtonName, PopupDesign.caramelButtonSprite, "跳过", new Vector2(right, y + buttonsY + inner), skipSize, HelpControl.Kind.Skip);
+        Control(root, popup, skipButtonName, PopupDesign.caramelButtonSprite, Texts.Get("help.skip"), new Vector2(right, y + buttonsY + inner), skipSize, HelpControl.Kind.Skip);
         bool more = HelpSteps.Find(s.level, s.step + 1) is { maker: HelpMaker.NextButton };
         if (s.next)
-            Control(root, popup, nextButtonName, PopupDesign.greenButtonSprite, more ? "下一步" : "知道了", new Vector2(x - 40f, y + buttonsY + inner), nextSize, HelpControl.Kind.Next);
+            Control(root, popup, nextButtonName, PopupDesign.greenButtonSprite, more ? Texts.Get("help.next") : Texts.Get("help.gotIt"), new Vector2(x - 40f, y + buttonsY + inner), nextSize, HelpControl.Kind.Next);
     }
 
     static void Control(Transform root, HelpPopup popup, string name, string sprite, string label, Vector2 at, Vector2 size, HelpControl.Kind kind)

@@ -144,6 +144,8 @@ public sealed class KeyboardFocus : Behaviour
             {
                 AnimatedButton a => a.interactable,
                 Button plain => plain.interactable,
+                // A tutorial step's next and skip buttons (its mask is no button).
+                HelpControl help => help.kind != HelpControl.Kind.Mask,
                 _ => false,
             };
             if (usable && b.isActiveAndEnabled && !candidates.Contains(b.gameObject) && Reachable(b.gameObject)) candidates.Add(b.gameObject);

@@ -53,6 +53,19 @@ public sealed partial class TextTableTests
         Assert.True(missing.Count == 0, "target texts without English (add a \"target.\" key to both tables):\n" + string.Join("\n", missing));
     }
 
+    [Fact]
+    public void EveryTutorialStepsWordsAreInBothTables()
+    {
+        var problems = new List<string>();
+        foreach (var s in Bakeline.Game.Screens.HelpSteps.all)
+        {
+            string key = $"help.{s.level}.{s.step}";
+            if (!ChineseTexts.table.TryGetValue(key, out var chinese)) problems.Add(key + ": not in the tables");
+            else if (chinese != s.text) problems.Add($"{key}: the table has {chinese}, the step says {s.text}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     [Theory]
     [InlineData("收集12个蓝色饼干", "Collect 12 blue cookies")]
     [InlineData("打碎所有华夫饼，打开所有笼子", "Break all waffles, open all cages")]
