@@ -42,8 +42,6 @@ public static class DesktopHost
         host.settingsFault = null;
     }
 
-    // App information and configuration.
-
     public static string? getAppInfo(string separator, string key) => settings.appInfo.TryGetValue(key, out var v) ? v : null;
     public static string getConfig() => settings.config;
     public static string getChannel() => settings.channel;
@@ -70,8 +68,6 @@ public static class DesktopHost
         localizedPrice = p.localizedPrice, localizedPriceString = p.localizedPriceString, localizedName = p.localizedName,
         localizedDesc = p.localizedDesc,
     };
-
-    // Payments.
 
     /// <summary>
     /// Opens the test-purchase dialog for the product. A second payment while the dialog is open takes it over: the
@@ -149,8 +145,7 @@ public static class DesktopHost
         h.awaitingPayId = 0;
     }
 
-    // The exit question.
-
+    /// <summary>Asks the exit question in the game window; the answer goes to <paramref name="listener"/>.</summary>
     public static void onExit(IOnExitListener listener)
     {
         var h = host;
@@ -161,8 +156,6 @@ public static class DesktopHost
             else listener.onExitCancel();
         });
     }
-
-    // Advertisements.
 
     static bool AdsOn => settings.adsEnabled;
 
@@ -256,8 +249,6 @@ public static class DesktopHost
         if (kind == AdCard.Kind.RewardVideo) listener?.onAdStarted();
     }
 
-    // The host activity's own methods.
-
     /// <summary>
     /// A method of the host's activity: "OpenPrivacy" and "OpenHelp" open the page in the game; the desktop shows no
     /// splash picture of its own, so "HideSplash" has nothing to hide; anything else is only noted.
@@ -279,8 +270,6 @@ public static class DesktopHost
                 break;
         }
     }
-
-    // What a script or a test can see and answer.
 
     /// <summary>The host's open dialog, advertisement or page: "pay", "exit", "interstitial", "fullscreen", "reward video", "privacy", "help"; null when none.</summary>
     public static string? openDialog

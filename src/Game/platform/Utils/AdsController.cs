@@ -82,13 +82,10 @@ public sealed class AdsController : Behaviour
 
     static bool IsDemoAd => SdkProxyController.Instance?.IsDemoAd ?? (SdkProxy.Instance.GetAppInfo("demoAd", "") == "y");
 
-    // Requests.
-
     public void RequestBanner()
     {
         if (isAdsPurchased) return;
         banner = new BannerAd(AdPosition.Bottom);
-        banner.OnAdLoaded += (_, _) => { };
         banner.OnAdFailed += (_, e) => Debug.Log("banner failed to load: " + e.Message);
         banner.LoadAd();
     }
@@ -157,8 +154,6 @@ public sealed class AdsController : Behaviour
         yield return new WaitForEndOfFrame();
         OnRewardVideoAdClosed?.Invoke();
     }
-
-    // Showing.
 
     public void ShowBanner()
     {

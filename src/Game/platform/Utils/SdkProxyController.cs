@@ -120,8 +120,6 @@ public sealed class SdkProxyController : Behaviour
         subscribed = null;
     }
 
-    // Payments.
-
     public void Pay(int payId, string payName, int payPrice, Action? OnPaySuccess, Action<FailedEventArgs>? OnPayFailure, Action? OnPayCanceled) =>
         Pay(payId, "", payName, payPrice, OnPaySuccess, OnPayFailure, OnPayCanceled);
 
@@ -181,8 +179,6 @@ public sealed class SdkProxyController : Behaviour
         callback?.Invoke();
     }
 
-    // The exit question.
-
     /// <summary>Asks the host whether to quit; without a confirm callback a confirmation quits the game.</summary>
     public void Exit(Action? OnExitConfirm, Action? OnExitCancel)
     {
@@ -214,8 +210,7 @@ public sealed class SdkProxyController : Behaviour
         action();
     }
 
-    // Forwarded to the host.
-
+    /// <summary>The host's remote configuration, as the host hands it over; the calls that follow go straight to the host too.</summary>
     public string GetConfig() => SdkProxy.Instance.GetConfig();
     public string GetAppInfo(string k, string defVal) => SdkProxy.Instance.GetAppInfo(k, defVal);
     public string GetChannel() => SdkProxy.Instance.GetChannel();
@@ -267,8 +262,7 @@ public sealed class SdkProxyController : Behaviour
     /// <summary>The host activity's own methods; on the desktop the desktop host answers them.</summary>
     static void CallActivity(string method) => MyApp.Desktop.DesktopHost.callActivity(method);
 
-    // App-info flags and channel.
-
+    /// <summary>The host's app-info flag <paramref name="key"/>, "" when it has none; the flags below read one each.</summary>
     string Info(string key) => GetAppInfo(key, "");
 
     public string Lang => Info("lang");
@@ -288,8 +282,6 @@ public sealed class SdkProxyController : Behaviour
     public bool IsOppo => GetChannel() == "oppo";
     public bool IsVivo => GetChannel() == "vivo";
     public bool IsInGameBannerAd() => GetChannel() is not ("google" or "cy" or "cyGP");
-
-    // When the player was last in the game.
 
     /// <summary>Stores now as a Windows file time (100-ns steps since 1601 UTC) under "__last_time__".</summary>
     public void SetLastTime() => PlayerPrefs.SetString(lastTimeKey, WallClock.UtcNow.ToFileTimeUtc().ToString(CultureInfo.InvariantCulture));
