@@ -243,42 +243,29 @@ public sealed class ReaderFuzzTests : IDisposable
     }
 
     [Fact]
-    public void DamagedTuningFileReadsOrNamesTheProblem()
-    {
-        string file = Path.Combine(Repository.Root, "assets", "config", "configure.json");
-        byte[] shipped = File.ReadAllBytes(file);
-        Run("tuning files", ByteMutation.Cases(1), (_, changes) =>
-        {
-            try
-            {
-                string text = RegularFile.DecodeUtf8(ByteMutation.ApplyAll(shipped, changes));
-                new Configure().ApplyTuning(Configure.ParseConfiguration(file, text));
-            }
-            catch (IOException)
-            {
-                // Not UTF-8: the start-up read names the file (a tested path of its own).
-            }
-            catch (ConfigurationException e)
-            {
-                AssertNames(e, file);
-            }
-        });
-    }
+    public void DamagedTuningFileReadsOrNamesTheProblem() =>
+        DamagedConfigReadsOrNamesTheProblem("tuning files", "configure.json",
+            (file, text) => new Configure().ApplyTuning(Configure.ParseConfiguration(file, text)));
 
     [Fact]
-    public void DamagedHostFileReadsOrNamesTheProblem()
+    public void DamagedHostFileReadsOrNamesTheProblem() =>
+        DamagedConfigReadsOrNamesTheProblem("host files", "host.json",
+            (file, text) => MyApp.Desktop.HostSettingsReader.Parse(file, text));
+
+    /// <summary>Every mutation of a shipped file of assets/config reads, or fails with a message naming the file.</summary>
+    void DamagedConfigReadsOrNamesTheProblem(string kind, string name, Action<string, string> read)
     {
-        string file = Path.Combine(Repository.Root, "assets", "config", "host.json");
+        string file = Path.Combine(Repository.Root, "assets", "config", name);
         byte[] shipped = File.ReadAllBytes(file);
-        Run("host files", ByteMutation.Cases(1), (_, changes) =>
+        Run(kind, ByteMutation.Cases(1), (_, changes) =>
         {
             try
             {
-                MyApp.Desktop.HostSettingsReader.Parse(file, RegularFile.DecodeUtf8(ByteMutation.ApplyAll(shipped, changes)));
+                read(file, RegularFile.DecodeUtf8(ByteMutation.ApplyAll(shipped, changes)));
             }
             catch (IOException)
             {
-                // Not UTF-8: the read at start-up names the file.
+                // Not UTF-8: the read at start-up names the file (a tested path of its own).
             }
             catch (ConfigurationException e)
             {
