@@ -5,9 +5,9 @@ using Bakeline.Game.Model;
 namespace Bakeline.Bot;
 
 /// <summary>
-/// Plays continuations in this process. Each copy is a fresh headless game, and the engine holds one game per
-/// process, so this serves only where no other game is under way: the copy player's own process
-/// (<see cref="CopyWorker"/>) and tests.
+/// Plays continuations on the calling thread. Each copy is a fresh headless game, and a thread's engine state holds one
+/// game, so this serves only on a thread where no other game is under way: the copies' own thread
+/// (<see cref="ThreadCopies"/>) and tests.
 /// </summary>
 internal sealed class InProcessCopies : IBoardCopies
 {

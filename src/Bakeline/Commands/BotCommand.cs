@@ -18,8 +18,7 @@ namespace Bakeline.Commands;
 /// threads of this process, at most J (the number of cores) at a time, each thread with a player of its own.
 /// <c>--in-process</c> plays the levels on this thread, one after the other. <c>--each-run</c> adds every run's
 /// outcome to the report. Every failure is also written to standard error with the replay command that plays it
-/// again. Exits with 1 when a run met a failure, 2 on a usage error. <c>--play-copies</c> serves the lookahead
-/// player's continuations (<see cref="CopyWorker"/>) on standard input and output.
+/// again. Exits with 1 when a run met a failure, 2 on a usage error.
 /// </summary>
 internal static class BotCommand
 {
@@ -32,7 +31,6 @@ internal static class BotCommand
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        if (args is ["--play-copies"]) return CopyWorker.Serve(Console.In, output);
         var request = Parse(args, error);
         if (request is null) return 2;
         try
@@ -92,7 +90,7 @@ internal static class BotCommand
                     policy = new GreedyPolicy();
                     break;
                 case "--policy" when value is "lookahead":
-                    policy = new LookaheadPolicy(new CopyWorker());
+                    policy = new LookaheadPolicy(new ThreadCopies());
                     break;
                 default:
                     error.WriteLine(a switch
@@ -203,7 +201,7 @@ internal static class BotCommand
     static IBotPolicy PolicyLike(IBotPolicy asked) => asked switch
     {
         RandomPolicy => new RandomPolicy(),
-        LookaheadPolicy => new LookaheadPolicy(new CopyWorker()),
+        LookaheadPolicy => new LookaheadPolicy(new ThreadCopies()),
         _ => new GreedyPolicy(),
     };
 
