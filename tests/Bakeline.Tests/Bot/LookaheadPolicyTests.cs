@@ -8,9 +8,9 @@ using Bakeline.Tests.Board;
 namespace Bakeline.Tests.Bot;
 
 /// <summary>
-/// The player that plans ahead: a copy of a board opens as the same board, and on a board where the better swap only
-/// pays on the move after it, the lookahead player makes it where the greedy player takes the small gain now, the
-/// same way on every run of the same seed.
+/// The player that plans ahead: a copy of a board opens as the same board, a game on a seed is the same game every
+/// time, and on a board where the better swap only pays on the move after it, the lookahead player makes it where the
+/// greedy player takes the small gain now, the same way on every run of the same seed.
 /// </summary>
 public class LookaheadPolicyTests
 {
@@ -64,6 +64,22 @@ public class LookaheadPolicyTests
             Assert.Equal(greensFirst, first);
             Assert.Equal(first, player.Choose(snapshot, valid, new BotRandom(seed)));
         }
+    }
+
+    [Fact]
+    public void A_game_on_a_seed_is_the_same_game_every_time()
+    {
+        RunResult Play()
+        {
+            using var copies = new ThreadCopies();
+            return BotPlayer.Play(7, 5, 0, new LookaheadPolicy(copies));
+        }
+        var first = Play();
+        var second = Play();
+        Assert.Null(first.failure);
+        Assert.NotEmpty(first.swaps);
+        Assert.Equal(first.swaps, second.swaps);
+        Assert.Equal((first.won, first.score, first.movesUsed), (second.won, second.score, second.movesUsed));
     }
 
     [Fact]
