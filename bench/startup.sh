@@ -3,6 +3,8 @@
 # one frame, exit), run alternately so both see the same machine. Prints the medians and the ratios.
 #
 #   bench/startup.sh [RUNS]        (default 5 runs of each; needs a display, else it starts itself under xvfb-run)
+#   BAKELINE_GAME=dist/bakeline-0.1.0-linux-x64/bakeline bench/startup.sh    (a published build, after
+#                                  tools/packaging/publish.sh linux-x64)
 #
 # LIBGL_ALWAYS_SOFTWARE=1 (the default here) measures software GL, as on the CI machine; set it to 0 for a GPU.
 set -euo pipefail
@@ -18,7 +20,8 @@ if [ -z "${BAKELINE_NO_BUILD:-}" ]; then
   dotnet build -c Release src/Bakeline -v q -nologo >/dev/null
   dotnet build -c Release bench/MinimalWindow -v q -nologo >/dev/null
 fi
-game=src/Bakeline/bin/Release/net10.0/bakeline
+# BAKELINE_GAME=dist/bakeline-VERSION-linux-x64/bakeline measures a published build (ahead-of-time compiled) instead.
+game=${BAKELINE_GAME:-src/Bakeline/bin/Release/net10.0/bakeline}
 minimal=bench/MinimalWindow/bin/Release/net10.0/minimal-window
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT

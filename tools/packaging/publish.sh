@@ -15,7 +15,9 @@ for rid in "${rids[@]}"; do
   out="dist/$name"
   rm -rf "$out"
   echo "== $name"
-  dotnet publish src/Bakeline -c Release -r "$rid" --self-contained true \
+  # Ahead-of-time compiled code (ReadyToRun): about an eighth less time to the first frame, and about half the pause
+  # of a session's first big combination while its code is compiled.
+  dotnet publish src/Bakeline -c Release -r "$rid" --self-contained true -p:PublishReadyToRun=true \
     -p:DebugType=none -p:GenerateDocumentationFile=false -o "$out" -nologo -v q
   cp assets/fonts/OFL.txt "$out/FONT-LICENSE.txt"
   case "$rid" in

@@ -10,8 +10,8 @@ namespace Bakeline.Backend;
 /// those its objects asked for first, then the pieces, effects and popups it creates later) are decoded on a
 /// loading thread and uploaded between frames, and the textures no scene picture needs are let go. The small
 /// pictures of a scene are packed into atlas pages, so that a frame draws from a handful of textures. The scene's
-/// first frame decodes what it draws that the loading thread has not reached yet, or waits for its page. A picture
-/// first drawn after that frame without having been loaded is loaded there and then, and counted as a late load.
+/// first frames decode what they draw that the loading thread has not reached yet, or wait for its page. A picture
+/// outside the plan is loaded when it is first drawn and counted as a late load.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -69,6 +69,11 @@ internal sealed unsafe class TextureCache : IDisposable
         /// <summary>Members of a page whose files were not of the size planned; they get textures of their own.</summary>
         public List<(Sprite sprite, Image image)>? misfits;
         public readonly ManualResetEventSlim done = new(false);
+        // A page being built: its pixels, the next slot to take and how many are in, so that a frame waiting for the
+        // page can decode pictures of it beside the loading thread.
+        public nint page;
+        public int nextSlot, slotsIn;
+        public readonly ManualResetEventSlim allIn = new(false);
     }
 
     readonly List<Entry?> entries = new() { null };
@@ -97,7 +102,7 @@ internal sealed unsafe class TextureCache : IDisposable
     public int count { get; private set; }
     /// <summary>Textures holding them: atlas pages and pictures of their own.</summary>
     public int textureCount { get; private set; }
-    /// <summary>Pictures that were loaded while their scene was already playing.</summary>
+    /// <summary>Pictures outside their scene's plan that were loaded while it was already playing.</summary>
     public int lateLoads { get; private set; }
     /// <summary>Pictures still waiting to be decoded or uploaded.</summary>
     public int pending => jobs.Count;
@@ -211,15 +216,24 @@ internal sealed unsafe class TextureCache : IDisposable
         texture = default;
         region = default;
         if (sprite.textureHandle < 0) return false;
-        if (!firstFrame)
+        // A picture of the plan still on its way is loaded now; one the plan left out is a late one.
+        if (!firstFrame && !jobs.ContainsKey(sprite))
         {
             lateLoads++;
             if (warnedLate.Add(sprite.path)) Debug.Log($"picture '{sprite.path}' was loaded while {scene} was playing; it is not among the scene's pictures");
         }
         if (jobs.TryGetValue(sprite, out var queued))
         {
-            if (queued.slots is null && Interlocked.CompareExchange(ref queued.state, 1, 0) == 0) Decode(queued);
-            else if (Interlocked.CompareExchange(ref queued.state, 1, 0) == 0) BuildPage(queued);
+            if (Interlocked.CompareExchange(ref queued.state, 1, 0) == 0)
+            {
+                if (queued.slots is null) Decode(queued);
+                else BuildPage(queued);
+            }
+            else if (queued.slots is not null && Volatile.Read(ref queued.page) is var page && page != 0)
+            {
+                // The loading thread is building the page: take pictures of it too.
+                FillSlots(queued, (byte*)page);
+            }
             // The loading thread has it: wait for it rather than decode it twice.
             queued.done.Wait();
             Upload(queued);
@@ -342,24 +356,40 @@ internal sealed unsafe class TextureCache : IDisposable
         int stride = 4 * pageSize;
         byte* page = (byte*)Raylib.MemAlloc((uint)(stride * job.pageHeight));
         new Span<byte>(page, stride * job.pageHeight).Clear();
-        foreach (var slot in job.slots!)
-        {
-            var image = Read(slot.file);
-            if (image.Data == null) continue;
-            image = MipChain.Build(image, slot.halvings, mipmaps: false);
-            if (image.Width != slot.width || image.Height != slot.height)
-            {
-                (job.misfits ??= new()).Add((slot.sprite, image));
-                continue;
-            }
-            Blit((byte*)image.Data, slot.width, slot.height, page, stride, slot.x, slot.y);
-            Raylib.UnloadImage(image);
-            slot.placed = true;
-        }
+        if (job.slots!.Count == 0) job.allIn.Set();
+        Volatile.Write(ref job.page, (nint)page);
+        FillSlots(job, page);
+        job.allIn.Wait();
         var pageImage = new Image { Data = page, Width = pageSize, Height = job.pageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         job.image = MipChain.Build(pageImage, 0, mipmaps: true);
         Volatile.Write(ref job.state, 2);
         job.done.Set();
+    }
+
+    /// <summary>Takes the page's pictures one at a time, with whoever else is filling it, until none is left.</summary>
+    static void FillSlots(Job job, byte* page)
+    {
+        var slots = job.slots!;
+        for (int k = Interlocked.Increment(ref job.nextSlot) - 1; k < slots.Count; k = Interlocked.Increment(ref job.nextSlot) - 1)
+        {
+            var slot = slots[k];
+            var image = Read(slot.file);
+            if (image.Data != null)
+            {
+                image = MipChain.Build(image, slot.halvings, mipmaps: false);
+                if (image.Width != slot.width || image.Height != slot.height)
+                {
+                    lock (slots) (job.misfits ??= new()).Add((slot.sprite, image));
+                }
+                else
+                {
+                    Blit((byte*)image.Data, slot.width, slot.height, page, 4 * pageSize, slot.x, slot.y);
+                    Raylib.UnloadImage(image);
+                    slot.placed = true;
+                }
+            }
+            if (Interlocked.Increment(ref job.slotsIn) == slots.Count) job.allIn.Set();
+        }
     }
 
     /// <summary>Copies a picture onto a page and repeats its outer pixels into the padding around it.</summary>
@@ -454,6 +484,11 @@ internal sealed unsafe class TextureCache : IDisposable
             Fail(sprite);
             return;
         }
+        UploadTexture(sprite, job, image);
+    }
+
+    void UploadTexture(Sprite sprite, Job job, Image image)
+    {
         var tex = Raylib.LoadTextureFromImage(image);
         long size = MipChain.Bytes(image.Width, image.Height, image.Mipmaps);
         Raylib.UnloadImage(image);
