@@ -36,9 +36,9 @@ public static class Boosters
             case 3: PinWithArrows(k, vertical: false); break;
             case 4: RainbowBall(k); break;
             case 5: Oven(k); break;
-            case 6: FiveMoves(k); PlusBadge(k); break;
-            case 7: k.Save(); k.Scale(0.9f); RainbowBall(k); k.Restore(); PlusBadge(k); break;
-            default: k.Save(); k.Scale(1.25f); Cookies.Draw(k, 0, bomb: true); k.Restore(); PlusBadge(k); break;
+            case 6: FiveMoves(k); break;
+            case 7: k.Save(); k.Scale(0.9f); RainbowBall(k); k.Restore(); break;
+            default: k.Save(); k.Scale(1.25f); Cookies.Draw(k, 0, bomb: true); k.Restore(); break;
         }
         k.Restore();
     }
@@ -136,13 +136,6 @@ public static class Boosters
             using SKPath pip = Shapes.Circle(x, y, 14);
             Painter.Flat(k, pip, Palette.Cream, 3.6f);
         }
-    }
-
-    static void PlusBadge(SKCanvas k)
-    {
-        UiKit.RoundButton(k, 58, 58, 30, Palette.Green);
-        using SKPath plus = Shapes.Union(Shapes.RoundRectCentered(58, 56, 34, 11, 4), Shapes.RoundRectCentered(58, 56, 11, 34, 4));
-        Icons.Glyph(k, plus, 40);
     }
 
     /// <summary>The booster bag shown on the package button: a satchel with a cookie badge.</summary>
