@@ -78,4 +78,37 @@ public sealed class TutorialCheckTests : IDisposable
 
         Assert.Contains(problems, p => p.Contains(reason, StringComparison.Ordinal));
     }
+
+    public static TheoryData<int, string, string, string> MissingFocus => new()
+    {
+        { 9, "m", ".", "tutorial step 1 (Level9Step1) points at a marshmallow" },
+        { 16, "c1 c2", ".", "tutorial step 1 (Level16Step1) points at chocolate" },
+        { 31, "Gr", "r", "tutorial step 1 (Level31Step1) points at a gingerbread man" },
+        { 61, "$1", "b", "tutorial step 1 (Level61Step1) points at a collectible" },
+        { 76, "@", "b", "tutorial step 1 (Level76Step1) points at a rainbow cookie" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingFocus))]
+    public void RejectsATutorialLevelWithoutWhatItsStepPointsAt(int level, string piece, string instead, string reason)
+    {
+        string description = Shipped(level);
+        foreach (string symbol in piece.Split(' ')) description = Recoloured(description, symbol, instead);
+        string file = files.Write(description, level);
+
+        var problems = LevelChecker.Check(file);
+
+        Assert.Contains(problems, p => p.Contains(reason, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void RejectsACageTutorialWithoutCages()
+    {
+        string description = Shipped(13);
+        string file = files.Write(description[..description.IndexOf("\ncages\n", StringComparison.Ordinal)], 13);
+
+        var problems = LevelChecker.Check(file);
+
+        Assert.Contains(problems, p => p.Contains("tutorial step 1 (Level13Step1) points at a cage", StringComparison.Ordinal));
+    }
 }

@@ -1,3 +1,7 @@
+using Bakeline.Game.Board;
+using Bakeline.Game.Model;
+using Bakeline.Game.Screens;
+
 namespace Bakeline.Tools.LevelForge.Checking;
 
 internal sealed partial class LevelCheck
@@ -66,6 +70,37 @@ internal sealed partial class LevelCheck
                 return;
             }
             board = outcome.board;
+        }
+    }
+
+    /// <summary>
+    /// Each tutorial step of the level points at something its board must show from the start: the pieces it
+    /// introduces (marshmallows, cages, chocolate, gingerbread men, collectibles with their baskets, rainbow cookies),
+    /// the booster button it introduces (shown from its unlock level), or a cookie for the booster's tap. The taught
+    /// swaps are checked by <see cref="CheckTutorial"/>.
+    /// </summary>
+    void CheckTutorialFocus()
+    {
+        var items = level.itemLayerData;
+        bool Any(Func<ITEM_TYPE, bool> kind) => items.Any(kind);
+        foreach (var step in HelpSteps.Of(Number))
+        {
+            string name = $"tutorial step {step.step} ({step.designName})";
+            string? missing = step.focus switch
+            {
+                HelpFocus.Marshmallow when !Any(ItemKinds.IsMarshmallow) => "a marshmallow",
+                HelpFocus.Chocolate when !Any(ItemKinds.IsChocolate) => "chocolate",
+                HelpFocus.Gingerbread when !Any(ItemKinds.IsGingerbread) => "a gingerbread man",
+                HelpFocus.Rainbow when !Any(ItemKinds.IsRainbow) => "a rainbow cookie",
+                HelpFocus.Collectible when !Any(ItemKinds.IsCollectible) => "a collectible",
+                HelpFocus.Collectible when level.collectibleCollectNodeMarkers.Count == 0 && level.collectibleCollectColumnMarkers.Count == 0 => "a basket for the collectibles",
+                HelpFocus.Cage when !level.cageLayerData.Any(c => c != CAGE_TYPE.NONE) => "a cage",
+                HelpFocus.BoosterCell or HelpFocus.BoosterPair when !Any(k => ItemKinds.IsCookie(k) || k == ITEM_TYPE.COOKIE_RAMDOM) => "a cookie for the booster",
+                _ => null,
+            };
+            if (missing is not null) Problem($"{name} points at {missing}, which the board does not show at the start");
+            if (step.focus == HelpFocus.Booster && BoosterCatalog.UnlockLevel(step.booster) > Number)
+                Problem($"{name} points at the {BoosterCatalog.Key(step.booster)} booster's button, which shows only from level {BoosterCatalog.UnlockLevel(step.booster)}");
         }
     }
 }

@@ -64,6 +64,7 @@ internal sealed partial class LevelCheck
         CheckTargets();
         CheckTargetText();
         CheckTutorial();
+        CheckTutorialFocus();
         return problems;
     }
 
