@@ -117,10 +117,12 @@ public static class PlayScene
         return true;
     }
 
-    /// <summary>Whether something covers the screen's own controls: a popup on its canvas, or the host's dialog, page or advertisement.</summary>
+    /// <summary>Whether something covers the screen's own controls: a popup on its canvas, a tutorial step that explains, or the host's dialog, page or advertisement.</summary>
     static bool ScreenCovered()
     {
         if (!MyApp.Desktop.DesktopHost.screenTakesKeys) return true;
+        // A tutorial step that explains takes every press until it is read, the keys' too.
+        if (Screens.Help.showing is { next: true }) return true;
         var canvas = GameObject.Find("Canvas");
         if (canvas is null) return false;
         var children = canvas.transform;
