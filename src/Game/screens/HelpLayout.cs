@@ -96,6 +96,8 @@ public static class HelpLayout
         if (first is null || second is null || !first.Movable() || !second.Movable()) return false;
 
         var cells = new SortedSet<int> { a, b };
+        // Two special pieces swapped together are the lesson; the lines their colours might make are not.
+        bool special = BoardRules.SpecialCombination(first.type, second.type);
         var g = board.RulesView();
         var run = new List<int>();
         g.Exchange(a, b);
@@ -107,12 +109,12 @@ public static class HelpLayout
                 if (BoardRules.Line(g, k, direction, 3, run) && run.Count >= 3)
                 {
                     line = true;
-                    cells.UnionWith(run);
+                    if (!special) cells.UnionWith(run);
                 }
             }
         }
         g.Exchange(a, b);
-        if (!line && !BoardRules.SpecialCombination(first.type, second.type)) return false;
+        if (!line && !special) return false;
         foreach (int k in cells) area.holes.Add(CellHole(board, k));
         // The arrow comes down on the column of the piece to drag, over the highest uncovered cell there, so that
         // it covers none of them.
@@ -178,8 +180,9 @@ public static class HelpLayout
             int other = -1;
             if (wanted == 2)
             {
-                if (i + 1 < rows && PlainCookie(board, k + columns)) other = k + columns;
-                else if (j + 1 < columns && PlainCookie(board, k + 1)) other = k + 1;
+                // Side by side, so that the two arrows stand apart.
+                if (j + 1 < columns && PlainCookie(board, k + 1)) other = k + 1;
+                else if (i + 1 < rows && PlainCookie(board, k + columns)) other = k + columns;
                 else continue;
             }
             float d = (i - ci) * (i - ci) + (j - cj) * (j - cj);

@@ -30,9 +30,9 @@ public static class HelpSteps
         new(4, 3, HelpMaker.Show, HelpFocus.Targets, "彩虹饼干带走了所有黄色饼干！继续收集绿色和黄色饼干吧。", next: true),
 
         new(5, 1, HelpMaker.Show, HelpFocus.Swap, "把两块条纹饼干换个位置，一起清掉一整行和一整列！", pointAt: 42),
-        new(5, 2, HelpMaker.Show, HelpFocus.Targets, "两块特殊饼干一起用，威力大多了！继续收集橙色和蓝色饼干吧。", next: true),
+        new(5, 2, HelpMaker.Show, HelpFocus.Targets, "两块特殊饼干一起用，威力大多了！继续加油吧。", next: true),
 
-        new(6, 1, HelpMaker.Show, HelpFocus.Swap, "饼干下面是华夫饼。把黄色饼干往右拖，在上面消除就能打碎它！", pointAt: 45),
+        new(6, 1, HelpMaker.Show, HelpFocus.Swap, "华夫饼在饼干下面。把黄色饼干往右拖，消除就能打碎它！", pointAt: 45),
 
         new(7, 1, HelpMaker.Show, HelpFocus.Booster, "这是木槌，能敲碎任意一块饼干。点一下它！", booster: BOOSTER_TYPE.SINGLE_BREAKER),
         new(7, 2, HelpMaker.BoosterTap, HelpFocus.BoosterCell, "再点一块饼干，木槌会把它敲碎！", booster: BOOSTER_TYPE.SINGLE_BREAKER),
