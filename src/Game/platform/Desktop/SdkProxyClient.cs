@@ -75,7 +75,8 @@ public sealed class SdkProxyClient : ISdkProxyClient
     public PayPoint[] GetPayPoints() => DesktopHost.getPayPoints().Select(p => p ?? new PayPoint()).ToArray();
 
     public void OpenTerms() => Debug.Log("the desktop has no terms page");
-    public void OpenPrivacy() => Debug.Log("the desktop has no privacy page");
+    /// <summary>The game opens its privacy page through the host activity's "OpenPrivacy"; this call of the SDK's is only noted.</summary>
+    public void OpenPrivacy() => Debug.Log("the desktop's privacy page opens through the activity method OpenPrivacy");
 
     public string GetAppInfo(string k, string defVal)
     {
