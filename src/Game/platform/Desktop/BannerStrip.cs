@@ -2,6 +2,7 @@ using System.Numerics;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Screens;
 using Bakeline.Game.Model;
 
 namespace MyApp.Desktop;
@@ -20,7 +21,6 @@ public sealed class BannerStrip : Behaviour
     public const int sortingOrder = 90;
     public static string labelText => Texts.Get("banner.label");
 
-    static readonly Color cream = Color.Hex("#FFF8EC");
 
     public static BannerStrip Create()
     {
@@ -30,7 +30,7 @@ public sealed class BannerStrip : Behaviour
         // The strip catches presses: a tap on the banner must not reach whatever might be drawn under it.
         var strip = UIBuilder.Image(canvas.transform, "Strip", "UI/top_bar", new Vector2(0, y), new Vector2(Canvas.referenceResolution.X, height), raycastTarget: true);
         UIBuilder.Image(strip.transform, "Coin", "UI/coin", new Vector2(-300, 0), new Vector2(34, 34));
-        var label = UIBuilder.Text(strip.transform, "Label", labelText, new Vector2(20, 0), new Vector2(560, height - 14), 24, cream, outline: true);
+        var label = UIBuilder.Text(strip.transform, "Label", labelText, new Vector2(20, 0), new Vector2(560, height - 14), 24, PopupDesign.cream, outline: true);
         label.outlineWidth = 2f;
         label.wrap = false;
         label.bestFit = true;

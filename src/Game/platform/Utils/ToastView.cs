@@ -4,6 +4,7 @@ using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.Timing;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Screens;
 
 namespace MyApp.Utils;
 
@@ -34,7 +35,6 @@ public sealed class ToastView : Behaviour
     const float lineHeight = 84f;
     const string pillSprite = "UI/counter_frame";
 
-    static readonly Color cream = Color.Hex("#FFF8EC");
     [ThreadStatic] static ToastView? instance;
 
     readonly Queue<string> queue = new();
@@ -73,7 +73,7 @@ public sealed class ToastView : Behaviour
         pill = UIBuilder.Image(canvas.transform, "Pill", pillSprite, position, new Vector2(minWidth, lineHeight));
         pill.color = new Color(1f, 1f, 1f, 0.94f);
         label = UIBuilder.Text(pill.transform, "Message", "", new Vector2(0, 2), new Vector2(maxWidth - 60f, lineHeight - 16f),
-            fontSize, cream);
+            fontSize, PopupDesign.cream);
         label.wrap = true;
         label.bestFit = true;
         label.minFontSize = 20;
@@ -144,6 +144,6 @@ public sealed class ToastView : Behaviour
     void SetAlpha(float a)
     {
         if (pill is not null) pill.color = new Color(1f, 1f, 1f, 0.94f * a);
-        if (label is not null) label.color = cream.WithAlpha(a);
+        if (label is not null) label.color = PopupDesign.cream.WithAlpha(a);
     }
 }
