@@ -38,8 +38,8 @@ public sealed class HostPage : Behaviour, Bakeline.Game.Screens.IBackKeyOwner
     public const int wheelLines = 3;
 
     static readonly Color paper = Color.Hex("#FFF4E0");
-    static readonly Color track = new(74f / 255f, 44f / 255f, 26f / 255f, 0.15f);
-    static readonly Color thumb = new(74f / 255f, 44f / 255f, 26f / 255f, 0.6f);
+    static readonly Color track = PopupDesign.chocolate.WithAlpha(0.15f);
+    static readonly Color thumb = PopupDesign.chocolate.WithAlpha(0.6f);
 
     public Kind kind { get; private set; }
     public bool isOpen { get; private set; }
