@@ -190,4 +190,32 @@ public sealed class TutorialTests
         Assert.False(Help.requesting);
         Assert.True(g.host.StepUntil(() => Hinting(g), 10f));
     }
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(7, 7)]
+    public void A_frame_with_a_step_shown_allocates_nothing(int level, int opened)
+    {
+        using var g = new TutorialGame(level, opened, boosters: 1);
+        Assert.NotNull(g.design);
+        g.host.StepSeconds(2f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        g.host.Step(50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Skipping_ends_the_tutorial_the_guard_lets_every_swap_through_and_the_hint_comes_back()
+    {
+        using var g = new TutorialGame(3, opened: 3);
+        Assert.Equal("Level3Step1", g.design);
+        g.Tap(HelpDesign.skipButtonName);
+        Assert.False(Help.requesting);
+        Assert.Equal(0, Help.currentStep);
+        Assert.True(g.host.StepUntil(() => Hinting(g), 10f));
+        // (4, 2) up brings a purple down beside the two at the row's start; the first step would have refused it.
+        int moves = g.board.moveLeft;
+        g.Drag(4, 2, "up");
+        Assert.Equal(moves - 1, g.board.moveLeft);
+    }
 }
