@@ -12,7 +12,7 @@ namespace Bakeline.Engine.Storage;
 /// </summary>
 public static partial class AtomicFile
 {
-    [ThreadStatic] static int writes;
+    static int writes;
 
     /// <summary>The temporary files this class makes: "NAME.PID-N.tmp".</summary>
     [GeneratedRegex(@"^.+\.\d+-\d+\.tmp$")]
