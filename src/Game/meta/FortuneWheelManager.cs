@@ -81,7 +81,10 @@ public sealed class FortuneWheelManager : Behaviour
     public bool _isFreeTurnAvailable;
 
     /// <summary>The prize of the last turn that ended in this run of the game; null before the first.</summary>
-    public static LUCKY_SPIN_REWARDS? lastPrize { get; private set; }
+    public static LUCKY_SPIN_REWARDS? lastPrize { get => lastPrizeOfThread; private set => lastPrizeOfThread = value; }
+
+    // Each game thread spins its own wheel.
+    [ThreadStatic] static LUCKY_SPIN_REWARDS? lastPrizeOfThread;
 
     long shownSeconds = long.MinValue;
 

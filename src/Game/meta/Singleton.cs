@@ -14,8 +14,10 @@ public static class Singleton<T> where T : Behaviour, new()
     static readonly object padlock = new();
     [ThreadStatic] static T? instance;
 
-    /// <summary>Set when the game begins quitting.</summary>
-    public static bool applicationIsQuitting { get; private set; }
+    /// <summary>Set when the game begins quitting (each game thread quits on its own).</summary>
+    public static bool applicationIsQuitting { get => quittingOfThread; private set => quittingOfThread = value; }
+
+    [ThreadStatic] static bool quittingOfThread;
 
     public static T? Instance
     {
