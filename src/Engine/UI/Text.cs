@@ -37,6 +37,12 @@ public sealed class Text : Graphic
 
     public Text() => raycastTarget = false;
 
+    /// <summary>
+    /// The width of the widest line as last laid out for drawing, in reference pixels (0 until the text has been
+    /// drawn), so that a layout can place things beside a text whose length changes.
+    /// </summary>
+    public float drawnWidth { get; private set; }
+
     public string text
     {
         get => value;
@@ -110,6 +116,7 @@ public sealed class Text : Graphic
             px = MathF.Max(minPx, px * 0.92f);
         }
         usedFontPx = px;
+        drawnWidth = refToPx > 0f ? MaxWidth() / refToPx : 0f;
     }
 
     float MaxWidth()

@@ -97,6 +97,12 @@ public static class PlayPopupDesigns
         return frame.root;
     }
 
+    const float bonusRowY = -178f;
+    const float coinSize = 44f;
+    const float bonusGap = 8f;
+    const int bonusCaptionFontSize = 30;
+    const int bonusAmountFontSize = 34;
+
     /// <summary>The won level: number, stars counted in, finished cake, score, coin bonus and the way on.</summary>
     public static GameObject WinPopup(string name)
     {
@@ -110,16 +116,19 @@ public static class PlayPopupDesigns
         win.star2 = StarPlace(stars.transform, 2, new Vector2(0, 14), 136);
         win.star3 = StarPlace(stars.transform, 3, new Vector2(150, -14), 112);
 
-        win.cake = UIBuilder.Image(panel, "Cake", null, new Vector2(0, -24), new Vector2(204, 204));
+        win.cake = UIBuilder.Image(panel, "Cake", null, new Vector2(0, -4), new Vector2(184, 184));
         win.cake.preserveAspect = true;
-        win.scoreText = UIBuilder.Text(panel, "Score", "", new Vector2(0, -150), new Vector2(440, 48), 36, chocolate);
+        win.scoreText = UIBuilder.Text(panel, "Score", "", new Vector2(0, -124), new Vector2(440, 48), 36, chocolate);
 
-        var bonus = UIBuilder.Group(panel, "Bonus", new Vector2(0, -200));
-        UIBuilder.Text(bonus.transform, "Caption", Texts.Get("win.bonus"), new Vector2(-70, 0), new Vector2(100, 40), 30, chocolate);
-        UIBuilder.Image(bonus.transform, "Coin", coinSprite, new Vector2(0, 0), new Vector2(44, 44));
-        win.bonusText = UIBuilder.Text(bonus.transform, "Amount", "", new Vector2(82, 0), new Vector2(110, 44), 34, chocolate, TextAnchor.MiddleLeft);
+        // The caption ends and the amount begins a little way from the coin; UIWinPopup centres the row on what both
+        // measure when drawn.
+        var bonus = UIBuilder.Group(panel, "Bonus", new Vector2(0, bonusRowY));
+        float beside = coinSize * 0.5f + bonusGap;
+        win.bonusCaption = UIBuilder.Text(bonus.transform, "Caption", Texts.Get("win.bonus"), new Vector2(-beside - 60, 0), new Vector2(120, 40), bonusCaptionFontSize, chocolate, TextAnchor.MiddleRight);
+        UIBuilder.Image(bonus.transform, "Coin", coinSprite, new Vector2(0, 0), new Vector2(coinSize, coinSize));
+        win.bonusText = UIBuilder.Text(bonus.transform, "Amount", "", new Vector2(beside + 55, 0), new Vector2(110, 44), bonusAmountFontSize, chocolate, TextAnchor.MiddleLeft);
 
-        var button = PopupDesign.Button(panel, "NextButton", PopupDesign.greenButtonSprite, Texts.Get("win.next"), new Vector2(0, -268),
+        var button = PopupDesign.Button(panel, "NextButton", PopupDesign.greenButtonSprite, Texts.Get("win.next"), new Vector2(0, -264),
             win.NextLevel, new Vector2(280, 96));
         win.buttonText = button.GetComponentInChildren<Text>();
         return frame.root;

@@ -25,6 +25,8 @@ public sealed class UIWinPopup : Behaviour
     public Text? levelText;
     public Text? scoreText;
     public Text? bonusText;
+    /// <summary>The caption left of the bonus coin; the row is centred on it and the amount as drawn.</summary>
+    public Text? bonusCaption;
     public Image? cake;
     public Image? star1;
     public Image? star2;
@@ -69,6 +71,19 @@ public sealed class UIWinPopup : Behaviour
     }
 
     GameObject? Button => buttonText?.transform.parent?.gameObject;
+
+    // The coin sits at the middle of its row, the caption ending left of it and the amount starting right of it:
+    // the row moves by half their difference so that the three together stand in the middle of the panel.
+    protected override void LateUpdate()
+    {
+        if (bonusCaption is null || bonusText is null || bonusText.transform.parent is not { } row) return;
+        float shift = BonusRowShift(bonusCaption.drawnWidth, bonusText.drawnWidth);
+        var at = row.localPosition;
+        if (at.X != shift) row.localPosition = new Vector3(shift, at.Y, at.Z);
+    }
+
+    /// <summary>How far right the bonus row moves for a caption and an amount of these widths.</summary>
+    public static float BonusRowShift(float captionWidth, float amountWidth) => (captionWidth - amountWidth) * 0.5f;
 
     /// <summary>Counts the stars in: a second's pause, then one star every half second with its bell, then the button.</summary>
     public IEnumerator ShowStars()

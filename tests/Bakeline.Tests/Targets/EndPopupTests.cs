@@ -84,6 +84,11 @@ public sealed class EndPopupTests
         Assert.Equal(bonus.ToString(), popup.bonusText!.text);
         Assert.Equal(UIWinPopup.scorePrefix + board.score, popup.scoreText!.text);
         Assert.Equal("下一关", popup.buttonText.text);
+        // The reward row stands clear above the button (both lie on the popup's panel).
+        var row = popup.bonusText.transform.parent!;
+        float rowBottom = row.localPosition.Y - popup.bonusText.size.Y * 0.5f;
+        float buttonTop = button.transform.localPosition.Y + button.GetComponent<Bakeline.Engine.UI.Image>()!.size.Y * 0.5f;
+        Assert.True(rowBottom - buttonTop >= 12f, $"the reward row ends {rowBottom - buttonTop} reference pixels above the button");
     }
 
     [Fact]
