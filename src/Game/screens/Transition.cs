@@ -122,6 +122,16 @@ public sealed class Transition : Behaviour
     static void SetAlpha(Image overlay, List<Graphic> loadingImages, float alpha)
     {
         overlay.SetAlpha(alpha);
-        foreach (var graphic in loadingImages) graphic.SetAlpha(alpha);
+        float loading = LoadingAlpha(alpha);
+        foreach (var graphic in loadingImages) graphic.SetAlpha(loading);
     }
+
+    /// <summary>How far the cover hides the screen before the loading picture starts to show.</summary>
+    public const float loadingShowsFrom = 0.92f;
+
+    /// <summary>
+    /// The loading picture's opacity for the cover's: none until the screen behind is nearly hidden, so its label
+    /// never shows through over the screen's own texts, then rising to full with the cover.
+    /// </summary>
+    public static float LoadingAlpha(float coverAlpha) => Mathf.Clamp01((coverAlpha - loadingShowsFrom) / (1f - loadingShowsFrom));
 }

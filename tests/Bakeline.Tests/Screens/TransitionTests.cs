@@ -56,10 +56,12 @@ public sealed class TransitionTests
 
         host.Step(half / 2);
         Assert.InRange(cover.color.a, 0.4f, 0.6f);
-        Assert.All(loadingGraphics, g => Assert.Equal(cover.color.a, g.color.a, 4));
+        // The loading picture waits until the screen behind is hidden, so its label never lies over the screen's texts.
+        Assert.All(loadingGraphics, g => Assert.Equal(0f, g.color.a, 4));
 
         host.Step(half - half / 2);
         Assert.Equal(1f, cover.color.a, 3);
+        Assert.All(loadingGraphics, g => Assert.Equal(1f, g.color.a, 3));
         Assert.Equal("First", SceneManager.activeSceneName);
         Assert.NotNull(GameObject.Find("FirstMarker"));
 
