@@ -174,3 +174,31 @@ public sealed class EndPopupTests
         Assert.Equal(after, (int)end["lives"]!);
     }
 }
+
+/// <summary>The win popup's reward row, drawn: caption, coin and amount stand together in the middle of the panel.</summary>
+public sealed class WinPopupRowTests
+{
+    [Theory]
+    [InlineData("5")]
+    [InlineData("30")]
+    [InlineData("1500")]
+    public void TheRewardRowIsCentredWhateverTheAmount(string amount)
+    {
+        using var host = new HeadlessHost();
+        ResourceRegistry.RegisterAll();
+        var backend = new Bakeline.Tests.Engine.RecordingBackend();
+        var loop = new GameLoop(backend);
+        new GameObject("Main Camera").AddComponent<Bakeline.Engine.Rendering.Camera>();
+        var canvas = Bakeline.Engine.UI.UIBuilder.Canvas("Canvas");
+        var popup = EngineObject.Instantiate(Bakeline.Engine.Assets.Resources.LoadPrefab(PlayScreenPaths.winPopup)!, canvas.transform).GetComponent<UIWinPopup>()!;
+        loop.RunFrame(HeadlessHost.frameSeconds);
+        popup.bonusText!.text = amount;
+        for (int f = 0; f < 90; f++) loop.RunFrame(HeadlessHost.frameSeconds);
+
+        var caption = backend.calls.Last(c => c.kind == "text" && c.what == popup.bonusCaption!.text);
+        var drawn = backend.calls.Last(c => c.kind == "text" && c.what == amount);
+        float left = caption.position.X;
+        float right = drawn.position.X + backend.MeasureText(amount, drawn.size.Y);
+        Assert.Equal(backend.width * 0.5f, (left + right) * 0.5f, 1.5f);
+    }
+}
