@@ -194,6 +194,9 @@ internal static class GameRunner
     static int RunWindow(Options options)
     {
         RaylibBackend opened;
+        // A plain start opens the window as it was left; a run that asks for a size or a screenshot keeps its own.
+        bool remember = options.screenshot is null && !options.sizeGiven;
+        if (remember && WindowPlacement.StoredSize() is { } size) (options.windowWidth, options.windowHeight) = size;
         try
         {
             DisplayCheck.Ensure();
@@ -205,6 +208,7 @@ internal static class GameRunner
             return 1;
         }
         using var backend = opened;
+        if (remember && WindowPlacement.StoredPosition() is { } corner) backend.MoveTo(corner);
         if (options.screenshot is null) backend.FitToMonitor();
         var loop = new GameLoop(backend) { idleCollector = new IdleCollector() };
         if (!OpenFirstScene(options)) return 1;
@@ -236,6 +240,7 @@ internal static class GameRunner
             if (stopAfter is { } last && frame >= last) break;
         }
         loop.Quit();
+        if (remember) WindowPlacement.Save(backend.windowed);
         if (options.debug)
         {
             Debug.Log($"last frame: {backend.textureSwitches} texture switches; {backend.lateTextureLoads} pictures loaded late");

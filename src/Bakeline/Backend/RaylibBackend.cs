@@ -56,6 +56,7 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
         PerformanceReport.Mark("audio device");
         area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         textures = new TextureCache(Raylib.GetScreenHeight(), area.height);
+        NoteWindowed();
     }
 
     public int width => area.width;
@@ -154,6 +155,7 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
         frame.focused = hasFocus || !everFocused;
         frame.closeRequested = Raylib.WindowShouldClose();
         scriptedPointer?.Apply(ref frame);
+        NoteWindowed();
     }
 
     /// <summary>The raylib keys the game reads (Enter and keypad Enter are read apart, because of Alt+Enter).</summary>

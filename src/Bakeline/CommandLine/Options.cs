@@ -31,6 +31,8 @@ internal sealed class Options
     public bool version;
     public int windowWidth = Backend.RaylibBackend.defaultWidth;
     public int windowHeight = Backend.RaylibBackend.defaultHeight;
+    /// <summary>Whether --size was given (the window then does not take the size it had last time).</summary>
+    public bool sizeGiven;
 
     static readonly string[] verbs = { "save", "level", "replay", "bot" };
 
@@ -108,7 +110,7 @@ internal sealed class Options
                 }
                 case "--debug": o.debug = true; break;
                 case "--msaa": o.antiAliasing = true; break;
-                case "--size": (o.windowWidth, o.windowHeight) = ParseSize(Value()); break;
+                case "--size": (o.windowWidth, o.windowHeight) = ParseSize(Value()); o.sizeGiven = true; break;
                 case "--help" or "-h": o.help = true; break;
                 case "--version": o.version = true; break;
                 case "--level" when o.verb.Length == 0: o.level = Int(); break;
