@@ -17,12 +17,29 @@ public sealed class LifePopup : Behaviour
     /// <summary>The price; its parent object is the price shown on the buy button.</summary>
     public Text? recoveryCost;
     public GameObject? recoveryButton;
-    /// <summary>Coins the missing lives cost, worked out when the popup opens.</summary>
+    /// <summary>Coins the missing lives cost, worked out when the popup opens and again when a life comes back.</summary>
     public int cost;
+
+    // The lives the labels show; lives that come back while the popup is open change the count and the price.
+    int shownLife = -1;
 
     protected override void Start()
     {
+        ShowLives();
+        MyApp.Utils.AdsController.Instance?.ShowBanner();
+    }
+
+    protected override void Update()
+    {
+        var config = Configure.instance;
+        if (config is not null && config.life != shownLife) ShowLives();
+    }
+
+    // The count, and the price of the lives missing now; with none missing nothing is for sale.
+    void ShowLives()
+    {
         var config = Configure.instance ?? new Configure();
+        shownLife = config.life;
         if (config.life < config.maxLife)
         {
             if (lifeRemain is not null) lifeRemain.text = Remaining(config.life, config.maxLife);
@@ -32,9 +49,9 @@ public sealed class LifePopup : Behaviour
         else
         {
             if (lifeRemain is not null) lifeRemain.text = Remaining(config.maxLife, config.maxLife);
+            cost = 0;
             HideBuying();
         }
-        MyApp.Utils.AdsController.Instance?.ShowBanner();
     }
 
     protected override void OnDestroy() => MyApp.Utils.AdsController.Instance?.HideBanner();
@@ -42,13 +59,15 @@ public sealed class LifePopup : Behaviour
     static string Remaining(int life, int maxLife) =>
         lifePrefix + life.ToString(CultureInfo.InvariantCulture) + "/" + maxLife.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Buys the missing lives; with too few coins nothing is spent.</summary>
+    /// <summary>Buys the lives missing now; with too few coins, or none missing, nothing is spent.</summary>
     public void RecoveryButtonClick()
     {
         ButtonClickAudio();
         var data = GameData.instance;
         var config = Configure.instance;
         if (data is null || config is null) return;
+        if (config.life != shownLife) ShowLives();
+        if (config.life >= config.maxLife) return;
         if (data.GetPlayerCoin() < cost)
         {
             MapScene.instance?.CoinButtonClick();

@@ -52,4 +52,31 @@ public sealed class LifePopupTests
         Assert.False(popup.recoveryButton!.activeSelf);
         Assert.False(popup.recoveryCost!.transform.parent!.gameObject.activeSelf);
     }
+
+    // The popup stays open while a life comes back (the countdown ran out, the clock moved on): the count and the
+    // price follow, and the button charges for the lives missing then, or is gone with none missing.
+    [Theory]
+    [InlineData(3, 1, 4, 10, 90)]
+    [InlineData(4, 1, 5, 0, 100)]
+    [InlineData(2, 3, 5, 0, 100)]
+    public void LivesThatComeBackWhileThePopupIsOpenAreNeitherShownNorSoldAsMissing(int lives, int lifeTimes, int livesThen, int price, int coinsAfter)
+    {
+        var (f, popup) = Open(lives, 100);
+        using var _ = f;
+        var button = popup.recoveryButton!;
+
+        f.host.clock.Advance(TimeSpan.FromSeconds(lifeTimes * f.config.OneLifeRecoverySeconds + 1));
+        f.host.Step();
+        Assert.Equal(livesThen, f.config.life);
+        Assert.Equal($"生命: {livesThen}/5", popup.lifeRemain!.text);
+        Assert.Equal(price, popup.cost);
+        Assert.Equal(price > 0, button.activeSelf);
+        if (price > 0) Assert.Equal(price.ToString(), popup.recoveryCost!.text);
+
+        popup.RecoveryButtonClick();
+        f.host.Step(10);
+        Assert.Equal(coinsAfter, GameData.instance!.GetPlayerCoin());
+        Assert.Equal(5, f.config.life);
+        Assert.False(button.activeSelf);
+    }
 }
