@@ -18,6 +18,12 @@ public static class SplashSceneSetup
 {
     public static string subtitleText => Texts.Get("splash.subtitle");
     public static string touchText => Texts.Get("splash.touch");
+
+    /// <summary>
+    /// Height of the prompt: on the open wall between the shelf and the cakes, clear of the counter's edge below
+    /// (the counter's top border runs at about -320).
+    /// </summary>
+    public const float promptY = -40f;
     public const string badgeAge = "8+";
     public static string badgeCaption => Texts.Get("splash.badge");
     public static string noticeTitle => Texts.Get("splash.noticeTitle");
@@ -53,7 +59,7 @@ public static class SplashSceneSetup
         Tween.PunchScale(logo.gameObject, new Vector3(0.08f, 0.08f, 0f), 1.2f).SetDelay(0.2f);
         Outlined(UIBuilder.Text(root, "Subtitle", subtitleText, new Vector2(0, 160), new Vector2(640, 70), 52, PopupDesign.cream), 3.5f);
 
-        var prompt = Outlined(UIBuilder.Text(root, "TouchToStart", touchText, new Vector2(0, -300), new Vector2(640, 70), 44, PopupDesign.cream), 3f);
+        var prompt = Outlined(UIBuilder.Text(root, "TouchToStart", touchText, new Vector2(0, promptY), new Vector2(640, 70), 44, PopupDesign.cream), 3f);
         // The prompt breathes in its opacity: a label changing size would be laid out again every frame.
         Tween.ValueTo(prompt.gameObject, 1f, 0.45f, 0.9f, v => prompt.SetAlpha(v)).SetEase(Ease.EaseInOutSine).SetLoop(LoopType.PingPong);
         var version = UIBuilder.Text(root, "Version", "v" + Engine.Storage.Application.version, new Vector2(250, 612), new Vector2(180, 36), 22, PopupDesign.cream, TextAnchor.MiddleRight, outline: true);
