@@ -90,14 +90,29 @@ public sealed class Text : Graphic
             }
             else if (outline)
             {
-                for (int k = 0; k < 8; k++)
+                int copies = OutlineCopies(outlinePx);
+                for (int k = 0; k < copies; k++)
                 {
-                    float a = k * MathF.PI / 4f;
+                    float a = k * 2f * MathF.PI / copies;
                     context.DrawText(lines[i], at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlinePx, usedFontPx, oc);
                 }
             }
             context.DrawText(lines[i], at, usedFontPx, c);
         }
+    }
+
+    /// <summary>The largest gap, in pixels, left between two neighbouring copies of an outline's ring.</summary>
+    public const float outlineGapPixels = 1.8f;
+
+    /// <summary>
+    /// How many copies make the ring of an outline <paramref name="outlinePx"/> pixels wide: eight for a thin one,
+    /// more for a wide one (a large window), so that its edge stays round instead of showing eight corners.
+    /// </summary>
+    public static int OutlineCopies(float outlinePx)
+    {
+        if (outlinePx <= outlineGapPixels * 0.5f) return 8;
+        int n = (int)MathF.Ceiling(MathF.PI / MathF.Asin(outlineGapPixels * 0.5f / outlinePx));
+        return Math.Clamp((n + 7) / 8 * 8, 8, 32);
     }
 
     void Layout(DrawContext context, float fontPx, Vector2 boxPx, float refToPx)
