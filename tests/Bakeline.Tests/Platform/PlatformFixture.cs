@@ -18,7 +18,7 @@ internal static class PlatformFixture
         return s;
     }
 
-    /// <summary>Builds the screen and the controllers, then runs a frame so that they start.</summary>
+    /// <summary>Builds the screen and the controllers, then runs two frames so that they start.</summary>
     public static void Start(HeadlessHost host, HostSettings? settings = null)
     {
         MyApp.Api.SdkProxy.Use(null);
