@@ -115,7 +115,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         scene = name;
         firstFrame = true;
-        var now = new HashSet<Sprite>(Resources.sceneRequests);
+        var now = ScenePictures.askedByBuild;
         var all = ScenePictures.planned;
         var keep = new HashSet<Sprite>(all);
 
@@ -149,7 +149,7 @@ internal sealed unsafe class TextureCache : IDisposable
             if (PageSlot(sprite) is { } slot) packed.Add(slot);
             else own.Add(sprite);
         }
-        var first = own.Where(s => Resources.sceneRequests.Contains(s)).ToList();
+        var first = own.Where(ScenePictures.askedByBuild.Contains).ToList();
         foreach (var sprite in first) Enqueue(sprite);
         foreach (var page in Pack(packed)) EnqueuePage(page.slots, page.height);
         foreach (var sprite in own.Except(first)) Enqueue(sprite);

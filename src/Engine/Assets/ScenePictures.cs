@@ -97,11 +97,22 @@ public static class ScenePictures
     }
 
     /// <summary>Called by the scene manager once a scene's setup has run.</summary>
-    internal static void Plan(string scene) => planned = For(scene);
+    internal static void Plan(string scene)
+    {
+        // Working out the plan asks for the declared pictures too: what the build asked for is taken first.
+        askedByBuild = new HashSet<Sprite>(Resources.sceneRequests);
+        planned = For(scene);
+    }
+
+    [ThreadStatic] static HashSet<Sprite>? askedOfThread;
+
+    /// <summary>The pictures the scene loaded last asked for while it was built (its first frame draws from these).</summary>
+    public static IReadOnlySet<Sprite> askedByBuild { get => askedOfThread ?? (IReadOnlySet<Sprite>)new HashSet<Sprite>(); private set => askedOfThread = (HashSet<Sprite>)value; }
 
     internal static void Reset()
     {
         planned = Array.Empty<Sprite>();
+        askedOfThread = null;
         declared.Clear();
         shared.Clear();
     }

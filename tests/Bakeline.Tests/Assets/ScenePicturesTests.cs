@@ -114,6 +114,8 @@ public sealed class ScenePicturesTests
         Assert.Contains("Prefabs/Cookies/blue_bomb_breaker", planned);
         Assert.Contains("Prefabs/MapScene/Loading Image", planned);
         Assert.Contains("UI/heart", planned);
+        // What the build itself asked for, which the window loads first, is kept apart from the declared rest.
+        Assert.Equal(["UI/coin"], ScenePictures.askedByBuild.Select(s => s.path));
         Assert.DoesNotContain(planned, p => p.StartsWith("Prefabs/Cookies/red", StringComparison.Ordinal) || p.StartsWith("Map/", StringComparison.Ordinal)
             || p.StartsWith("UI/LuckySpin/", StringComparison.Ordinal));
 
