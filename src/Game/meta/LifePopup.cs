@@ -17,6 +17,8 @@ public sealed class LifePopup : Behaviour
     /// <summary>The price; its parent object is the price shown on the buy button.</summary>
     public Text? recoveryCost;
     public GameObject? recoveryButton;
+    /// <summary>The line that offers the refill; it goes with the buy button when nothing is for sale.</summary>
+    public Text? message;
     /// <summary>Coins the missing lives cost, worked out when the popup opens and again when a life comes back.</summary>
     public int cost;
 
@@ -85,6 +87,7 @@ public sealed class LifePopup : Behaviour
 
     void HideBuying()
     {
+        message?.gameObject.SetActive(false);
         recoveryButton?.SetActive(false);
         recoveryCost?.transform.parent?.gameObject.SetActive(false);
     }

@@ -22,7 +22,7 @@ public static class LifePopupDesign
         UIBuilder.Image(panel, "Heart", heartSprite, new Vector2(-150, 56), new Vector2(112, 112));
         popup.lifeRemain = UIBuilder.Text(panel, "LifeRemain", "", new Vector2(60, 56), new Vector2(280, 60), 40, PopupDesign.chocolate);
         popup.lifeRemain.wrap = false;
-        PopupDesign.Body(panel, "Message", Texts.Get("life.message"), new Vector2(0, -32), new Vector2(520, 50), 28);
+        popup.message = PopupDesign.Body(panel, "Message", Texts.Get("life.message"), new Vector2(0, -32), new Vector2(520, 50), 28);
 
         var image = UIBuilder.Image(panel, "RecoveryButton", PopupDesign.greenButtonSprite, new Vector2(0, -124), new Vector2(360, 100));
         PopupDesign.MakePressable(image, popup.RecoveryButtonClick);

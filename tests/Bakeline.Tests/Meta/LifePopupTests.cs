@@ -41,6 +41,7 @@ public sealed class LifePopupTests
         Assert.Equal(coinsAfter.ToString(), f.map.coinText!.text);
         Assert.Equal(bought ? "生命: 5/5" : $"生命: {lives}/5", popup.lifeRemain.text);
         Assert.Equal(!bought, popup.recoveryButton!.activeSelf);
+        Assert.Equal(!bought, popup.message!.gameObject.activeSelf);
     }
 
     [Fact]
@@ -51,6 +52,7 @@ public sealed class LifePopupTests
         Assert.Equal("生命: 5/5", popup.lifeRemain!.text);
         Assert.False(popup.recoveryButton!.activeSelf);
         Assert.False(popup.recoveryCost!.transform.parent!.gameObject.activeSelf);
+        Assert.False(popup.message!.gameObject.activeSelf);
     }
 
     // The popup stays open while a life comes back (the countdown ran out, the clock moved on): the count and the
@@ -71,6 +73,7 @@ public sealed class LifePopupTests
         Assert.Equal($"生命: {livesThen}/5", popup.lifeRemain!.text);
         Assert.Equal(price, popup.cost);
         Assert.Equal(price > 0, button.activeSelf);
+        Assert.Equal(price > 0, popup.message!.gameObject.activeSelf);
         if (price > 0) Assert.Equal(price.ToString(), popup.recoveryCost!.text);
 
         popup.RecoveryButtonClick();
