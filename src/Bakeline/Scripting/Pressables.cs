@@ -46,9 +46,14 @@ internal static class Pressables
         var first = named[0].gameObject;
         var at = PointerQuery.PixelOf(first.transform.position);
         var over = PointerQuery.PressTargetAt(at);
+        int width = Engine.Rendering.Screen.width, height = Engine.Rendering.Screen.height;
+        bool inside = at.X >= 0 && at.Y >= 0 && at.X < width && at.Y < height;
         throw new ScriptException(over is not null
             ? $"'{name}' is covered by '{over.name}'"
-            : $"'{name}' is outside the screen (its centre is at pixel {at.X:0},{at.Y:0} of {Engine.Rendering.Screen.width}x{Engine.Rendering.Screen.height})");
+            : inside
+                // On screen, yet nothing there takes a press: the screen holds its input (a scene fading in or out).
+                ? $"'{name}' takes no press now (nothing at its centre, pixel {at.X:0},{at.Y:0}, catches the pointer)"
+                : $"'{name}' is outside the screen (its centre is at pixel {at.X:0},{at.Y:0} of {width}x{height})");
     }
 
     static IEnumerable<Behaviour> Candidates()
