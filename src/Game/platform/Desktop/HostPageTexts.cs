@@ -4,7 +4,7 @@ namespace MyApp.Desktop;
 
 /// <summary>
 /// The words of the desktop host's two pages, the privacy page and the help page: every text the player reads there.
-/// A line starting with "【" is a heading; an empty line separates paragraphs.
+/// A line in brackets (【】, [] in English) is a heading; an empty line separates paragraphs.
 /// </summary>
 public static class HostPageTexts
 {
