@@ -26,6 +26,12 @@ internal sealed unsafe class FontAtlas
     /// <summary>The glyph size that keeps text sharp in a game area of this height (titles up to about 88 px at 1920).</summary>
     public static int BaseSizeFor(int areaHeight) => Math.Clamp((int)MathF.Ceiling(fullHdBaseSize * areaHeight / 1920f), smallestBaseSize, fullHdBaseSize);
 
+    /// <summary>
+    /// Whether a game area of <paramref name="areaHeight"/> pixels shows text larger than a font rasterised at
+    /// <paramref name="baseSize"/> holds sharply: then the font is made again at the size the area wants.
+    /// </summary>
+    public static bool NeedsLarger(int baseSize, int areaHeight) => BaseSizeFor(areaHeight) > baseSize;
+
     /// <summary>Starts rasterising; the task gives null (and logs why) when the font or its glyph list is missing.</summary>
     public static Task<FontAtlas?> Begin(string assetsRoot, int baseSize) => Task.Run(() => Rasterise(assetsRoot, baseSize));
 

@@ -38,6 +38,7 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
     /// <param name="antiAliasing">Asks for 4× multisampling: the art does not need it, and it costs frame time.</param>
     public RaylibBackend(string title, string assetsRoot, int windowWidth = defaultWidth, int windowHeight = defaultHeight, bool antiAliasing = false)
     {
+        this.assetsRoot = assetsRoot;
         var fontRasterising = FontAtlas.Begin(assetsRoot, FontAtlas.BaseSizeFor(GameArea.Fit(windowWidth, windowHeight).height));
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
@@ -83,6 +84,7 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
             return;
         }
         hasFont = true;
+        fontBaseSize = atlas.baseSize;
     }
 
     /// <summary>Bytes of the font's atlas, its smaller levels included.</summary>
@@ -174,10 +176,12 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
     {
         area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         textures.Resize(Raylib.GetScreenHeight(), area.height);
+        FollowFontSize();
     }
 
     public void BeginDraw(EngineColor background)
     {
+        SwapFontWhenReady();
         textures.UploadDecoded();
         frameSwitches = 0;
         lastTexture = 0;
