@@ -23,6 +23,8 @@ public sealed class KeyboardFocus : Behaviour
     public const int sortingOrder = 29000;
     /// <summary>The name of a popup's close button, pressed by Escape.</summary>
     public const string closeButtonName = "CloseButton";
+    /// <summary>The lose popup's × leads back to the map and is named for where it goes; Escape presses it as a close.</summary>
+    public const string loseExitButtonName = "ExitButton";
 
     static readonly Color ringDark = Color.Hex("#4A2A17");
     static readonly Color ringLight = Color.Hex("#FFD54A");
@@ -235,7 +237,7 @@ public sealed class KeyboardFocus : Behaviour
         {
             foreach (var c in Candidates())
             {
-                if (c.name != closeButtonName || AnswersBackKeyItself(c)) continue;
+                if ((c.name != closeButtonName && c.name != loseExitButtonName) || AnswersBackKeyItself(c)) continue;
                 Input.UseKey(KeyCode.Escape);
                 current = null;
                 PointerQuery.Press(c);

@@ -32,4 +32,19 @@ public sealed class KeyboardScriptTests
         Assert.Equal("Play", (string)state["scene"]!);
         Assert.Contains("WinPopup(Clone)", ScriptedGame.Popups(state));
     }
+
+    [Fact]
+    public void EscapeOnTheLosePopupPressesItsCrossAndLeadsToTheMap()
+    {
+        using var game = new ScriptedGame();
+        var (code, printed, error) = game.Run(ScriptedGame.toLostLevel + """
+            state
+            key escape
+            wait 2.5
+            state
+            """);
+        Assert.True(code == 0, error);
+        Assert.Contains("LosePopup(Clone)", ScriptedGame.Popups(ScriptedGame.Json(printed[^2])));
+        Assert.Equal("Map", (string)ScriptedGame.Json(printed[^1])["scene"]!);
+    }
 }
