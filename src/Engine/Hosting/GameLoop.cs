@@ -39,7 +39,10 @@ public sealed class GameLoop
     /// </summary>
     public const float stepSeconds = 1f / 60f;
 
-    // Real time the display has shown that the game has not stepped yet.
+    /// <summary>How early a step may start in a window, against real time.</summary>
+    public const float stepLeadSeconds = stepSeconds * 0.25f;
+
+    // Real time the display has shown that the game has not stepped yet (below 0: steps run ahead of it).
     float unstepped;
     // Input of display frames that ran no step, handed to the next step.
     InputFrame carried;
@@ -55,9 +58,10 @@ public sealed class GameLoop
     public int RunDisplayFrame(float realDeltaSeconds)
     {
         unstepped += Math.Clamp(realDeltaSeconds, 0f, Time.maxDeltaTime);
-        // A small tolerance keeps a display frame of exactly one step from slipping through float rounding.
-        int steps = (int)((unstepped + 1e-5f) / stepSeconds);
-        unstepped = Math.Max(0f, unstepped - steps * stepSeconds);
+        // A step may start up to a quarter step early, so a 60 Hz display whose frames jitter around 1/60 s still
+        // runs one step each frame instead of now none, now two; the time lent is paid back by the next frames.
+        int steps = (int)((unstepped + stepLeadSeconds) / stepSeconds);
+        unstepped = Math.Max(-stepLeadSeconds, unstepped - steps * stepSeconds);
 
         var polled = frame;
         backend.PollInput(ref polled);

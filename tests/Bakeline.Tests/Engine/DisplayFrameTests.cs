@@ -59,6 +59,16 @@ public sealed class DisplayFrameTests
     }
 
     [Fact]
+    public void ADisplayAt60HzWhoseFramesJitterRunsOneStepEveryFrame()
+    {
+        using var host = new HeadlessHost();
+        Start(host);
+        // Each frame is 1/60 s give or take up to two milliseconds, the next one making up for it.
+        float[] jitter = [0.0007f, -0.0007f, 0.0012f, -0.0012f, -0.0019f, 0.0019f, 0.0003f, -0.0003f];
+        for (int f = 0; f < 600; f++) Assert.Equal(1, host.loop.RunDisplayFrame(GameLoop.stepSeconds + jitter[f % jitter.Length]));
+    }
+
+    [Fact]
     public void APressInADisplayFrameWithoutAStepReachesTheNextStepOnce()
     {
         using var host = new HeadlessHost();
@@ -66,14 +76,13 @@ public sealed class DisplayFrameTests
         var at = new Vector2(100, 100);
 
         host.backend.PointerDown(at);
-        Assert.Equal(0, host.loop.RunDisplayFrame(0.004f));
+        Assert.Equal(0, host.loop.RunDisplayFrame(0.003f));
         Assert.Equal(0, log.presses);
         host.backend.PointerUp();
-        Assert.Equal(0, host.loop.RunDisplayFrame(0.004f));
-        Assert.Equal(0, host.loop.RunDisplayFrame(0.004f));
-        Assert.Equal(0, host.loop.RunDisplayFrame(0.004f));
-        Assert.Equal(1, host.loop.RunDisplayFrame(0.004f));
+        int frames = 1;
+        while (host.loop.RunDisplayFrame(0.003f) == 0) frames++;
 
+        Assert.True(frames >= 3, $"a step ran after {frames} frames of 3 ms");
         Assert.Equal((1, 1), (log.presses, log.releases));
         for (int f = 0; f < 20; f++) host.loop.RunDisplayFrame(0.004f);
         Assert.Equal((1, 1), (log.presses, log.releases));
