@@ -86,10 +86,11 @@ public static class SplashSceneSetup
     /// <summary>Whether the splash offers the language choice: no language was ever chosen, and the system's language is not Chinese.</summary>
     public static bool offerLanguage => !Texts.chosen && !Texts.systemIsChinese;
 
-    // Two buttons, each in its own language, under a caption in both, over the touch area.
+    // Two buttons, each in its own language, under a caption in both, on a card of their own over the display case.
     static void LanguageChoice(Transform root, SplashScene splash)
     {
         var holder = UIBuilder.Group(root, languageChoiceName, new Vector2(0, -420));
+        PopupDesign.Inset(holder.transform, "Card", new Vector2(0, -32), new Vector2(664, 300));
         string caption = ChineseTexts.table["language.choose"] + " · " + EnglishTexts.table["language.choose"];
         Outlined(UIBuilder.Text(holder.transform, "Caption", caption, new Vector2(0, 50), new Vector2(640, 50), 30, PopupDesign.cream), 2.5f);
         var size = new Vector2(220, 84);
