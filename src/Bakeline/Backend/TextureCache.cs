@@ -137,7 +137,8 @@ internal sealed unsafe class TextureCache : IDisposable
 
     /// <summary>
     /// Queues what is not loaded for the current window: the pictures of their own that the build asked for first,
-    /// then the atlas pages, then the other pictures of their own.
+    /// then the atlas pages (those of the pictures the build asked for before the others), then the other pictures
+    /// of their own.
     /// </summary>
     void Plan(IEnumerable<Sprite> pictures)
     {
@@ -151,7 +152,10 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         var first = own.Where(ScenePictures.askedByBuild.Contains).ToList();
         foreach (var sprite in first) Enqueue(sprite);
-        foreach (var page in Pack(packed)) EnqueuePage(page.slots, page.height);
+        // The small pictures the scene's first frame draws get pages of their own, so that frame waits only for them.
+        var drawnFirst = packed.Where(s => ScenePictures.askedByBuild.Contains(s.sprite)).ToList();
+        foreach (var page in Pack(drawnFirst)) EnqueuePage(page.slots, page.height);
+        foreach (var page in Pack(packed.Except(drawnFirst).ToList())) EnqueuePage(page.slots, page.height);
         foreach (var sprite in own.Except(first)) Enqueue(sprite);
     }
 
