@@ -26,7 +26,8 @@ minimal=bench/MinimalWindow/bin/Release/net10.0/minimal-window
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 
-# One run: prints "first-frame-ms peak-MiB texture-MiB" (texture memory of the first screen; 0 for the yardstick).
+# One run: prints "first-frame-ms peak-MiB texture-MiB" (texture memory of the first screen once all its pictures
+# are in, a few frames after the first; 0 for the yardstick).
 measure() {
   local out
   out=$("$@" 2>&1 | grep -v '^ALSA lib' || true)
@@ -46,8 +47,8 @@ declare -A results
 cases=(minimal title level1 level27)
 for ((r = 0; r < runs; r++)); do
   results[minimal]+="$(measure "$minimal")"$'\n'
-  results[title]+="$(measure "$game" --debug --data-dir "$data/t" --frames 2)"$'\n'
-  results[level1]+="$(measure "$game" --debug --data-dir "$data/l" --level 1 --frames 2)"$'\n'
+  results[title]+="$(measure "$game" --debug --data-dir "$data/t" --frames 10)"$'\n'
+  results[level1]+="$(measure "$game" --debug --data-dir "$data/l" --level 1 --frames 10)"$'\n'
   results[level27]+="$(measure "$game" --debug --data-dir "$data/p" --level 27 --seed 1 --frames 600)"$'\n'
 done
 
