@@ -69,8 +69,10 @@ public sealed class SnowflakeTests
     }
 
     [Fact]
-    public void IdsFromSeveralThreadsStayDistinct()
+    public void IdsFromSeveralThreadsStayDistinctWhateverTheirGamesClocks()
     {
+        // This thread's game runs on a clock standing in the past; the workers' games on the real one.
+        using var host = new Bakeline.Engine.Hosting.HeadlessHost();
         var gen = new Snowflake();
         var ids = new System.Collections.Concurrent.ConcurrentBag<long>();
         Parallel.For(0, 8, _ =>

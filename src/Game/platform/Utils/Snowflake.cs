@@ -1,5 +1,3 @@
-using Bakeline.Engine.Timing;
-
 namespace MyApp.Utils;
 
 /// <summary>
@@ -28,8 +26,12 @@ public sealed class Snowflake
     long sequence;
     long lastTimestamp = -1L;
 
-    /// <summary>Where the milliseconds come from; tests hold it still to fill one millisecond.</summary>
-    internal Func<long> clock = () => (long)(WallClock.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
+    /// <summary>
+    /// Where the milliseconds come from; tests hold it still to fill one millisecond. The machine's own clock, not a
+    /// game's wall clock: ids must stay distinct across every game of the process, and each game thread may have a
+    /// wall clock of its own (a test's or a script's), which would send the shared generator back and forth in time.
+    /// </summary>
+    internal Func<long> clock = () => (long)(DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
 
     public Snowflake() : this(0L, -1L) { }
 
