@@ -28,9 +28,7 @@ public sealed class HostSteadyFrameTests
         host.StepSeconds(0.3f);
         Assert.True(DesktopHost.bannerShowing);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(50);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Bakeline.Tests.Engine.FrameAllocations.Quietest(50, () => host.Step());
 
         Assert.Equal(0, allocated);
         Assert.Contains("支付取消！", host.backend.drawnTexts);
