@@ -25,6 +25,7 @@ public sealed class HostSettingsReaderTests
     [InlineData("\"channel\": \"desktop\",", "", "\"channel\"", "key is missing")]
     [InlineData("\"demoAd\": \"n\"", "\"demoAd\": false", "\"appInfo.demoAd\"", "must be a text")]
     [InlineData("\"enabled\": true", "\"enabled\": \"yes\"", "\"ads.enabled\"", "true or false")]
+    [InlineData("\"enabled\": true", "\"enabled\": [true]", "\"ads.enabled\"", "true or false, found an array")]
     [InlineData("\"enabled\": true", "\"enable\": true", "\"ads.enable\"", "not a key the host knows")]
     [InlineData("\"price\": 600", "\"price\": -600", "\"payPoints[1].price\"", "must be from 0")]
     [InlineData("\"price\": 600", "\"price\": 6.5", "\"payPoints[1].price\"", "whole number")]

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Bakeline.Engine.Assets;
 using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Storage;
 using Bakeline.Game.Model;
 using MyApp.Common;
 
@@ -182,12 +183,5 @@ public static class HostSettingsReader
         };
     }
 
-    static string Describe(JsonElement v) => v.ValueKind switch
-    {
-        JsonValueKind.String => "the text " + Quoted.Of(v.GetString()),
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "a list",
-        JsonValueKind.Null => "null",
-        _ => Quoted.Clip(v.GetRawText()),
-    };
+    static string Describe(JsonElement v) => JsonText.Describe(v);
 }
