@@ -3,9 +3,9 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Rendering;
 using Bakeline.Engine.Tweens;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Bench;
 
@@ -21,7 +21,7 @@ public sealed class BenchBoard : IDisposable
     const float openingSeconds = 10f;
 
     public readonly HeadlessHost host;
-    public readonly BoardController board;
+    public readonly Board board;
 
     /// <param name="collectWhenIdle">Collect young garbage while the board stands still, as the window does.</param>
     public BenchBoard(int seed, IReadOnlyDictionary<(int i, int j), ITEM_TYPE>? pieces = null, bool collectWhenIdle = false)
@@ -53,7 +53,7 @@ public sealed class BenchBoard : IDisposable
         l.target1Type = TARGET_TYPE.COOKIE;
         l.target1Amount = 999;
         l.target1Color = 1;
-        board = new GameObject(BoardController.objectName).AddComponent<BoardController>();
+        board = new GameObject(Board.objectName).AddComponent<Board>();
         host.Step();
         // The board takes swaps once its opening is over.
         if (!host.StepUntil(Settled, openingSeconds)) throw new InvalidOperationException("the board never came to wait for a swap");
@@ -75,7 +75,7 @@ public sealed class BenchBoard : IDisposable
     public void Drag(int i, int j, Vector3 way)
     {
         var from = board.NodeLocalPosition(i, j);
-        host.Drag(from, from + way * (BoardController.nodeSize * 0.5f));
+        host.Drag(from, from + way * (Board.nodeSize * 0.5f));
     }
 
     public void Dispose() => host.Dispose();

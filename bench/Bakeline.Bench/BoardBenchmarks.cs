@@ -3,10 +3,10 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Rendering;
 using Bakeline.Engine.Tweens;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
 using BenchmarkDotNet.Attributes;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Bench;
 
@@ -28,7 +28,7 @@ public class BoardBenchmarks
 
     BenchBoard? bench;
     HeadlessHost? host;
-    BoardController board = null!;
+    Board board = null!;
     (int seed, int i, int j, Vector3 way) move;
 
     /// <summary>Finds, once, a seed and a swap whose move runs exactly three match passes and settles in time.</summary>
@@ -131,7 +131,7 @@ public class BoardBenchmarks
     int PlayMove(int i, int j, Vector3 way, int limit)
     {
         var from = board.NodeLocalPosition(i, j);
-        host!.Drag(from, from + way * (BoardController.nodeSize * 0.5f));
+        host!.Drag(from, from + way * (Board.nodeSize * 0.5f));
         int frames = 6;
         while (frames < limit && !Settled())
         {

@@ -85,7 +85,7 @@ public class WorstFrameBenchmarks
     {
         var b = bench!;
         var from = b.board.NodeLocalPosition(4, 4);
-        var to = from + new Vector3(1, 0, 0) * (Game.Board.Board.nodeSize * 0.5f);
+        var to = from + new Vector3(1, 0, 0) * (Game.Boards.Board.nodeSize * 0.5f);
         int frames = 0;
         b.host.backend.PointerDown(b.host.WorldToPixel(from));
         Frame();

@@ -119,7 +119,7 @@ internal static class GameRunner
             // The play scene is built and its board not yet started: the pre-level boosters go in as the level popup leaves them.
             if (Configure.instance is { } config)
             {
-                foreach (var type in options.begin) Game.Board.BoosterCatalog.Choose(config, type, true);
+                foreach (var type in options.begin) Game.Boards.BoosterCatalog.Choose(config, type, true);
             }
             return true;
         }

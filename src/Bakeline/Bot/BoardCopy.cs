@@ -3,8 +3,8 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Bakeline.Engine.Core;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Bot;
 
@@ -32,7 +32,7 @@ internal static class BoardCopy
     }
 
     /// <summary>The level file of the board as it stands, with <paramref name="targets"/> as its targets.</summary>
-    public static string Of(BoardController board, LevelLoader loader, IReadOnlyList<TargetSlot> targets)
+    public static string Of(Board board, LevelLoader loader, IReadOnlyList<TargetSlot> targets)
     {
         int rows = loader.row, columns = loader.column, cells = rows * columns;
         var tiles = new int[cells];

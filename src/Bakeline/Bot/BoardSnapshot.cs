@@ -1,7 +1,6 @@
 using Bakeline.Engine.Core;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Bot;
 
@@ -37,7 +36,7 @@ internal sealed class BoardSnapshot
     }
 
     /// <summary>Reads the board as it stands now.</summary>
-    public static BoardSnapshot Of(BoardController board, LevelLoader loader, Configure config)
+    public static BoardSnapshot Of(Board board, LevelLoader loader, Configure config)
     {
         int rows = loader.row, columns = loader.column;
         var cells = new SnapshotCell[rows * columns];

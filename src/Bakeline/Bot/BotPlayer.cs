@@ -2,8 +2,8 @@ using System.Diagnostics;
 using Bakeline.Commands;
 using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Storage;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Bot;
 
@@ -60,7 +60,7 @@ internal static class BotPlayer
             bool won = failure is null && game.won;
             int score = b?.score ?? 0;
             var l = game.loader;
-            int stars = won && l is not null ? BoardController.StarsFor(score, l.score1Star, l.score2Star, l.score3Star) : 0;
+            int stars = won && l is not null ? Board.StarsFor(score, l.score1Star, l.score2Star, l.score3Star) : 0;
             int errors = game.problems.Count - game.exceptions;
             return new RunResult(run, seed, won, score, stars, moves, game.sawReshuffle, faults, game.exceptions, errors,
                 game.simulatedSeconds, clock.Elapsed.TotalSeconds, failure, swaps.ToArray(),
@@ -121,7 +121,7 @@ internal static class BotPlayer
     }
 
     // Runs frames until the board offers a swap again (after its dead-board reshuffle) or the level ends.
-    static bool WaitForMove(HeadlessGame game, BoardController board, LevelLoader loader, Configure config)
+    static bool WaitForMove(HeadlessGame game, Board board, LevelLoader loader, Configure config)
     {
         int limit = (int)MathF.Ceiling(HeadlessGame.settleLimitSeconds / HeadlessHost.frameSeconds);
         for (int f = 0; f < limit; f++)

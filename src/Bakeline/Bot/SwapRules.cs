@@ -1,8 +1,7 @@
 using Bakeline.Commands;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Rules;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Bot;
 
@@ -234,7 +233,7 @@ internal static class SwapRules
         var beside = new bool[grid.Length];
         for (int k = 0; k < grid.Length; k++)
         {
-            if (!hit[k] || grid[k].cage || !BoardController.DamagesNeighbors(grid[k].type)) continue;
+            if (!hit[k] || grid[k].cage || !Board.DamagesNeighbors(grid[k].type)) continue;
             int i = k / s.columns, j = k % s.columns;
             foreach (var (ni, nj) in ((int, int)[])[(i - 1, j), (i, j + 1), (i + 1, j), (i, j - 1)])
             {
@@ -298,13 +297,13 @@ internal static class SwapRules
                 continue;
             }
             if (!hit[k] && !beside[k]) continue;
-            var (kind, color) = BoardController.TargetKindOf(cell.type, cell.color);
+            var (kind, color) = Board.TargetKindOf(cell.type, cell.color);
             Count(kind, color);
             if (hit[k] && cell.waffle > 0 && Node.BreaksWaffle(cell.type)) Count(TARGET_TYPE.WAFFLE, 0);
         }
         foreach (var kind in made)
         {
-            var (target, _) = BoardController.TargetKindOf(kind, 0);
+            var (target, _) = Board.TargetKindOf(kind, 0);
             if (target is TARGET_TYPE.COLUMN_ROW_BREAKER or TARGET_TYPE.BOMB_BREAKER or TARGET_TYPE.X_BREAKER or TARGET_TYPE.RAINBOW) Count(target, 0);
         }
         // A collectible falls one cell for every piece destroyed below it in its column, and a swap may carry it

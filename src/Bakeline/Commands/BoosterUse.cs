@@ -1,6 +1,6 @@
 using System.Globalization;
 using Bakeline.Engine.Diagnostics;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 
 namespace Bakeline.Commands;

@@ -5,10 +5,9 @@ using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Rendering;
 using Bakeline.Engine.Tweens;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Commands;
 
@@ -25,7 +24,7 @@ internal sealed class HeadlessGame : IDisposable
     /// <summary>More time a move may take for every move left: the play-out after the last target spends them all.</summary>
     public const float playOutSecondsPerMove = 10f;
 
-    static readonly string[] endPopups = [BoardController.winPopupName, BoardController.losePopupName];
+    static readonly string[] endPopups = [Board.winPopupName, Board.losePopupName];
 
     readonly HeadlessBackend backend;
     readonly GameLoop loop;
@@ -38,7 +37,7 @@ internal sealed class HeadlessGame : IDisposable
     public int exceptions { get; private set; }
 
     /// <summary>The board; null when the level could not be opened (see <see cref="failure"/>).</summary>
-    public BoardController? board { get; }
+    public Board? board { get; }
 
     public LevelLoader? loader { get; }
 
@@ -90,7 +89,7 @@ internal sealed class HeadlessGame : IDisposable
             foreach (var type in begin) BoosterCatalog.Choose(config, type, true);
         }
         RunFrame();
-        board = GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>();
+        board = GameObject.Find(Board.objectName)?.GetComponent<Board>();
         // The board checks itself after every move, as the tools do; what it logs counts as a problem of the game.
         if (board is not null) board.checkAfterMoves = true;
         loader = LevelLoader.instance;
@@ -155,12 +154,12 @@ internal sealed class HeadlessGame : IDisposable
     /// <summary>The time <see cref="WaitForTurn"/> allows, in words.</summary>
     public static string settleLimitText => $"{settleLimitSeconds} s of game time, {playOutSecondsPerMove} s more per move left";
 
-    static bool Turn(BoardController b) => Settled(b) && (b.state == GAME_STATE.WAITING_USER_SWAP || LevelEnded(b));
+    static bool Turn(Board b) => Settled(b) && (b.state == GAME_STATE.WAITING_USER_SWAP || LevelEnded(b));
 
-    BoardController Board => board ?? throw new InvalidOperationException("the level was not opened: " + failure);
+    Board Board => board ?? throw new InvalidOperationException("the level was not opened: " + failure);
 
     /// <summary>Nothing under way: no move locked, no counter up, and no item still moving on screen.</summary>
-    public static bool Settled(BoardController board)
+    public static bool Settled(Board board)
     {
         if (board.lockSwap || board.matching != 0 || board.destroyingItems != 0 || board.droppingItems != 0 || board.flyingItems != 0) return false;
         if (board.state is GAME_STATE.DESTROYING_ITEMS or GAME_STATE.PRE_WIN_AUTO_PLAYING or GAME_STATE.NO_MATCHES_REGENERATING) return false;
@@ -175,7 +174,7 @@ internal sealed class HeadlessGame : IDisposable
     /// Whether the level is over: its win or lose popup is open, or, on a board without a screen, it waits with no
     /// moves left, or it was lost because no recolouring could give a move.
     /// </summary>
-    public static bool LevelEnded(BoardController board) =>
+    public static bool LevelEnded(Board board) =>
         endPopups.Any(p => GameObject.Find(p + "(Clone)") is not null)
         || (board.state == GAME_STATE.OPENING_POPUP && (board.moveLeft <= 0 || board.unplayable));
 
@@ -191,7 +190,7 @@ internal sealed class HeadlessGame : IDisposable
         {
             if (GameObject.Find(p + "(Clone)") is not null) return p;
         }
-        return won ? BoardController.winPopupName : BoardController.losePopupName;
+        return won ? Board.winPopupName : Board.losePopupName;
     }
 
     /// <summary>The board check's faults now; empty when the board is sound.</summary>

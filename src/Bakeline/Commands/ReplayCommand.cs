@@ -6,9 +6,8 @@ using Bakeline.Engine.Assets;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Storage;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Commands;
 
@@ -235,7 +234,7 @@ internal static class ReplayCommand
 
     static int Stock(BOOSTER_TYPE type) => GameData.instance is { } data ? BoosterCatalog.Stock(data, type) : 0;
 
-    static string Line(BoardController board, LevelLoader loader, int move, bool accepted, string? popup, BoosterUse? booster, int reshuffled)
+    static string Line(Board board, LevelLoader loader, int move, bool accepted, string? popup, BoosterUse? booster, int reshuffled)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, jsonOptions))
@@ -313,7 +312,7 @@ internal static class ReplayCommand
         return Alive(node.item) ? LevelVocabulary.ItemName(node.item!.type) : "";
     }
 
-    internal static void WriteRows<T>(Utf8JsonWriter w, string key, BoardController board, LevelLoader loader, Func<Node, T> cell)
+    internal static void WriteRows<T>(Utf8JsonWriter w, string key, Board board, LevelLoader loader, Func<Node, T> cell)
     {
         w.WriteStartArray(key);
         for (int i = 0; i < loader.row; i++)

@@ -4,9 +4,9 @@ using System.Text.Json;
 using Bakeline.Commands;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Scenes;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Scripting;
 
@@ -30,7 +30,7 @@ internal static class ScriptState
         w => WriteNumber(w, "level", LevelLoader.instance?.level),
         w => WriteNumber(w, "openedLevel", GameData.instance?.GetOpendedLevel()),
         Boosters,
-        Board,
+        BoardPart,
         Help,
         RewardState.Write,
         // The desktop host's open dialog, advertisement or page (as DesktopHost.openDialog names it), and the last toast.
@@ -123,9 +123,9 @@ internal static class ScriptState
     }
 
     /// <summary>The board, when the play screen has one: moves, score, state, targets left and the items as replay prints them.</summary>
-    static void Board(Utf8JsonWriter w)
+    static void BoardPart(Utf8JsonWriter w)
     {
-        var board = GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>();
+        var board = GameObject.Find(Board.objectName)?.GetComponent<Board>();
         var loader = LevelLoader.instance;
         if (board is null || loader is null || board.nodes.Count == 0)
         {

@@ -4,8 +4,8 @@ using Bakeline.Commands;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Input;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Scripting;
 
@@ -88,10 +88,10 @@ internal static class ScriptSteps
     static void Swap(ScriptContext ctx, string arg)
     {
         var swap = BoardSwap.Parse(arg) ?? throw new ScriptException($"expected I,J,DIR such as 4,3,up, not '{arg}'");
-        BoardController? board = null;
+        Board? board = null;
         bool ready = ctx.RunUntil(() =>
         {
-            board = GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>();
+            board = GameObject.Find(Board.objectName)?.GetComponent<Board>();
             return board is not null && board.nodes.Count > 0 && (HeadlessGame.LevelEnded(board)
                 || (HeadlessGame.Settled(board) && board.state == GAME_STATE.WAITING_USER_SWAP));
         }, swapWaitSeconds);

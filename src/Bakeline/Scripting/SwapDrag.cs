@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bakeline.Commands;
 using Bakeline.Engine.UI;
-using BoardController = Bakeline.Game.Board.Board;
+using Bakeline.Game.Boards;
 
 namespace Bakeline.Scripting;
 
@@ -12,7 +12,7 @@ internal static class SwapDrag
     public const int moveFrames = 4;
 
     /// <summary>Where the pointer is on frame <paramref name="k"/> of the drag (0 the press, <see cref="moveFrames"/> the end), in game-area pixels.</summary>
-    public static Vector2 PixelAt(BoardController board, BoardSwap swap, int k)
+    public static Vector2 PixelAt(Board board, BoardSwap swap, int k)
     {
         var from = board.NodeLocalPosition(swap.i, swap.j);
         var way = swap.direction switch

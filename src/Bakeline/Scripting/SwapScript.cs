@@ -5,9 +5,8 @@ using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Rendering;
 using Bakeline.Engine.Timing;
 using Bakeline.Engine.UI;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Scripting;
 
@@ -35,7 +34,7 @@ internal sealed class SwapScript : Behaviour
     protected override void Update()
     {
         if (pointer.busy) return;
-        var board = GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>();
+        var board = GameObject.Find(Board.objectName)?.GetComponent<Board>();
         if (board is null || Camera.main is null) return;
 
         if (inUse is { } use)
@@ -76,7 +75,7 @@ internal sealed class SwapScript : Behaviour
     }
 
     // Once the button has armed the booster, its cells one by one, a little apart.
-    void TapCells(BoardController board, BoosterUse use)
+    void TapCells(Board board, BoosterUse use)
     {
         if (cellsTapped == 0 && board.booster != use.type)
         {

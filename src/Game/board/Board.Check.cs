@@ -1,7 +1,7 @@
 using System.Globalization;
 using Bakeline.Engine.Diagnostics;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 public sealed partial class Board
 {

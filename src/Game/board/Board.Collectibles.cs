@@ -3,7 +3,7 @@ using Bakeline.Engine.Assets;
 using Bakeline.Game.Model;
 using Random = Bakeline.Engine.Randomness.Random;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 public sealed partial class Board
 {

@@ -3,7 +3,7 @@ using Bakeline.Engine.Routines;
 using Bakeline.Game.Model;
 using Bakeline.Game.Rules;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 public sealed partial class Board
 {

@@ -3,7 +3,7 @@ using Bakeline.Engine.Assets;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Rendering;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 public sealed partial class Board
 {

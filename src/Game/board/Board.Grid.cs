@@ -4,7 +4,7 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Diagnostics;
 using Bakeline.Game.Model;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 public sealed partial class Board
 {

@@ -7,7 +7,7 @@ using Bakeline.Game.Screens;
 using Bakeline.Engine.Randomness;
 using Random = Bakeline.Engine.Randomness.Random;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 public sealed partial class Board
 {

@@ -6,7 +6,7 @@ using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
 using Bakeline.Game.Rules;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 public sealed partial class Board
 {

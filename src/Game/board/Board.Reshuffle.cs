@@ -10,7 +10,7 @@ using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
 using Random = Bakeline.Engine.Randomness.Random;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 public sealed partial class Board
 {

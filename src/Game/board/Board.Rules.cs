@@ -1,7 +1,7 @@
 using Bakeline.Game.Model;
 using Bakeline.Game.Rules;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 // The board asks the board rules for cells and then acts on the items standing there.
 public sealed partial class Board

@@ -2,7 +2,7 @@ using System.Collections;
 using Bakeline.Engine.Routines;
 using Bakeline.Game.Model;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 public sealed partial class Board
 {

@@ -3,7 +3,7 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Rendering;
 using Bakeline.Game.Model;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 /// <summary>
 /// The controller of the play scene, on the object named "Board" at the scene's origin: it builds the grid of the

@@ -6,7 +6,7 @@ using Bakeline.Engine.UI;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 /// <summary>
 /// Playing the board from the keyboard: the arrow keys move a cursor from cell to cell, Space or Enter picks up the

@@ -2,7 +2,7 @@ using Bakeline.Engine.Diagnostics;
 using Bakeline.Game.Model;
 using Random = Bakeline.Engine.Randomness.Random;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 public sealed partial class Booster
 {

@@ -7,7 +7,7 @@ using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 /// <summary>
 /// The booster bar under the board: one button per in-level booster, shown from its unlock level, with the owned

@@ -1,6 +1,6 @@
 using Bakeline.Game.Model;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 /// <summary>
 /// What the game knows of each of the eight boosters, by <see cref="BOOSTER_TYPE"/>: its name and picture, the

@@ -1,6 +1,6 @@
 using Bakeline.Game.Model;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 /// <summary>What a tap on the board does while an in-level booster is armed.</summary>
 public enum BoosterTap

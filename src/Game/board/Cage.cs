@@ -3,7 +3,7 @@ using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.Rendering;
 using Bakeline.Game.Model;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 /// <summary>A cage locking the item of one cell: the item cannot be dragged while it stands.</summary>
 public sealed class Cage : Behaviour

@@ -1,6 +1,6 @@
 using Bakeline.Game.Model;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 /// <summary>
 /// The swaps the first levels' tutorial steps allow. In a listed level and step only the taught swap may be made

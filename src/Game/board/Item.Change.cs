@@ -3,7 +3,7 @@ using Bakeline.Engine.Rendering;
 using Bakeline.Engine.Tweens;
 using Bakeline.Game.Model;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 public sealed partial class Item
 {

@@ -1,7 +1,7 @@
 using Bakeline.Game.Model;
 using Bakeline.Game.Rules;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 // The swap combinations of two special pieces, as the rules name them (BoardRules.Combination). Each takes the
 // dragged item (now in its partner's former cell) and the partner, and acts only on its own pair of kinds.

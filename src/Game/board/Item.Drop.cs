@@ -2,7 +2,7 @@ using System.Numerics;
 using Bakeline.Engine.Tweens;
 using Bakeline.Game.Meta;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 public sealed partial class Item
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 public sealed partial class Item
 {

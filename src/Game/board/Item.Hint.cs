@@ -1,7 +1,7 @@
 using Bakeline.Engine.Tweens;
 using Bakeline.Game.Model;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 public sealed partial class Item
 {

@@ -1,7 +1,7 @@
 using Bakeline.Game.Model;
 using Random = Bakeline.Engine.Randomness.Random;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 public sealed partial class Item
 {

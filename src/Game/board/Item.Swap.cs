@@ -4,7 +4,7 @@ using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
 using Bakeline.Game.Rules;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 public sealed partial class Item
 {

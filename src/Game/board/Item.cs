@@ -4,7 +4,7 @@ using Bakeline.Engine.Input;
 using Bakeline.Engine.Rendering;
 using Bakeline.Game.Model;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 /// <summary>
 /// The piece on a cell: a cookie, a breaker, the rainbow cookie, a blocker or a collectible. It swaps with a

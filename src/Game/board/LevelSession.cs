@@ -1,7 +1,7 @@
 using Bakeline.Engine.Diagnostics;
 using Bakeline.Game.Model;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 /// <summary>
 /// The counters of the level being played, each kept here and nowhere else: the moves left, the score, the stars

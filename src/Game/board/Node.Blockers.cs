@@ -3,7 +3,7 @@ using Bakeline.Engine.Rendering;
 using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 public sealed partial class Node
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 public sealed partial class Node
 {

@@ -2,7 +2,7 @@ using Bakeline.Engine.Assets;
 using Bakeline.Engine.Core;
 using Bakeline.Game.Model;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 /// <summary>
 /// One cell of the board, row <see cref="i"/> from the top and column <see cref="j"/> from the left. It holds the

@@ -1,7 +1,7 @@
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Rendering;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 /// <summary>
 /// Makes a pooled effect burst where it is placed. The pool activates an instance and only then does the caller move

@@ -4,7 +4,7 @@ using Bakeline.Engine.Input;
 using Bakeline.Engine.Rendering;
 using Bakeline.Game.Model;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 /// <summary>
 /// The player's swap gesture on one board: a press on a movable item starts a drag; once the pointer has moved

@@ -1,7 +1,7 @@
 using Bakeline.Engine.Core;
 using Bakeline.Game.Model;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 /// <summary>
 /// One target slot of the level being played: what it asks for (<see cref="type"/>, <see cref="color"/>,

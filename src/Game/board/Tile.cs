@@ -3,7 +3,7 @@ using Bakeline.Engine.Assets;
 using Bakeline.Engine.Core;
 using Bakeline.Game.Model;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 /// <summary>
 /// The floor of a cell. A playable floor draws the board's edge on every side that has no playable neighbour,

@@ -7,7 +7,7 @@ using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 /// <summary>
 /// The purchase popup of one booster (any of the eight): two packages, each with its amount and its price in coins

@@ -1,7 +1,7 @@
 using Bakeline.Engine.Core;
 using Bakeline.Game.Model;
 
-namespace Bakeline.Game.Board;
+namespace Bakeline.Game.Boards;
 
 /// <summary>The waffle layers under the item of one cell. Breaking a layer is the blockers' business; this only holds the data.</summary>
 public sealed class Waffle : Behaviour

@@ -2,8 +2,8 @@ using System.Numerics;
 using Bakeline.Engine.Assets;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Screens;
-using BoardController = Bakeline.Game.Board.Board;
 using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Meta;
@@ -92,7 +92,7 @@ public static class SettingsDesigns
     }
 
     /// <summary>The settings button at its place on the play screen's HUD, opening the in-level popup of <paramref name="opener"/>.</summary>
-    public static UISettings HudButton(Transform canvas, BoardController board, PopupOpener opener)
+    public static UISettings HudButton(Transform canvas, Board board, PopupOpener opener)
     {
         var place = canvas.Find(HudDesign.settingsPlaceName) ?? canvas;
         var image = UIBuilder.Image(place, settingsButtonName, settingsSprite, Vector2.Zero, new Vector2(88, 88));

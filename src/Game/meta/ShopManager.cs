@@ -140,7 +140,7 @@ public sealed class ShopManager : Behaviour
     public void UpdateCoinAmountLabel()
     {
         GetComponent<UIShopPopupPlay>()?.UpdateCoinAmountLabel();
-        var lose = GameObject.Find(Popup.InstanceName(Board.Board.losePopupName))?.GetComponent<UILosePopup>();
+        var lose = GameObject.Find(Popup.InstanceName(Boards.Board.losePopupName))?.GetComponent<UILosePopup>();
         if (lose?.coinText is { } text) text.text = (GameData.instance?.GetPlayerCoin() ?? 0).ToString(CultureInfo.InvariantCulture);
         MapScene.RefreshCoins();
     }

@@ -1,7 +1,7 @@
 using Bakeline.Engine.Core;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Game.Meta;
 
@@ -11,7 +11,7 @@ namespace Bakeline.Game.Meta;
 /// </summary>
 public sealed class UISettings : Behaviour
 {
-    public BoardController? board;
+    public Board? board;
     public PopupOpener? settingsPopup;
 
     /// <summary>Whether a press would open the popup now.</summary>

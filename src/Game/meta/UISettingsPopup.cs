@@ -1,10 +1,10 @@
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Input;
 using Bakeline.Engine.Timing;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
 using MyApp.Utils;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Game.Meta;
 
@@ -58,7 +58,7 @@ public sealed class UISettingsPopup : Behaviour, Bakeline.Game.Screens.IBackKeyO
         if (closing) return;
         closing = true;
         ButtonClickAudio();
-        var board = GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>();
+        var board = GameObject.Find(Board.objectName)?.GetComponent<Board>();
         if (board is not null) board.state = GAME_STATE.WAITING_USER_SWAP;
         GetComponent<Popup>()?.Close();
     }

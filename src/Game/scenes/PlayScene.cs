@@ -6,10 +6,10 @@ using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.Rendering;
 using Bakeline.Engine.Scenes;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Game.Scenes;
 
@@ -38,7 +38,7 @@ public static class PlayScene
         var pool = new GameObject("EffectPool").AddComponent<EffectPool>();
         foreach (var (path, count) in ResourceRegistry.PooledEffects()) pool.Preload(path, count);
 
-        var board = new GameObject(BoardController.objectName).AddComponent<BoardController>();
+        var board = new GameObject(Board.objectName).AddComponent<Board>();
 
         var canvas = UIBuilder.Canvas("Canvas");
         PlayScreen.Build(canvas, board);

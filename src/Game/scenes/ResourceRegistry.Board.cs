@@ -5,7 +5,7 @@ using Bakeline.Engine.Input;
 using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.Rendering;
 using Bakeline.Engine.Tweens;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Scenes;
@@ -112,7 +112,7 @@ public static partial class ResourceRegistry
         Resources.RegisterPrefab(path, () =>
         {
             var go = PictureObject(path, BoardOrder.item);
-            go.AddComponent<BoxCollider2D>().size = new Vector2(Board.Board.nodeSize, Board.Board.nodeSize);
+            go.AddComponent<BoxCollider2D>().size = new Vector2(Boards.Board.nodeSize, Boards.Board.nodeSize);
             go.AddComponent<Item>();
             return go;
         });

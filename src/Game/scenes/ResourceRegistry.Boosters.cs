@@ -2,7 +2,7 @@ using Bakeline.Engine.Assets;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Rendering;
 using Bakeline.Engine.Tweens;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
 
@@ -32,7 +32,7 @@ public static partial class ResourceRegistry
             sr.sprite = Resources.LoadSprite(active);
             sr.sortingLayerName = SortingLayers.Effect;
             sr.sortingOrder = 10;
-            sr.drawSize = new System.Numerics.Vector2(Board.Board.nodeSize * 1.1f, Board.Board.nodeSize * 1.1f);
+            sr.drawSize = new System.Numerics.Vector2(Boards.Board.nodeSize * 1.1f, Boards.Board.nodeSize * 1.1f);
             Tween.ScaleTo(go, new System.Numerics.Vector3(boosterActiveGrowth, boosterActiveGrowth, 1f), boosterActiveBreathSeconds)
                 .SetEase(Ease.EaseInOutQuad).SetLoop(LoopType.PingPong);
             return go;

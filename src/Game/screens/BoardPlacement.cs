@@ -1,5 +1,5 @@
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Game.Screens;
 
@@ -22,7 +22,7 @@ public static class BoardPlacement
     public const float frameUnits = 0.15f;
 
     /// <summary>How far a basket under the bottom row reaches below the frame.</summary>
-    public const float basketUnits = BoardController.columnBoxOffset + 0.39f - BoardController.nodeSize * 0.5f - frameUnits;
+    public const float basketUnits = Board.columnBoxOffset + 0.39f - Board.nodeSize * 0.5f - frameUnits;
 
     /// <summary>
     /// The camera's height for a board of <paramref name="rows"/> rows at <paramref name="scale"/>, with baskets
@@ -30,7 +30,7 @@ public static class BoardPlacement
     /// </summary>
     public static float CameraY(int rows, bool basketsBelow, float scale = 1f)
     {
-        float half = rows * BoardController.nodeSize * 0.5f + frameUnits;
+        float half = rows * Board.nodeSize * 0.5f + frameUnits;
         float top = half * scale;
         float bottom = -(half + (basketsBelow ? basketUnits : 0f)) * scale;
         float band = (hudBottom + barTop) * 0.5f * unitsPerReferencePixel;

@@ -4,9 +4,8 @@ using Bakeline.Engine.Assets;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.UI;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Game.Screens;
 
@@ -55,7 +54,7 @@ public static class BoosterBarDesign
     static readonly Color lockedSlot = new(0.78f, 0.66f, 0.52f, 1f);
 
     /// <summary>Builds the bar under <paramref name="canvas"/> for <paramref name="board"/>, with the openers of its five purchase popups.</summary>
-    public static Booster Build(Transform canvas, BoardController board)
+    public static Booster Build(Transform canvas, Board board)
     {
         var root = UIBuilder.Group(canvas, objectName, barCentre);
         UIBuilder.Rect(root.transform, "Base", woodBottom, new Vector2(0, -barSize.Y * 0.5f - bannerHeight * 0.5f + 2f), new Vector2(barSize.X, bannerHeight + 4f));

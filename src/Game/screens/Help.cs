@@ -2,8 +2,8 @@ using Bakeline.Engine.Assets;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Game.Screens;
 
@@ -172,7 +172,7 @@ public sealed class Help : Behaviour
         help = false;
         gameObject.SetActive(false);
         if (!wasRequested) return;
-        var board = GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>();
+        var board = GameObject.Find(Board.objectName)?.GetComponent<Board>();
         if (board is not null) board.Hint();
     }
 
@@ -197,7 +197,7 @@ public sealed class Help : Behaviour
     }
 
     // Each in-level booster is introduced on the level its button first shows.
-    static int TutorialLevel(BOOSTER_TYPE type) => Board.BoosterCatalog.UnlockLevel(type);
+    static int TutorialLevel(BOOSTER_TYPE type) => Boards.BoosterCatalog.UnlockLevel(type);
 
     /// <summary>The booster of <paramref name="type"/> was used on the board: on its tutorial level that ends the tutorial.</summary>
     public void BoosterUsed(BOOSTER_TYPE type)

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Bakeline.Engine.Core;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Rules;
-using BoardController = Bakeline.Game.Board.Board;
-using HelpGuard = Bakeline.Game.Board.HelpGuard;
+using HelpGuard = Bakeline.Game.Boards.HelpGuard;
 
 namespace Bakeline.Game.Screens;
 
@@ -44,9 +44,9 @@ public static class HelpLayout
         }
     }
 
-    static BoardController? FindBoard()
+    static Board? FindBoard()
     {
-        var board = GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>();
+        var board = GameObject.Find(Board.objectName)?.GetComponent<Board>();
         return board is not null && board.nodes.Count > 0 ? board : null;
     }
 
@@ -71,7 +71,7 @@ public static class HelpLayout
         return length / s;
     }
 
-    static HelpArea.Hole CellHole(BoardController board, int order)
+    static HelpArea.Hole CellHole(Board board, int order)
     {
         int columns = Columns;
         var local = board.NodeLocalPosition(order / columns, order % columns);
@@ -202,7 +202,7 @@ public static class HelpLayout
         return true;
     }
 
-    static bool PlainCookie(BoardController board, int k)
+    static bool PlainCookie(Board board, int k)
     {
         var piece = board.nodes[k].LiveItem;
         return piece is not null && ItemKinds.IsCookie(piece.type) && piece.Movable() && !EngineObject.Alive(board.nodes[k].cage);
@@ -236,7 +236,7 @@ public static class HelpLayout
 
     static bool BoosterButton(BOOSTER_TYPE type, HelpArea area)
     {
-        var button = Board.Booster.instance?.Button(type);
+        var button = Boards.Booster.instance?.Button(type);
         if (button is null || !button.activeInHierarchy) return false;
         var hole = new HelpArea.Hole(ToCanvas(button.transform.position), new Vector2(124f, 124f));
         area.holes.Add(hole);

@@ -4,7 +4,7 @@ namespace Bakeline.Game.Screens;
 
 /// <summary>
 /// Every tutorial step of the game, by level and step. The swap steps teach the swap the board's guard allows at
-/// that step (<see cref="Board.HelpGuard"/>); the level checker verifies that each level's board shows what its steps
+/// that step (<see cref="Boards.HelpGuard"/>); the level checker verifies that each level's board shows what its steps
 /// point at.
 /// </summary>
 public static class HelpSteps

@@ -73,9 +73,9 @@ public static class LevelPopupDesign
     // The shop of the slot's booster, opened over the popup when none is owned.
     static PopupOpener BoosterShop(GameObject root, int slot)
     {
-        var type = Board.BoosterCatalog.preLevel[slot - 1];
+        var type = Boards.BoosterCatalog.preLevel[slot - 1];
         var opener = new GameObject("BeginBooster" + slot + "PopupOpener", root.transform).AddComponent<PopupOpener>();
-        opener.popupTemplate = Engine.Assets.Resources.LoadPrefab(Board.BoosterCatalog.PopupPath(type));
+        opener.popupTemplate = Engine.Assets.Resources.LoadPrefab(Boards.BoosterCatalog.PopupPath(type));
         return opener;
     }
 

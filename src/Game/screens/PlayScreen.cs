@@ -1,7 +1,7 @@
 using Bakeline.Engine.Assets;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.UI;
-using BoardController = Bakeline.Game.Board.Board;
+using Bakeline.Game.Boards;
 
 namespace Bakeline.Game.Screens;
 
@@ -16,7 +16,7 @@ public static class PlayScreen
     public const string openersName = "PopupOpeners";
 
     /// <summary>Builds the HUD under <paramref name="canvas"/> and connects it and the popups to <paramref name="board"/>.</summary>
-    public static void Build(Canvas canvas, BoardController board)
+    public static void Build(Canvas canvas, Board board)
     {
         var top = HudDesign.BuildTop(canvas.transform);
         var targets = HudDesign.BuildTargets(canvas.transform);
@@ -25,7 +25,7 @@ public static class PlayScreen
         top.session = board.session;
         targets.session = board.session;
         BoosterBarDesign.Build(canvas.transform, board);
-        Board.BoardCursor.Create(board);
+        Boards.BoardCursor.Create(board);
         board.target1 = targets.target1?.gameObject;
         board.target2 = targets.target2?.gameObject;
         board.target3 = targets.target3?.gameObject;

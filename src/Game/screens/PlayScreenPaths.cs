@@ -1,4 +1,4 @@
-using BoardController = Bakeline.Game.Board.Board;
+using Bakeline.Game.Boards;
 
 namespace Bakeline.Game.Screens;
 
@@ -6,15 +6,15 @@ namespace Bakeline.Game.Screens;
 public static class PlayScreenPaths
 {
     public const string folder = "Prefabs/PlayScene/Popups/";
-    public const string targetPopup = folder + BoardController.targetPopupName;
-    public const string completedPopup = folder + BoardController.completedPopupName;
-    public const string winPopup = folder + BoardController.winPopupName;
-    public const string losePopup = folder + BoardController.losePopupName;
+    public const string targetPopup = folder + Board.targetPopupName;
+    public const string completedPopup = folder + Board.completedPopupName;
+    public const string winPopup = folder + Board.winPopupName;
+    public const string losePopup = folder + Board.losePopupName;
     /// <summary>The no-moves popup; its open instance is "NoMatchesdPopup(Clone)".</summary>
-    public const string noMatchesPopup = folder + BoardController.noMatchesPopupName;
-    public const string plus5MovesPopup = folder + BoardController.plus5MovesPopupName;
-    public const string amazingPopup = folder + BoardController.amazingPopupName;
-    public const string excellentPopup = folder + BoardController.excellentPopupName;
-    public const string greatPopup = folder + BoardController.greatPopupName;
+    public const string noMatchesPopup = folder + Board.noMatchesPopupName;
+    public const string plus5MovesPopup = folder + Board.plus5MovesPopupName;
+    public const string amazingPopup = folder + Board.amazingPopupName;
+    public const string excellentPopup = folder + Board.excellentPopupName;
+    public const string greatPopup = folder + Board.greatPopupName;
     public const string settingsPopup = folder + Meta.UISettingsPopup.designName;
 }

@@ -174,8 +174,8 @@ public sealed class UILevelPopup : Behaviour, Bakeline.Game.Screens.IBackKeyOwne
         if (owned < 1)
         {
             var shop = booster switch { 1 => beginBooster1Popup, 2 => beginBooster2Popup, _ => beginBooster3Popup };
-            var type = Board.BoosterCatalog.preLevel[booster - 1];
-            if (Popup.FindOpen(Board.BoosterCatalog.PopupName(type)) is null) shop?.OpenPopup();
+            var type = Boards.BoosterCatalog.preLevel[booster - 1];
+            if (Popup.FindOpen(Boards.BoosterCatalog.PopupName(type)) is null) shop?.OpenPopup();
             return;
         }
         if (config is null) return;

@@ -1,10 +1,10 @@
 using System.Globalization;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
 using MyApp.Utils;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Game.Screens;
 
@@ -38,7 +38,7 @@ public sealed class UILosePopup : Behaviour
         if (coinText is not null) coinText.text = (GameData.instance?.GetPlayerCoin() ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 
-    static BoardController? Board => GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>();
+    static Board? Board => GameObject.Find(Board.objectName)?.GetComponent<Board>();
 
     /// <summary>Five more moves on the same board for coins; with too few coins nothing is spent.</summary>
     public void KeepButtonClick()
@@ -64,7 +64,7 @@ public sealed class UILosePopup : Behaviour
             board.checkHintCall = 0;
             board.Hint();
         }
-        Popup.FindOpen(BoardController.losePopupName)?.Close();
+        Popup.FindOpen(Board.losePopupName)?.Close();
     }
 
     /// <summary>Skips the level for coins: it counts as passed with the stars of its score, and the map opens the next one.</summary>

@@ -9,7 +9,7 @@ using Bakeline.Engine.Routines;
 using Bakeline.Engine.Timing;
 using Bakeline.Engine.Tweens;
 using Bakeline.Engine.UI;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Screens;

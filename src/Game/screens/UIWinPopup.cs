@@ -7,10 +7,10 @@ using Bakeline.Engine.Rendering;
 using Bakeline.Engine.Routines;
 using Bakeline.Engine.Tweens;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
 using MyApp.Utils;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Game.Screens;
 
@@ -41,12 +41,12 @@ public sealed class UIWinPopup : Behaviour
     public static string scorePrefix => Texts.Get("win.scorePrefix");
     public static string closeLabel => Texts.Get("win.close");
 
-    BoardController? board;
+    Board? board;
     bool leaving;
 
     protected override void Start()
     {
-        board = GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>();
+        board = GameObject.Find(Board.objectName)?.GetComponent<Board>();
         var l = LevelLoader.instance;
         var config = Configure.instance ?? new Configure();
         int level = l?.level ?? 0;
@@ -56,7 +56,7 @@ public sealed class UIWinPopup : Behaviour
         StartCoroutine(ShowStars());
         Button?.SetActive(false);
 
-        int bonus = Bakeline.Game.Board.LevelSession.Bonus(stars, config);
+        int bonus = Bakeline.Game.Boards.LevelSession.Bonus(stars, config);
         if (bonusText is not null) bonusText.text = bonus.ToString(CultureInfo.InvariantCulture);
         if (scoreText is not null) scoreText.text = scorePrefix + (board?.score ?? 0).ToString(CultureInfo.InvariantCulture);
         if (cake is not null)

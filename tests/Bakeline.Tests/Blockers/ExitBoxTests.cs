@@ -1,9 +1,9 @@
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
-using Bakeline.Tests.Board;
+using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Blockers;
 
-using Board = Bakeline.Game.Board.Board;
 
 /// <summary>The boxes that show where collectibles leave the board.</summary>
 public sealed class ExitBoxTests

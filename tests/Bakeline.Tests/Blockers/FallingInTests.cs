@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bakeline.Engine.Core;
 using Bakeline.Game.Model;
-using Bakeline.Tests.Board;
+using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Blockers;
 

@@ -1,6 +1,6 @@
 using Bakeline.Engine.Rendering;
 using Bakeline.Game.Model;
-using Bakeline.Tests.Board;
+using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Blockers;
 

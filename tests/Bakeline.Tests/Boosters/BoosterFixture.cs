@@ -1,14 +1,13 @@
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Hosting;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
-using Bakeline.Tests.Board;
+using Bakeline.Tests.Boards;
 using Bakeline.Tests.Targets;
 
 namespace Bakeline.Tests.Boosters;
 
-using Board = Bakeline.Game.Board.Board;
 
 /// <summary>
 /// The play screen with its booster bar around a board from an ASCII picture (<see cref="BoardFixture"/>), on a level

@@ -1,4 +1,4 @@
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 
 namespace Bakeline.Tests.Boosters;

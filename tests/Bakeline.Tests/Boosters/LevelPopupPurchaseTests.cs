@@ -1,7 +1,7 @@
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Scenes;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;

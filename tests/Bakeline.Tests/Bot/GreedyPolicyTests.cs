@@ -1,7 +1,7 @@
 using Bakeline.Bot;
 using Bakeline.Commands;
 using Bakeline.Game.Model;
-using Bakeline.Tests.Board;
+using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Bot;
 

@@ -3,7 +3,7 @@ using Bakeline.Commands;
 using Bakeline.Engine.Assets;
 using Bakeline.Engine.Storage;
 using Bakeline.Game.Model;
-using Bakeline.Tests.Board;
+using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Bot;
 

@@ -1,6 +1,6 @@
 using Bakeline.Bot;
 using Bakeline.Commands;
-using Bakeline.Tests.Board;
+using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Bot;
 

@@ -1,5 +1,5 @@
 using Bakeline.Game.Model;
-using Bakeline.Tests.Board;
+using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Combinations;
 

@@ -1,6 +1,6 @@
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
-using Bakeline.Tests.Board;
+using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Combinations;
 
@@ -72,7 +72,7 @@ public sealed class RainbowCombinationTests
             waited += 1f / 60f;
             var now = reds.Where(r => r.destroying && started.Add(r)).ToList();
             if (now.Count == 0) continue;
-            if (setOff == 0) Assert.True(waited >= Game.Board.Board.changingStartSeconds, "the first breaker went off before the pause");
+            if (setOff == 0) Assert.True(waited >= Game.Boards.Board.changingStartSeconds, "the first breaker went off before the pause");
             if (quiet)
             {
                 setOff += 1;

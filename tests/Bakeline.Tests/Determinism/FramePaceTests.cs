@@ -3,9 +3,9 @@ using Bakeline.Commands;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Rendering;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Tests.Determinism;
 
@@ -48,7 +48,7 @@ public sealed class FramePaceTests
             return seconds;
         }
         Frame();
-        var board = GameObject.Find(BoardController.objectName)!.GetComponent<BoardController>()!;
+        var board = GameObject.Find(Board.objectName)!.GetComponent<Board>()!;
         var boards = new List<string>();
         bool Turn() => HeadlessGame.Settled(board) && (board.state == GAME_STATE.WAITING_USER_SWAP && !HeadlessGame.PopupOpen() || HeadlessGame.LevelEnded(board));
         // Runs frames until the board takes a swap, lets the player think for a while (the hint may show), and waits
@@ -73,7 +73,7 @@ public sealed class FramePaceTests
         return boards;
     }
 
-    static void Drag(HeadlessHost host, BoardController board, BoardSwap swap, Func<float> frame)
+    static void Drag(HeadlessHost host, Board board, BoardSwap swap, Func<float> frame)
     {
         var from = board.NodeLocalPosition(swap.i, swap.j);
         var way = swap.direction switch
@@ -95,7 +95,7 @@ public sealed class FramePaceTests
         frame();
     }
 
-    static string Picture(BoardController board)
+    static string Picture(Board board)
     {
         string popup = HeadlessGame.LevelEnded(board) ? HeadlessGame.PopupOpen() ? "end popup" : "ended" : "playing";
         var rows = new List<string> { $"score {board.score} moves {board.moveLeft} targets {board.target1Left},{board.target2Left},{board.target3Left},{board.target4Left} {popup}" };

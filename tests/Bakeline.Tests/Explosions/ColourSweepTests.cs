@@ -1,5 +1,5 @@
 using Bakeline.Game.Model;
-using Bakeline.Tests.Board;
+using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Explosions;
 
@@ -13,7 +13,7 @@ public sealed class ColourSweepTests
     public void A_sweep_takes_every_item_of_its_colour_a_tenth_of_a_second_apart()
     {
         using var f = new BoardFixture(mixed);
-        var listed = new List<Game.Board.Item>();
+        var listed = new List<Game.Boards.Item>();
         // As within a move: the cycle that the sweep ends with releases the board.
         f.board.lockSwap = true;
 

@@ -3,8 +3,8 @@ using System.Runtime.CompilerServices;
 using Bakeline.Engine.Assets;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Hosting;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Scenes;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Tests.Explosions;
 
@@ -65,7 +65,7 @@ public sealed class EffectLookTests
         Resources.OverrideFolder("Levels", LevelsFolder());
         Assert.True(PlayScene.StartLevel(level), $"level {level} did not open");
         Step();
-        var board = GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>() ?? throw new InvalidOperationException("no board");
+        var board = GameObject.Find(Board.objectName)?.GetComponent<Board>() ?? throw new InvalidOperationException("no board");
         for (int k = 0; k < 240 && (board.lockSwap || board.state != Game.Model.GAME_STATE.WAITING_USER_SWAP); k++) Step();
         // Let the opening of the screen come to rest.
         for (int k = 0; k < 180; k++) Step();
@@ -86,7 +86,7 @@ public sealed class EffectLookTests
             "down" => new System.Numerics.Vector3(0, -1, 0),
             "left" => new System.Numerics.Vector3(-1, 0, 0),
             _ => new System.Numerics.Vector3(1, 0, 0),
-        } * (BoardController.nodeSize * 0.5f);
+        } * (Board.nodeSize * 0.5f);
         host.backend.PointerDown(host.WorldToPixel(from));
         for (int k = 1; k <= 4; k++) host.backend.PointerMove(host.WorldToPixel(from + step * (k / 4f)));
         host.backend.PointerUp();

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Bakeline.Engine.Rendering;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
-using Bakeline.Tests.Board;
+using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Explosions;
 
@@ -71,7 +71,7 @@ public sealed class ExplosionEffectTests
         {
             Assert.Equal(at.X, s.transform.position.X, 3);
             Assert.Equal(at.Y, s.transform.position.Y, 3);
-            Assert.Equal(Game.Board.Board.effectDepth, s.transform.position.Z, 3);
+            Assert.Equal(Game.Boards.Board.effectDepth, s.transform.position.Z, 3);
         }
     }
 
@@ -96,7 +96,7 @@ public sealed class ExplosionEffectTests
         var along = new Vector2(-MathF.Sin(a), MathF.Cos(a));
         var centre = new Vector2(stripe.transform.position.X, stripe.transform.position.Y);
         // The frame's outer edge: 0.15 past the outer cells.
-        var edge = new Vector2(4 * 0.96f * 0.5f + Bakeline.Game.Board.Board.stripeMargin, 3 * 0.96f * 0.5f + Bakeline.Game.Board.Board.stripeMargin) * f.board.localScale.X;
+        var edge = new Vector2(4 * 0.96f * 0.5f + Bakeline.Game.Boards.Board.stripeMargin, 3 * 0.96f * 0.5f + Bakeline.Game.Boards.Board.stripeMargin) * f.board.localScale.X;
         foreach (var end in new[] { centre - along * half, centre + along * half })
             Assert.Equal(1f, MathF.Max(MathF.Abs(end.X) / edge.X, MathF.Abs(end.Y) / edge.Y), 3);
         // The piece lies on the beam, between its ends.
@@ -113,7 +113,7 @@ public sealed class ExplosionEffectTests
         f.Ignite(1, 1);
         f.host.Step();
         var flash = Assert.Single(pool.PlayingEffects("Effects/Explosion (Red)"));
-        Assert.Equal(Game.Board.Board.effectDepth, flash.transform.position.Z, 3);
+        Assert.Equal(Game.Boards.Board.effectDepth, flash.transform.position.Z, 3);
     }
 
     [Fact]

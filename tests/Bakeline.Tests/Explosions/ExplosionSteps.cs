@@ -1,9 +1,9 @@
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Rendering;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
-using Bakeline.Tests.Board;
+using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Explosions;
 

@@ -1,8 +1,8 @@
 using Bakeline.Engine.Timing;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
-using Bakeline.Tests.Board;
-using GameBoard = Bakeline.Game.Board.Board;
+using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Hints;
 
@@ -96,7 +96,7 @@ public sealed class DeadBoardTests
         using var f = new BoardFixture(picture, tune: HintBoards.HintsOn, created: HintBoards.Screen);
         Assert.True(f.host.StepUntil(() => f.board.state == GAME_STATE.OPENING_POPUP, 10f), $"the board ended in {f.board.state}");
         Assert.Contains("ui_popup_lose", f.host.backend.playedClips);
-        Assert.NotNull(Popup.FindOpen(GameBoard.losePopupName));
+        Assert.NotNull(Popup.FindOpen(Board.losePopupName));
         Assert.True(f.board.unplayable);
         Assert.False(f.board.lockSwap);
         Assert.Equal(0f, f.board.transform.position.X);

@@ -3,10 +3,10 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Timing;
 using Bakeline.Engine.UI;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
-using Bakeline.Tests.Board;
+using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Hints;
 
@@ -39,15 +39,15 @@ internal static class HintBoards
         f.board.hintItems.Select(piece => piece.node is { } n ? $"({n.i}, {n.j})" : "(removed)").ToArray();
 
     /// <summary>True when the board names a move with any of its three searches, in their order.</summary>
-    public static bool AnyHint(Game.Board.Board b) => b.GetHintByRainbowItem() || b.GetHintByBreaker() || b.GetHintByColor();
+    public static bool AnyHint(Game.Boards.Board b) => b.GetHintByRainbowItem() || b.GetHintByBreaker() || b.GetHintByColor();
 
     /// <summary>
     /// Puts the play screen around a board before its first frame, as the play scene does: the "Canvas" with the HUD
     /// and the board's popup openers (the no-moves and lose popups among them). For the fixture's <c>created</c>.
     /// </summary>
-    public static void Screen(Game.Board.Board board) => PlayScreen.Build(UIBuilder.Canvas("Canvas"), board);
+    public static void Screen(Game.Boards.Board board) => PlayScreen.Build(UIBuilder.Canvas("Canvas"), board);
 
-    public static GameObject? OpenNoMatchesPopup() => GameObject.Find(Popup.InstanceName(Game.Board.Board.noMatchesPopupName));
+    public static GameObject? OpenNoMatchesPopup() => GameObject.Find(Popup.InstanceName(Game.Boards.Board.noMatchesPopupName));
 
     /// <summary>
     /// Drags the item of (i, j) towards <paramref name="direction"/> ("up", "down", "left", "right") with the pointer and

@@ -1,8 +1,7 @@
 using Bakeline.Engine.Timing;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
-using Bakeline.Tests.Board;
-using GameBoard = Bakeline.Game.Board.Board;
+using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Hints;
 
@@ -22,14 +21,14 @@ public sealed class HintDisplayTests
         float delay = f.config.hintDelay;
         float t0 = Time.time;
         var tilted = new HashSet<string>();
-        var starts = HintBoards.WobbleStarts(f, 3 * delay + 2 * GameBoard.hintRepeatSeconds + 0.5f, () =>
+        var starts = HintBoards.WobbleStarts(f, 3 * delay + 2 * Board.hintRepeatSeconds + 0.5f, () =>
         {
             foreach (var piece in HintBoards.Items(f).Where(HintBoards.Tilted)) tilted.Add($"({piece.node!.i}, {piece.node.j})");
         });
 
         Assert.Equal(3, starts.Count);
         for (int k = 0; k < 3; k++)
-            Assert.InRange(starts[k] - t0, delay + k * (delay + GameBoard.hintRepeatSeconds), delay + k * (delay + GameBoard.hintRepeatSeconds) + late);
+            Assert.InRange(starts[k] - t0, delay + k * (delay + Board.hintRepeatSeconds), delay + k * (delay + Board.hintRepeatSeconds) + late);
         Assert.Equal(hintCells.Order(), tilted.Order());
     }
 
@@ -111,7 +110,7 @@ public sealed class HintDisplayTests
         Assert.Equal(f.loader.moves - 1, moves);
         float settled = Time.time;
 
-        var starts = HintBoards.WobbleStarts(f, 2 * delay + GameBoard.hintRepeatSeconds + 1f);
+        var starts = HintBoards.WobbleStarts(f, 2 * delay + Board.hintRepeatSeconds + 1f);
         Assert.NotEmpty(starts);
         Assert.True(starts[0] - settled >= delay - 0.25f, $"the hint showed {starts[0] - settled:0.00} s after the move settled");
     }

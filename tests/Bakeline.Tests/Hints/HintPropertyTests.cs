@@ -1,5 +1,5 @@
 using System.Text;
-using Bakeline.Tests.Board;
+using Bakeline.Tests.Boards;
 using Xunit.Abstractions;
 
 namespace Bakeline.Tests.Hints;

@@ -1,4 +1,4 @@
-using Bakeline.Tests.Board;
+using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Hints;
 

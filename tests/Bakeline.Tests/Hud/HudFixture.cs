@@ -2,7 +2,7 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Rendering;
 using Bakeline.Engine.UI;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
 using Bakeline.Game.Screens;

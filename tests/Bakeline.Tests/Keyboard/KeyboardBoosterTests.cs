@@ -1,5 +1,5 @@
 using Bakeline.Engine.Input;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
 using Bakeline.Tests.Boosters;

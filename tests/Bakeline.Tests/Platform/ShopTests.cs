@@ -93,7 +93,7 @@ public sealed class ShopTests
     {
         using var host = new HeadlessHost();
         PlatformFixture.Start(host);
-        var lose = new GameObject(Popup.InstanceName(Bakeline.Game.Board.Board.losePopupName));
+        var lose = new GameObject(Popup.InstanceName(Bakeline.Game.Boards.Board.losePopupName));
         var losePopup = lose.AddComponent<UILosePopup>();
         losePopup.coinText = UIBuilder.Text(lose.transform, "Amount", "", default, new(100, 40), 30, default);
         var popup = Open(host, ShopOpener.OpenPlayShop);

@@ -1,6 +1,6 @@
 using Bakeline.Game.Model;
 using Bakeline.Game.Rules;
-using Bakeline.Tests.Board;
+using Bakeline.Tests.Boards;
 using Bakeline.Tests.Combinations;
 
 namespace Bakeline.Tests.Rules;

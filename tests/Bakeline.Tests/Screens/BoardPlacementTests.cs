@@ -1,13 +1,13 @@
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Rendering;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
 using Bakeline.Game.Screens;
 
 namespace Bakeline.Tests.Screens;
 
-using Board = Bakeline.Game.Board.Board;
 
 /// <summary>
 /// The play screen places the board, its frame and the baskets under it in the middle of the room between the

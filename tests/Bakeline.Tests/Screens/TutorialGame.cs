@@ -1,11 +1,11 @@
 using System.Numerics;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Scenes;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
 using Bakeline.Game.Screens;
 using Bakeline.Tests.Meta;
-using BoardController = Bakeline.Game.Board.Board;
 
 namespace Bakeline.Tests.Screens;
 
@@ -22,7 +22,7 @@ internal sealed class TutorialGame : IDisposable
         map = new MapFixture(opened, seed: seed, before: (_, _) =>
         {
             var data = GameData.instance!;
-            foreach (var type in Game.Board.BoosterCatalog.inLevel) Game.Board.BoosterCatalog.SaveStock(data, type, boosters);
+            foreach (var type in Game.Boards.BoosterCatalog.inLevel) Game.Boards.BoosterCatalog.SaveStock(data, type, boosters);
         });
         map.Tap(map.Level(level).gameObject);
         host.StepSeconds(1.2f);
@@ -33,7 +33,7 @@ internal sealed class TutorialGame : IDisposable
 
     public Bakeline.Engine.Hosting.HeadlessHost host => map.host;
 
-    public BoardController board => GameObject.Find(BoardController.objectName)?.GetComponent<BoardController>()!;
+    public Board board => GameObject.Find(Board.objectName)?.GetComponent<Board>()!;
 
     /// <summary>The design shown now, by its name ("Level2Step1"); null when none shows.</summary>
     public string? design => Help.showing?.designName;

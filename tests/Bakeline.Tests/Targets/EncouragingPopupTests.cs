@@ -1,8 +1,8 @@
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 
 namespace Bakeline.Tests.Targets;
 
-using Board = Bakeline.Game.Board.Board;
 
 /// <summary>Words of praise after a long cascade: when they show, and never two at once.</summary>
 public sealed class EncouragingPopupTests

@@ -2,6 +2,7 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Scenes;
 using Bakeline.Engine.Storage;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
 using Bakeline.Game.Screens;
@@ -10,7 +11,6 @@ using Bakeline.Tests.Screens;
 
 namespace Bakeline.Tests.Targets;
 
-using Board = Bakeline.Game.Board.Board;
 
 /// <summary>
 /// The popups that end a level: the win popup counting its stars in and giving the life back, the lose popup's

@@ -1,6 +1,6 @@
+using Bakeline.Game.Boards;
 namespace Bakeline.Tests.Targets;
 
-using Board = Bakeline.Game.Board.Board;
 
 /// <summary>
 /// A collected piece dips before it flies to its target icon; the dip stays over the board, so the piece leaves the

@@ -1,10 +1,10 @@
 using Bakeline.Engine.Core;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
 
 namespace Bakeline.Tests.Targets;
 
-using Board = Bakeline.Game.Board.Board;
 
 /// <summary>The level's opening: the target popup, then the board goes to the player; the extra-moves popup after it.</summary>
 public sealed class LevelOpeningTests

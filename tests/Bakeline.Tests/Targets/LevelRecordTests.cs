@@ -1,8 +1,8 @@
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 
 namespace Bakeline.Tests.Targets;
 
-using Board = Bakeline.Game.Board.Board;
 
 /// <summary>The stars of a score, and what a win saves: best result, the next level, and the coin bonus.</summary>
 public sealed class LevelRecordTests

@@ -1,9 +1,9 @@
 using Bakeline.Engine.Core;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 
 namespace Bakeline.Tests.Targets;
 
-using Board = Bakeline.Game.Board.Board;
 
 /// <summary>How a settled move ends the level: won, lost, played out, or going on.</summary>
 public sealed class MoveOutcomeTests

@@ -1,11 +1,11 @@
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Timing;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
 
 namespace Bakeline.Tests.Targets;
 
-using Board = Bakeline.Game.Board.Board;
 
 /// <summary>Notes, at the end of every frame, the time, the board's state and which of the watched popups are open.</summary>
 internal sealed class OpeningRecorder : Behaviour

@@ -2,14 +2,14 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Rendering;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
 using Bakeline.Game.Screens;
-using Bakeline.Tests.Board;
+using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Targets;
 
-using Board = Bakeline.Game.Board.Board;
 
 /// <summary>
 /// A board from an ASCII picture (<see cref="BoardFixture"/>) with the play screen around it: the "Canvas" with

@@ -1,9 +1,9 @@
 using Bakeline.Engine.Core;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 
 namespace Bakeline.Tests.Targets;
 
-using Board = Bakeline.Game.Board.Board;
 
 /// <summary>The play-out of the moves left once every target is met.</summary>
 public sealed class PlayOutTests
@@ -100,6 +100,6 @@ public sealed class PlayOutTests
         Assert.Equal(6, all.Count);
         Assert.Equal(6, all.Distinct().Count());
         Assert.Empty(f.board.GetRandomItems(0));
-        Assert.Equal(new[] { "r-", "@" }, f.board.GetAllSpecialItems().Select(i => Bakeline.Tests.Board.BoardFixture.ItemToken(i.type)));
+        Assert.Equal(new[] { "r-", "@" }, f.board.GetAllSpecialItems().Select(i => Bakeline.Tests.Boards.BoardFixture.ItemToken(i.type)));
     }
 }

@@ -2,6 +2,7 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Scenes;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
 using Bakeline.Game.Screens;
@@ -10,7 +11,6 @@ using MyApp.Desktop;
 
 namespace Bakeline.Tests.Targets;
 
-using Board = Bakeline.Game.Board.Board;
 
 /// <summary>The real play scene: its HUD and popups on the board, and the ways on from the win and lose popups.</summary>
 public sealed class PlaySceneTests

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Rendering;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
-using Bakeline.Tests.Board;
+using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Targets;
 
-using Board = Bakeline.Game.Board.Board;
 
 /// <summary>Which slot a broken piece counts toward, and what flies where.</summary>
 public sealed class TargetSlotTests

@@ -1,9 +1,9 @@
 using Bakeline.Engine.Storage;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 
 namespace Bakeline.Tests.Targets;
 
-using Board = Bakeline.Game.Board.Board;
 
 /// <summary>
 /// A win is saved the moment the last target is met, before the play-out: a game closed during the play-out keeps
@@ -59,7 +59,7 @@ public sealed class WinKeptTests
         Assert.Equal(2, saved.GetOpendedLevel());
         Assert.Equal(score, saved.GetLevelScore(1));
         Assert.Equal(stars, saved.GetLevelStar(1));
-        Assert.Equal(coinsBefore + Game.Board.LevelSession.Bonus(stars, f.config), saved.GetPlayerCoin());
+        Assert.Equal(coinsBefore + Game.Boards.LevelSession.Bonus(stars, f.config), saved.GetPlayerCoin());
         PlayerPrefs.Unload();
         Assert.Equal(livesBefore + 1, PlayerPrefs.GetInt(Configure.stringLife, -1));
     }

@@ -4,13 +4,12 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Rendering;
 using Bakeline.Engine.Tweens;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
 
-namespace Bakeline.Tests.Board;
+namespace Bakeline.Tests.Boards;
 
-using Board = Bakeline.Game.Board.Board;
 
 /// <summary>
 /// A play board built headless from an ASCII picture, one string per row, one token per cell:

@@ -2,9 +2,9 @@ using System.Numerics;
 using Bakeline.Commands;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Diagnostics;
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 
-namespace Bakeline.Tests.Board;
+namespace Bakeline.Tests.Boards;
 
 /// <summary>The board check finds the faults a broken move would leave behind.</summary>
 public sealed class BoardCheckTests

@@ -1,7 +1,7 @@
 using Bakeline.Engine.Diagnostics;
 using Bakeline.Game.Model;
 
-namespace Bakeline.Tests.Board;
+namespace Bakeline.Tests.Boards;
 
 /// <summary>The new board is rid of ready-made lines by recolouring only what the level left to chance.</summary>
 public sealed class GenerateNoMatchesTests

@@ -2,7 +2,7 @@ using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Tweens;
 using Bakeline.Game.Model;
 
-namespace Bakeline.Tests.Board;
+namespace Bakeline.Tests.Boards;
 
 /// <summary>One move through the destruction cycle: cascades and their score, what takes a destroyed item's cell, and the unlock.</summary>
 public sealed class DestructionCycleTests

@@ -1,7 +1,7 @@
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 
-namespace Bakeline.Tests.Board;
+namespace Bakeline.Tests.Boards;
 
 /// <summary>The line search: one list per cell of a line, the run order, and what ends or never forms a line.</summary>
 public sealed class MatchTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using Bakeline.Engine.Tweens;
 using Bakeline.Game.Model;
 
-namespace Bakeline.Tests.Board;
+namespace Bakeline.Tests.Boards;
 
 /// <summary>Drags become swaps: the threshold and axis, refused partners, swaps moved back, and the marks of long lines.</summary>
 public sealed class SwapTests

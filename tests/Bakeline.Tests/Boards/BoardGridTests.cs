@@ -2,7 +2,7 @@ using Bakeline.Engine.Assets;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
 
-namespace Bakeline.Tests.Board;
+namespace Bakeline.Tests.Boards;
 
 /// <summary>The grid built from a level: cell positions, lookups, floors, borders, layers and the fit to the screen.</summary>
 public sealed class BoardGridTests

@@ -1,6 +1,6 @@
-using Bakeline.Game.Board;
+using Bakeline.Game.Boards;
 
-namespace Bakeline.Tests.Board;
+namespace Bakeline.Tests.Boards;
 
 /// <summary>Falls and refills: straight falls, the refill queue, diagonal slides, gaps and blocking items.</summary>
 public sealed class GravityTests
