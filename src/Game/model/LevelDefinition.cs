@@ -1,6 +1,10 @@
 namespace Bakeline.Game.Model;
 
-/// <summary>One level file as read, before it replaces the level held by <see cref="LevelLoader"/>.</summary>
+/// <summary>
+/// One level file as read: the size, the tileset names, the four cell layers (one entry per cell, index
+/// row × column + column), the colours in play with their weights, moves, targets, star thresholds and the blocker
+/// parameters. <see cref="LevelLoader"/> holds the current one and reads its fields under the same names.
+/// </summary>
 internal sealed class LevelDefinition
 {
     public int column;
@@ -18,7 +22,7 @@ internal sealed class LevelDefinition
     public readonly List<int> gingerbreadWeight = new();
     public readonly List<int> gingerbreadMarkers = new();
     public int maxGingerbread;
-    public readonly (TARGET_TYPE type, int amount, int color)[] targets = new (TARGET_TYPE, int, int)[4];
+    public readonly LevelTarget[] targets = [new(), new(), new(), new()];
     public int score1Star;
     public int score2Star;
     public int score3Star;

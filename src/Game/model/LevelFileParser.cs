@@ -256,7 +256,11 @@ internal sealed class LevelFileParser
         d.gingerbreadMarkers.AddRange(Markers("gingerbread_generate_marker"));
         d.moves = RequiredInteger("moves");
         if (d.moves < 1) throw Fault("properties.moves", $"a level needs at least one move, found {d.moves}");
-        for (int t = 0; t < 4; t++) d.targets[t] = Target("target_" + (t + 1));
+        for (int t = 0; t < 4; t++)
+        {
+            var (type, amount, color) = Target("target_" + (t + 1));
+            d.targets[t].Set(type, amount, color);
+        }
         d.score1Star = RequiredInteger("score_1_star");
         d.score2Star = RequiredInteger("score_2_star");
         d.score3Star = RequiredInteger("score_3_star");

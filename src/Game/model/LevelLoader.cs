@@ -21,31 +21,34 @@ public sealed partial class LevelLoader : Behaviour
     /// <summary>Number of the current level; set by the map before loading. 0 means none chosen.</summary>
     public int level;
 
-    public int column;
-    public int row;
-    public int moves;
+    // The level now loaded; a fresh, empty one before the first load. Every level field below reads from it.
+    LevelDefinition definition = new();
+
+    public int column { get => definition.column; set => definition.column = value; }
+    public int row { get => definition.row; set => definition.row = value; }
+    public int moves { get => definition.moves; set => definition.moves = value; }
 
     // One entry per cell, index row × column + column.
-    public readonly List<TILE_TYPE> tileLayerData = new();
-    public readonly List<WAFFLE_TYPE> waffleLayerData = new();
-    public readonly List<ITEM_TYPE> itemLayerData = new();
-    public readonly List<CAGE_TYPE> cageLayerData = new();
+    public List<TILE_TYPE> tileLayerData => definition.tileLayerData;
+    public List<WAFFLE_TYPE> waffleLayerData => definition.waffleLayerData;
+    public List<ITEM_TYPE> itemLayerData => definition.itemLayerData;
+    public List<CAGE_TYPE> cageLayerData => definition.cageLayerData;
 
     /// <summary>The loaded level's tileset: local tile id (decimal text) to picture base name.</summary>
-    public readonly Dictionary<string, string> names = new(StringComparer.Ordinal);
+    public Dictionary<string, string> names => definition.names;
 
     /// <summary>Plain cookies in play, in colour order, with their colours and weights at the same index.</summary>
-    public readonly List<ITEM_TYPE> usingCookies = new();
-    public readonly List<int> usingColors = new();
-    public readonly List<int> cookieWeight = new();
+    public List<ITEM_TYPE> usingCookies => definition.usingCookies;
+    public List<int> usingColors => definition.usingColors;
+    public List<int> cookieWeight => definition.cookieWeight;
 
-    public readonly List<ITEM_TYPE> usingGingerbreads = new();
-    public readonly List<int> gingerbreadWeight = new();
-    public readonly List<int> gingerbreadMarkers = new();
-    public int maxGingerbread;
+    public List<ITEM_TYPE> usingGingerbreads => definition.usingGingerbreads;
+    public List<int> gingerbreadWeight => definition.gingerbreadWeight;
+    public List<int> gingerbreadMarkers => definition.gingerbreadMarkers;
+    public int maxGingerbread { get => definition.maxGingerbread; set => definition.maxGingerbread = value; }
 
     /// <summary>The level's four target slots, in slot order; unused slots are NONE.</summary>
-    public readonly LevelTarget[] targets = [new(), new(), new(), new()];
+    public LevelTarget[] targets => definition.targets;
 
     // The slots by the names the rest of the game reads them by.
     public TARGET_TYPE target1Type { get => targets[0].type; set => targets[0].type = value; }
@@ -61,22 +64,22 @@ public sealed partial class LevelLoader : Behaviour
     public int target3Color { get => targets[2].color; set => targets[2].color = value; }
     public int target4Color { get => targets[3].color; set => targets[3].color = value; }
 
-    public int score1Star;
-    public int score2Star;
-    public int score3Star;
+    public int score1Star { get => definition.score1Star; set => definition.score1Star = value; }
+    public int score2Star { get => definition.score2Star; set => definition.score2Star = value; }
+    public int score3Star { get => definition.score3Star; set => definition.score3Star = value; }
     /// <summary>The description shown with the targets.</summary>
-    public string targetText = "";
+    public string targetText { get => definition.targetText; set => definition.targetText = value; }
 
     /// <summary>Columns (from 0) of the bottom-row cells where collectibles leave the board.</summary>
-    public readonly List<int> collectibleCollectColumnMarkers = new();
+    public List<int> collectibleCollectColumnMarkers => definition.collectibleCollectColumnMarkers;
     /// <summary>Cell orders (row × width + column) where collectibles leave the board.</summary>
-    public readonly List<int> collectibleCollectNodeMarkers = new();
+    public List<int> collectibleCollectNodeMarkers => definition.collectibleCollectNodeMarkers;
     /// <summary>Columns whose new top-row items may be collectibles; empty means every column.</summary>
-    public readonly List<int> collectibleGenerateMarkers = new();
-    public int collectibleMaxOnBoard;
-    public int marshmallowMoreThanTarget;
+    public List<int> collectibleGenerateMarkers => definition.collectibleGenerateMarkers;
+    public int collectibleMaxOnBoard { get => definition.collectibleMaxOnBoard; set => definition.collectibleMaxOnBoard = value; }
+    public int marshmallowMoreThanTarget { get => definition.marshmallowMoreThanTarget; set => definition.marshmallowMoreThanTarget = value; }
     /// <summary>Number of the level's cake picture set.</summary>
-    public int cake;
+    public int cake { get => definition.cake; set => definition.cake = value; }
 
     /// <summary>The file of the level now loaded, or null before the first successful load.</summary>
     public string? loadedFile;
@@ -147,35 +150,5 @@ public sealed partial class LevelLoader : Behaviour
     }
 
     // Only a fully read file replaces the level in memory, so a broken file never leaves half a level behind.
-    void Apply(LevelDefinition d)
-    {
-        Clear();
-        column = d.column;
-        row = d.row;
-        moves = d.moves;
-        names.Clear();
-        foreach (var (id, name) in d.names) names[id] = name;
-        tileLayerData.AddRange(d.tileLayerData);
-        waffleLayerData.AddRange(d.waffleLayerData);
-        itemLayerData.AddRange(d.itemLayerData);
-        cageLayerData.AddRange(d.cageLayerData);
-        usingCookies.AddRange(d.usingCookies);
-        usingColors.AddRange(d.usingColors);
-        cookieWeight.AddRange(d.cookieWeight);
-        usingGingerbreads.AddRange(d.usingGingerbreads);
-        gingerbreadWeight.AddRange(d.gingerbreadWeight);
-        gingerbreadMarkers.AddRange(d.gingerbreadMarkers);
-        maxGingerbread = d.maxGingerbread;
-        for (int k = 0; k < targets.Length; k++) targets[k].Set(d.targets[k].type, d.targets[k].amount, d.targets[k].color);
-        score1Star = d.score1Star;
-        score2Star = d.score2Star;
-        score3Star = d.score3Star;
-        cake = d.cake;
-        targetText = d.targetText;
-        collectibleCollectColumnMarkers.AddRange(d.collectibleCollectColumnMarkers);
-        collectibleCollectNodeMarkers.AddRange(d.collectibleCollectNodeMarkers);
-        collectibleGenerateMarkers.AddRange(d.collectibleGenerateMarkers);
-        collectibleMaxOnBoard = d.collectibleMaxOnBoard;
-        marshmallowMoreThanTarget = d.marshmallowMoreThanTarget;
-    }
+    void Apply(LevelDefinition d) => definition = d;
 }
