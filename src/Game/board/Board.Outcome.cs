@@ -1,82 +1,44 @@
 using System.Collections;
 using Bakeline.Engine.Core;
-using Bakeline.Engine.Routines;
 using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
-using Random = Bakeline.Engine.Randomness.Random;
 
 namespace Bakeline.Game.Boards;
 
 public sealed partial class Board
 {
-    /// <summary>The design names of the board's popups; an open one is found as the name followed by "(Clone)".</summary>
-    public const string targetPopupName = "TargetPopup";
-    public const string completedPopupName = "CompletedPopup";
-    public const string winPopupName = "WinPopup";
-    public const string losePopupName = "LosePopup";
-    public const string plus5MovesPopupName = "Plus5MovesPopup";
-    public const string amazingPopupName = "AmazingPopup";
-    public const string excellentPopupName = "ExcellentPopup";
-    public const string greatPopupName = "GreatPopup";
+    /// <summary>The play screen's flow: the level's opening and the popups of its moments.</summary>
+    public PlayFlow flow => playFlow ??= new PlayFlow(this);
+    PlayFlow? playFlow;
 
-    /// <summary>The openers of the board's popups; set with the screen.</summary>
-    public PopupOpener? targetPopup;
-    public PopupOpener? completedPopup;
-    public PopupOpener? winPopup;
-    public PopupOpener? losePopup;
-    public PopupOpener? plus5MovesPopup;
-    public PopupOpener? amazingPopup;
-    public PopupOpener? excellentPopup;
-    public PopupOpener? greatPopup;
-
-    /// <summary>The pause before the target popup opens.</summary>
-    public const float openingDelaySeconds = 0.5f;
-    /// <summary>How long the level-opening popups, the completed popup and the encouraging popups show.</summary>
-    public const float popupShowSeconds = 1.0f;
-    /// <summary>The pause after a popup of the level's opening or end has been closed.</summary>
-    public const float popupCloseSeconds = 0.5f;
-    /// <summary>How long an encouraging popup blocks the next one after it has been closed.</summary>
-    public const float inspiringRestSeconds = 1.0f;
+    // The popups' design names and openers, by the names the rest of the game reads them by.
+    public const string targetPopupName = PlayFlow.targetPopupName;
+    public const string completedPopupName = PlayFlow.completedPopupName;
+    public const string winPopupName = PlayFlow.winPopupName;
+    public const string losePopupName = PlayFlow.losePopupName;
+    public const string plus5MovesPopupName = PlayFlow.plus5MovesPopupName;
+    public const string amazingPopupName = PlayFlow.amazingPopupName;
+    public const string excellentPopupName = PlayFlow.excellentPopupName;
+    public const string greatPopupName = PlayFlow.greatPopupName;
+    public const string noMatchesPopupName = PlayFlow.noMatchesPopupName;
+    public PopupOpener? targetPopup => flow.targetPopup;
+    public PopupOpener? winPopup => flow.winPopup;
+    public PopupOpener? losePopup => flow.losePopup;
+    public PopupOpener? noMatchesPopup => flow.noMatchesPopup;
+    public bool showingInspiringPopup => flow.showingInspiringPopup;
 
     /// <summary>Starts the level's opening: the target popup, then the board is handed to the player.</summary>
     public void TargetPopup() => StartCoroutine(StartTargetPopup());
 
-    /// <summary>
-    /// The level's opening, run once when the board starts: the target popup shows for a second, then the board waits
-    /// for the player's swap and the idle hint starts. The extra-moves popup follows when that booster was chosen.
-    /// </summary>
-    public IEnumerator StartTargetPopup()
-    {
-        state = GAME_STATE.OPENING_POPUP;
-        yield return new WaitForSeconds(openingDelaySeconds);
-
-        AudioManager.instance?.PopupTargetAudio();
-        Open(targetPopup, targetPopupName);
-        yield return new WaitForSeconds(popupShowSeconds);
-
-        Popup.FindOpen(targetPopupName)?.Close();
-        yield return new WaitForSeconds(popupCloseSeconds);
-
-        state = GAME_STATE.WAITING_USER_SWAP;
-        HintOrTutorial();
-        if (Configure.instance is { beginFiveMoves: true }) StartCoroutine(Plus5MovesPopup());
-    }
+    /// <summary>The level's opening, run by the play screen's flow (<see cref="PlayFlow.StartTargetPopup"/>).</summary>
+    public IEnumerator StartTargetPopup() => flow.StartTargetPopup();
 
     /// <summary>The board waits for the player: the tutorial's next step while its request stands, otherwise the idle hint.</summary>
-    void HintOrTutorial()
+    internal void HintOrTutorial()
     {
         if (Help.requesting) Help.instance!.Show();
         else StartCoroutine(CheckHint());
-    }
-
-    /// <summary>Shows the extra-moves popup of the five-moves booster for a second (the moves were added when the board started).</summary>
-    public IEnumerator Plus5MovesPopup()
-    {
-        if (Configure.instance is { } config) config.beginFiveMoves = false;
-        Open(plus5MovesPopup, plus5MovesPopupName);
-        yield return new WaitForSeconds(popupShowSeconds);
-        Popup.FindOpen(plus5MovesPopupName)?.Close();
     }
 
     /// <summary>
@@ -93,14 +55,12 @@ public sealed partial class Board
             {
                 RecordWin();
                 state = GAME_STATE.OPENING_POPUP;
-                Open(winPopup, winPopupName);
-                AudioManager.instance?.PopupWinAudio();
+                flow.ShowWin();
             }
             else
             {
                 state = GAME_STATE.OPENING_POPUP;
-                Open(losePopup, losePopupName);
-                AudioManager.instance?.PopupLoseAudio();
+                flow.ShowLose();
             }
             return false;
         }
@@ -127,55 +87,11 @@ public sealed partial class Board
         if (session.winRecorded) SaveLevelInfo();
     }
 
-    /// <summary>
-    /// At the end of a move with a long cascade (the cascade counter reached <see cref="Configure.encouragingPopup"/>),
-    /// shows an encouraging popup, unless one is still showing or the level has ended.
-    /// </summary>
-    public void EncourageAfterMove()
-    {
-        if (dropTime >= Config.encouragingPopup && state == GAME_STATE.WAITING_USER_SWAP && !showingInspiringPopup) ShowInspiringPopup();
-    }
+    /// <summary>At the end of a move: the play screen's praise after a long cascade.</summary>
+    public void EncourageAfterMove() => flow.EncourageAfterMove();
 
     /// <summary>Shows one of the three encouraging popups, chosen at random, with its voice.</summary>
-    public void ShowInspiringPopup()
-    {
-        var audio = AudioManager.instance;
-        switch (Random.looks.Range(0, 3))
-        {
-            case 0:
-                StartCoroutine(InspiringPopup(amazingPopup, 0));
-                audio?.amazingAudio();
-                break;
-            case 1:
-                StartCoroutine(InspiringPopup(excellentPopup, 1));
-                audio?.exellentAudio();
-                break;
-            default:
-                StartCoroutine(InspiringPopup(greatPopup, 2));
-                audio?.greatAudio();
-                break;
-        }
-    }
-
-    /// <summary>
-    /// Shows an encouraging popup over the play for a second, closes it, and keeps the next one away for another
-    /// second. <paramref name="encouraging"/> is 0 for "Amazing", 1 for "Excellent", 2 for "Great".
-    /// </summary>
-    public IEnumerator InspiringPopup(PopupOpener? popupOpener, int encouraging)
-    {
-        showingInspiringPopup = true;
-        string name = encouraging switch
-        {
-            0 => amazingPopupName,
-            1 => excellentPopupName,
-            _ => greatPopupName,
-        };
-        Open(popupOpener, name);
-        yield return new WaitForSeconds(popupShowSeconds);
-        Popup.FindOpen(name)?.Close();
-        yield return new WaitForSeconds(inspiringRestSeconds);
-        showingInspiringPopup = false;
-    }
+    public void ShowInspiringPopup() => flow.ShowInspiringPopup();
 
     /// <summary>
     /// The level is won: works out the stars of the score, keeps the best result, opens the next level when this was
@@ -186,12 +102,4 @@ public sealed partial class Board
 
     /// <summary>Stars for a score: none below the first threshold, then one, two or three.</summary>
     public static int StarsFor(int score, int score1Star, int score2Star, int score3Star) => LevelSession.StarsFor(score, score1Star, score2Star, score3Star);
-
-    // A board popup opens only while no instance of it is open. A board without a screen (the bot, board tests)
-    // has no openers and plays on without its popups.
-    static void Open(PopupOpener? opener, string designName)
-    {
-        if (opener is null || opener.IsDestroyed || Popup.FindOpen(designName) is not null) return;
-        opener.OpenPopup();
-    }
 }

@@ -42,12 +42,7 @@ public sealed partial class Board
         state = GAME_STATE.OPENING_POPUP;
         yield return new WaitForSeconds(playOutPauseSeconds);
 
-        Open(completedPopup, completedPopupName);
-        AudioManager.instance?.PopupCompletedAudio();
-        yield return new WaitForSeconds(popupShowSeconds);
-
-        Popup.FindOpen(completedPopupName)?.Close();
-        yield return new WaitForSeconds(popupCloseSeconds);
+        yield return flow.ShowCompleted();
 
         state = GAME_STATE.PRE_WIN_AUTO_PLAYING;
         foreach (var chosen in GetRandomItems(moveLeft))
@@ -88,8 +83,7 @@ public sealed partial class Board
 
         state = GAME_STATE.OPENING_POPUP;
         SaveLevelInfo();
-        AudioManager.instance?.PopupWinAudio();
-        Open(winPopup, winPopupName);
+        flow.ShowWinAfterPlayOut();
     }
 
     /// <summary>A gold star flies from the HUD's moves counter to <paramref name="target"/> in an arc, then disappears.</summary>

@@ -14,15 +14,6 @@ namespace Bakeline.Game.Boards;
 
 public sealed partial class Board
 {
-    /// <summary>The design name of the no-moves popup; its open instance is "NoMatchesdPopup(Clone)".</summary>
-    public const string noMatchesPopupName = "NoMatchesdPopup";
-
-    /// <summary>How long the no-moves popup shows before it closes.</summary>
-    public const float noMatchesPopupSeconds = 1f;
-
-    /// <summary>The pause between closing the no-moves popup and the board's slide out.</summary>
-    public const float noMatchesCloseSeconds = 0.5f;
-
     /// <summary>How long the board takes to slide out, and back.</summary>
     public const float noMatchesSlideSeconds = 0.5f;
 
@@ -32,9 +23,6 @@ public sealed partial class Board
     /// this is about a third of a second at most, spent while the board is off screen.
     /// </summary>
     public const int noMoveRegenerateTries = 20;
-
-    /// <summary>Opens the no-moves popup; set with the screen.</summary>
-    public PopupOpener? noMatchesPopup;
 
     /// <summary>
     /// Set when the level was lost because no recolouring of the board's cookies can give a move: more moves would not
@@ -55,12 +43,7 @@ public sealed partial class Board
     {
         state = GAME_STATE.NO_MATCHES_REGENERATING;
         lockSwap = true;
-        AudioManager.instance?.PopupNoMatchesAudio();
-        Open(noMatchesPopup, noMatchesPopupName);
-        yield return new WaitForSeconds(noMatchesPopupSeconds);
-
-        Popup.FindOpen(noMatchesPopupName)?.Close();
-        yield return new WaitForSeconds(noMatchesCloseSeconds);
+        yield return flow.ShowNoMatches();
 
         var home = transform.position;
         yield return Slide(new Vector3(-ScreenWidth(), home.Y, home.Z));
@@ -139,8 +122,7 @@ public sealed partial class Board
         state = GAME_STATE.OPENING_POPUP;
         // As after a lost last move: the popup holds the board, the swap lock is let go.
         lockSwap = false;
-        Open(losePopup, losePopupName);
-        AudioManager.instance?.PopupLoseAudio();
+        flow.ShowLose();
     }
 
     static bool Recolourable(Item piece) => ItemKinds.IsCookie(piece.type) && piece.Movable();

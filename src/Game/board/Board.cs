@@ -50,7 +50,6 @@ public sealed partial class Board : Behaviour
     public bool generatingGingerbread;
     public bool skipGenerateGingerbread;
     public int skipGingerbreadCount;
-    public bool showingInspiringPopup;
     public readonly List<Item> changingList = new();
     public readonly List<Item> sameColorList = new();
     /// <summary>The dragged item of the last swap.</summary>

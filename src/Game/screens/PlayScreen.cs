@@ -32,15 +32,16 @@ public static class PlayScreen
         board.target4 = targets.target4?.gameObject;
 
         var openers = new GameObject(openersName);
-        board.targetPopup = Opener(openers, PlayScreenPaths.targetPopup);
-        board.completedPopup = Opener(openers, PlayScreenPaths.completedPopup);
-        board.winPopup = Opener(openers, PlayScreenPaths.winPopup);
-        board.losePopup = Opener(openers, PlayScreenPaths.losePopup);
-        board.noMatchesPopup = Opener(openers, PlayScreenPaths.noMatchesPopup);
-        board.plus5MovesPopup = Opener(openers, PlayScreenPaths.plus5MovesPopup);
-        board.amazingPopup = Opener(openers, PlayScreenPaths.amazingPopup);
-        board.excellentPopup = Opener(openers, PlayScreenPaths.excellentPopup);
-        board.greatPopup = Opener(openers, PlayScreenPaths.greatPopup);
+        var flow = board.flow;
+        flow.targetPopup = Opener(openers, PlayScreenPaths.targetPopup);
+        flow.completedPopup = Opener(openers, PlayScreenPaths.completedPopup);
+        flow.winPopup = Opener(openers, PlayScreenPaths.winPopup);
+        flow.losePopup = Opener(openers, PlayScreenPaths.losePopup);
+        flow.noMatchesPopup = Opener(openers, PlayScreenPaths.noMatchesPopup);
+        flow.plus5MovesPopup = Opener(openers, PlayScreenPaths.plus5MovesPopup);
+        flow.amazingPopup = Opener(openers, PlayScreenPaths.amazingPopup);
+        flow.excellentPopup = Opener(openers, PlayScreenPaths.excellentPopup);
+        flow.greatPopup = Opener(openers, PlayScreenPaths.greatPopup);
         Meta.SettingsDesigns.HudButton(canvas.transform, board, Opener(openers, PlayScreenPaths.settingsPopup));
         MyApp.Utils.AndroidBackButtonHandler.Create();
 
