@@ -3,6 +3,8 @@ using Bakeline.Engine.Hosting;
 namespace Bakeline.Tests.Engine;
 
 /// <summary>Young garbage is collected once the game has stood still for half a second, and only then.</summary>
+// The collector reads the process's collection count, which other test threads' games move.
+[Collection(ProcessWideCollection.name)]
 public sealed class IdleCollectorTests
 {
     static object? keep;
