@@ -7,6 +7,8 @@ namespace Bakeline.Engine.Tweens;
 /// <summary>
 /// One animation of a transform over time, made by the static factories below and configured with the
 /// fluent setters. It starts in the tween step of the current frame and is stopped when its object is removed.
+/// A tween that has ended goes back to its thread's pool and is handed out again by a later factory call, so a
+/// busy move makes no garbage: configure a tween where it is made and keep no reference to it.
 /// </summary>
 public sealed class Tween
 {
@@ -23,8 +25,10 @@ public sealed class Tween
     internal LoopType loop;
     internal bool reversed;
     internal Vector3 from, to, amount;
-    internal Vector3[]? path;
-    internal float[]? pathLengths;
+    // Kept across the tween's lives and grown when a longer path comes; pathCount points of path are in use.
+    internal Vector3[] path = Array.Empty<Vector3>();
+    internal int pathCount;
+    internal float[] pathLengths = Array.Empty<float>();
     internal Action<float>? onValue;
     internal Action? onStart;
     internal Action? onComplete;
@@ -34,14 +38,56 @@ public sealed class Tween
     public string? name { get; private set; }
     public bool isFinished => finished;
 
-    Tween() { }
+    internal Tween() { }
 
     static Tween Make(GameObject go, TweenKind kind, float seconds)
     {
-        var t = new Tween { target = go.transform, kind = kind, duration = Math.Max(0f, seconds) };
+        var t = TweenRunner.Take();
+        t.target = go.transform;
+        t.kind = kind;
+        t.duration = Math.Max(0f, seconds);
         if (kind == TweenKind.PunchScale || kind == TweenKind.ShakeRotation) t.ease = Ease.Punch;
         TweenRunner.Add(t);
         return t;
+    }
+
+    /// <summary>A tween as a new one is: every field at its default, the path's storage kept.</summary>
+    internal void ResetForReuse()
+    {
+        target = null!;
+        kind = default;
+        duration = 0f;
+        delay = 0f;
+        elapsed = 0f;
+        started = false;
+        finished = false;
+        isLocal = false;
+        ignoreTimeScale = false;
+        ease = Ease.Linear;
+        loop = LoopType.None;
+        reversed = false;
+        from = to = amount = Vector3.Zero;
+        pathCount = 0;
+        onValue = null;
+        onStart = null;
+        onComplete = null;
+        onCompleteWithArgs = null;
+        completeArgs = null;
+        name = null;
+    }
+
+    /// <summary>
+    /// Lets go of what an ended tween refers to (its object, callbacks and their arguments), so that the pool keeps
+    /// nothing of a removed scene alive; it stays finished until it is handed out again.
+    /// </summary>
+    internal void Release()
+    {
+        target = null!;
+        onValue = null;
+        onStart = null;
+        onComplete = null;
+        onCompleteWithArgs = null;
+        completeArgs = null;
     }
 
     /// <summary>Moves to a world point (or a local one after <see cref="Local"/>).</summary>
@@ -57,7 +103,9 @@ public sealed class Tween
     {
         if (waypoints.Count == 0) throw new ArgumentException("a path needs at least one point", nameof(waypoints));
         var t = Make(go, TweenKind.MovePath, seconds);
-        t.path = waypoints.ToArray();
+        if (t.path.Length < waypoints.Count) t.path = new Vector3[waypoints.Count];
+        for (int i = 0; i < waypoints.Count; i++) t.path[i] = waypoints[i];
+        t.pathCount = waypoints.Count;
         return t;
     }
 
@@ -181,11 +229,12 @@ public sealed class Tween
     void BuildPathLengths()
     {
         // The path starts where the object stands, then visits every waypoint.
-        var pts = path!;
-        pathLengths = new float[pts.Length + 1];
+        var pts = path;
+        if (pathLengths.Length < pathCount + 1) pathLengths = new float[pathCount + 1];
+        pathLengths[0] = 0f;
         var prev = from;
         float total = 0f;
-        for (int i = 0; i < pts.Length; i++)
+        for (int i = 0; i < pathCount; i++)
         {
             total += Vector3.Distance(prev, pts[i]);
             pathLengths[i + 1] = total;
@@ -229,14 +278,15 @@ public sealed class Tween
 
     Vector3 PointOnPath(float e)
     {
-        var pts = path!;
-        var lengths = pathLengths!;
-        float total = lengths[^1];
-        if (total <= 0f) return pts[^1];
+        var pts = path;
+        var lengths = pathLengths;
+        int last = pathCount;
+        float total = lengths[last];
+        if (total <= 0f) return pts[last - 1];
         float d = Math.Clamp(e, 0f, 1f) * total;
-        for (int i = 1; i < lengths.Length; i++)
+        for (int i = 1; i <= last; i++)
         {
-            if (d <= lengths[i] || i == lengths.Length - 1)
+            if (d <= lengths[i] || i == last)
             {
                 var a = i == 1 ? from : pts[i - 2];
                 var b = pts[i - 1];
@@ -245,7 +295,7 @@ public sealed class Tween
                 return Vector3.Lerp(a, b, f);
             }
         }
-        return pts[^1];
+        return pts[last - 1];
     }
 
     internal void Complete()

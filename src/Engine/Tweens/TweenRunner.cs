@@ -9,8 +9,24 @@ internal static class TweenRunner
 {
     [ThreadStatic] static List<Tween>? tweensOfThread;
     static List<Tween> tweens => tweensOfThread ??= new();
+    // Ended tweens, handed out again by Take: a cascade starts hundreds of tweens.
+    [ThreadStatic] static Stack<Tween>? poolOfThread;
+    static Stack<Tween> pool => poolOfThread ??= new();
 
     public static int Count => tweens.Count;
+
+    /// <summary>How many ended tweens wait to be handed out again.</summary>
+    public static int PooledCount => pool.Count;
+
+    /// <summary>An ended tween made new again, or a new one when none waits.</summary>
+    public static Tween Take()
+    {
+        var pool = TweenRunner.pool;
+        if (pool.Count == 0) return new Tween();
+        var t = pool.Pop();
+        t.ResetForReuse();
+        return t;
+    }
 
     public static void Add(Tween t)
     {
@@ -70,7 +86,20 @@ internal static class TweenRunner
                 Debug.LogException(e);
             }
         }
-        tweens.RemoveAll(static t => t.finished);
+        // Ended tweens leave the list in order and go back to the pool.
+        var pool = TweenRunner.pool;
+        int kept = 0;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var t = tweens[i];
+            if (t.finished)
+            {
+                t.Release();
+                pool.Push(t);
+            }
+            else tweens[kept++] = t;
+        }
+        tweens.RemoveRange(kept, tweens.Count - kept);
     }
 
     static void StepOne(Tween t)
@@ -101,5 +130,9 @@ internal static class TweenRunner
         t.Apply(t.reversed ? 1f - progress : progress);
     }
 
-    public static void Reset() => tweens.Clear();
+    public static void Reset()
+    {
+        tweens.Clear();
+        pool.Clear();
+    }
 }
