@@ -59,10 +59,11 @@ public static class Resources
 
     public static void ClearFolderOverrides() => folderOverrides.Clear();
 
-    public static void RegisterPrefab(string path, Func<GameObject> build)
+    /// <param name="reset">For a design a <see cref="PrefabPool"/> may reuse: sets a used instance's fields back to the built ones.</param>
+    public static void RegisterPrefab(string path, Func<GameObject> build, Action<GameObject>? reset = null)
     {
         int slash = path.LastIndexOf('/');
-        prefabs[path] = new Prefab(slash >= 0 ? path[(slash + 1)..] : path, build);
+        prefabs[path] = new Prefab(slash >= 0 ? path[(slash + 1)..] : path, build, reset);
     }
 
     public static bool HasPrefab(string path) => prefabs.ContainsKey(path);

@@ -28,6 +28,17 @@ public abstract class Behaviour : Component
         }
     }
 
+    internal override void Revive()
+    {
+        base.Revive();
+        enabledValue = true;
+        awoken = false;
+        enabledState = false;
+        started = false;
+        startQueued = false;
+        World.OnBehaviourAdded(this);
+    }
+
     public bool isActiveAndEnabled => enabledValue && !IsDestroyedInHierarchy && gameObject.activeInHierarchy;
 
     /// <summary>Once, when the object is first active (after its design is fully built).</summary>

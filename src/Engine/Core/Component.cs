@@ -26,4 +26,11 @@ public abstract class Component : EngineObject
 
     /// <summary>Called when the component's object is removed.</summary>
     internal virtual void OnRemoved() { }
+
+    /// <summary>Brings a removed component back as if just added (its object is reused by a <see cref="PrefabPool"/>).</summary>
+    internal virtual void Revive()
+    {
+        IsDestroyed = false;
+        OnAttached();
+    }
 }

@@ -8,6 +8,10 @@ public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> components = new();
     internal bool dontDestroyOnLoad;
+    /// <summary>The design this object was made from, if any.</summary>
+    internal Prefab? design;
+    /// <summary>The pool the object goes to once it is removed (<see cref="PrefabPool.Release"/>).</summary>
+    internal PrefabPool? restIn;
     bool activeSelfValue = true;
 
     public GameObject(string name = "GameObject")
@@ -119,6 +123,17 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Every component of type <typeparamref name="T"/> on active objects of the loaded scenes (a new list; not for a steady frame).</summary>
     public static List<T> FindObjectsOfType<T>() where T : class => World.FindComponents<T>();
+
+    /// <summary>Brings a removed object and its components back into the world, as an instantiation adds them.</summary>
+    internal void Revive(bool active)
+    {
+        IsDestroyed = false;
+        restIn = null;
+        activeSelfValue = active;
+        transform.ForgetParent();
+        World.Register(this);
+        foreach (var c in components) c.Revive();
+    }
 
     public override string ToString() => name;
 }

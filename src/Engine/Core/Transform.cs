@@ -178,5 +178,8 @@ public sealed class Transform
 
     internal void DetachFromParent() => parentTransform?.children.Remove(this);
 
+    // A removed object keeps its parent for references that still read its position; a reused one starts without.
+    internal void ForgetParent() => parentTransform = null;
+
     internal List<Transform> ChildList => children;
 }

@@ -231,6 +231,7 @@ internal static class World
             case GameObject go:
                 RemoveTree(go);
                 go.transform.DetachFromParent();
+                go.restIn?.Rest(go);
                 break;
             case Behaviour b:
                 RemoveBehaviour(b);

@@ -105,6 +105,7 @@ public sealed partial class Board : Behaviour
         if (!GenerateBoard()) return;
         Booster.BeginBooster(this);
         GenerateNoMatches();
+        StockItemPool();
         TargetPopup();
         FitToScreen();
         MyApp.Utils.AdsController.Instance?.ShowBanner();
@@ -127,6 +128,7 @@ public sealed partial class Board : Behaviour
 
     protected override void Update()
     {
+        OpenItemPool();
         if (state == GAME_STATE.WAITING_USER_SWAP && !lockSwap && moveLeft > 0) gesture.TakeTouch();
         gesture.FollowDrag();
         if (state == GAME_STATE.DESTROYING_ITEMS && !lockSwap && destroyingItems == 0 && droppingItems == 0 && flyingItems == 0 && matching == 0)

@@ -25,7 +25,7 @@ public sealed partial class Item
             return;
         }
         Owner.destroyingItems += 1;
-        Tween.ScaleTo(gameObject, Vector3.Zero, Config.destroyTime).OnStart(OnStartDestroy).OnComplete(OnCompleteDestroy);
+        Tween.ScaleTo(gameObject, Vector3.Zero, Config.destroyTime).OnStart(onStartDestroy ??= OnStartDestroy).OnComplete(onCompleteDestroy ??= OnCompleteDestroy);
     }
 
     /// <summary>
@@ -76,7 +76,8 @@ public sealed partial class Item
             b.destroyingItems -= 1;
             if (dropping) b.droppingItems -= 1;
             dropping = false;
-            Destroy(gameObject);
+            // The board's pool keeps the object for a later new piece.
+            b.itemPool.Release(gameObject);
         }
     }
 

@@ -42,6 +42,9 @@ public sealed partial class Item : Behaviour
 
     SpriteRenderer? picture;
     bool faded;
+    // The tween callbacks of every fall and every destruction, made once per piece: the board's pool hands the
+    // piece out again, and a cascade would otherwise make hundreds of them.
+    Action? onCompleteDrop, onStartDestroy, onCompleteDestroy;
 
     /// <summary>The item's picture.</summary>
     public SpriteRenderer? spriteRenderer => picture ??= GetComponent<SpriteRenderer>();
@@ -67,6 +70,32 @@ public sealed partial class Item : Behaviour
         float alpha = above <= 0f ? 1f : MathF.Max(0f, 1f - above / cell);
         faded = alpha < 1f;
         sr.color = sr.color.WithAlpha(alpha);
+    }
+
+    /// <summary>
+    /// Makes a piece that the board's pool hands out again as a new one is: every field at its first value. Its
+    /// picture component and tween callbacks are kept, they belong to the object.
+    /// </summary>
+    public void ResetForReuse()
+    {
+        board = null;
+        node = null;
+        color = 0;
+        type = default;
+        next = ITEM_TYPE.NONE;
+        effect = BREAKER_EFFECT.NORMAL;
+        drag = false;
+        nextSound = true;
+        destroying = false;
+        dropping = false;
+        changing = false;
+        mousePostion = Vector3.Zero;
+        deltaPosition = Vector3.Zero;
+        swapDirection = Vector3.Zero;
+        neighborNode = null;
+        swapItem = null;
+        dropPath.Clear();
+        faded = false;
     }
 
     /// <summary>

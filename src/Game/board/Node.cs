@@ -90,7 +90,7 @@ public sealed partial class Node : Behaviour
         if (path is null) return null;
         var prefab = Resources.LoadPrefab(path);
         if (prefab is null) return null;
-        var go = Instantiate(prefab, Owner.NodeLocalPosition(i, j), transform);
+        var go = Owner.itemPool.Take(prefab, Owner.NodeLocalPosition(i, j), transform);
         go.name = "Item";
         var created = go.GetComponent<Item>();
         if (created is null)

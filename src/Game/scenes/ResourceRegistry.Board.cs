@@ -112,10 +112,31 @@ public static partial class ResourceRegistry
         Resources.RegisterPrefab(path, () =>
         {
             var go = PictureObject(path, BoardOrder.item);
-            go.AddComponent<BoxCollider2D>().size = new Vector2(Boards.Board.nodeSize, Boards.Board.nodeSize);
+            go.AddComponent<BoxCollider2D>().size = itemTouchSize;
             go.AddComponent<Item>();
             return go;
-        });
+        }, go => ResetItem(go, path));
+
+    static readonly Vector2 itemTouchSize = new(Boards.Board.nodeSize, Boards.Board.nodeSize);
+
+    // A piece the board's pool hands out again gets everything RegisterItem gave it back: its picture may have
+    // changed colour or kind, faded, or been drawn in front while it swapped.
+    static void ResetItem(GameObject go, string path)
+    {
+        var sr = go.GetComponent<SpriteRenderer>()!;
+        sr.sprite = Resources.LoadSprite(path);
+        sr.sortingOrder = BoardOrder.item;
+        sr.sortingLayerName = SortingLayers.Default;
+        sr.color = Color.white;
+        sr.flipX = sr.flipY = false;
+        sr.enabled = true;
+        sr.drawSize = null;
+        var touch = go.GetComponent<BoxCollider2D>()!;
+        touch.size = itemTouchSize;
+        touch.offset = Vector2.Zero;
+        touch.enabled = true;
+        go.GetComponent<Item>()!.ResetForReuse();
+    }
 
     static partial void RegisterEffectDesigns()
     {
