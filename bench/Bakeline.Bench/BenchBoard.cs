@@ -27,6 +27,7 @@ public sealed class BenchBoard : IDisposable
     public BenchBoard(int seed, IReadOnlyDictionary<(int i, int j), ITEM_TYPE>? pieces = null, bool collectWhenIdle = false)
     {
         host = new HeadlessHost(seed);
+        host.backend.recordSounds = false;
         if (collectWhenIdle) host.loop.idleCollector = new IdleCollector();
         ResourceRegistry.RegisterAll();
         PlayScene.CreateControllers();

@@ -39,8 +39,14 @@ public sealed class HeadlessBackend : IBackend
     public List<string> drawnTexts { get; } = new();
     public int drawnRects { get; private set; }
 
-    /// <summary>Every clip started, by resource path, in order.</summary>
+    /// <summary>Every clip started, by resource path, in order (while <see cref="recordSounds"/> is set).</summary>
     public List<string> playedClips { get; } = new();
+
+    /// <summary>
+    /// Whether <see cref="playedClips"/> lists the clips and a one-shot stays playing for a test to look at; a
+    /// benchmark clears it, so that these lists' growth is not counted as the game's garbage (a one-shot then ends at once).
+    /// </summary>
+    public bool recordSounds { get; set; } = true;
 
     /// <summary>Moves the pointer (game-area pixels, origin top left) and presses it at the next frame.</summary>
     public void PointerDown(Vector2 pixel) => script.Enqueue(b => { b.pointer = pixel; b.pressPending = true; });
@@ -109,9 +115,9 @@ public sealed class HeadlessBackend : IBackend
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        playedClips.Add(clip.path);
+        if (recordSounds) playedClips.Add(clip.path);
         int v = nextVoice++;
-        voices[v] = (clip, loop);
+        if (recordSounds || loop) voices[v] = (clip, loop);
         return v;
     }
 

@@ -159,6 +159,12 @@ public sealed class Tween
         return t;
     }
 
+    /// <summary>
+    /// Makes sure at least <paramref name="count"/> tweens wait in this thread's pool, so that a moment that starts
+    /// many at once (a full board falling) makes none.
+    /// </summary>
+    public static void Reserve(int count) => TweenRunner.Reserve(count);
+
     /// <summary>Stops every tween on the object.</summary>
     public static void Stop(GameObject go) => TweenRunner.StopAll(go);
 

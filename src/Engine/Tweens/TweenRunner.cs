@@ -18,6 +18,18 @@ internal static class TweenRunner
     /// <summary>How many ended tweens wait to be handed out again.</summary>
     public static int PooledCount => pool.Count;
 
+    /// <summary>Makes ended tweens until at least <paramref name="count"/> wait in the pool.</summary>
+    public static void Reserve(int count)
+    {
+        var pool = TweenRunner.pool;
+        while (pool.Count < count)
+        {
+            var t = new Tween();
+            t.finished = true;
+            pool.Push(t);
+        }
+    }
+
     /// <summary>An ended tween made new again, or a new one when none waits.</summary>
     public static Tween Take()
     {

@@ -1,5 +1,9 @@
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Assets;
+using Bakeline.Engine.Mathematics;
+using Bakeline.Engine.Rendering;
+using Bakeline.Engine.Tweens;
+using Bakeline.Game.Model;
 
 namespace Bakeline.Game.Boards;
 
@@ -11,22 +15,67 @@ public sealed partial class Board
     /// </summary>
     public readonly PrefabPool itemPool = new();
 
-    /// <summary>Pieces of each colour in play made ready before the first move: twice a full refill shared between the colours.</summary>
+    // The flying copy of a counted piece: a picture in front of everything. One design per board, as the pool is.
+    readonly Prefab flyingDesign = new("Flying", BuildFlying, ResetFlying);
+
+    static GameObject BuildFlying()
+    {
+        var go = new GameObject("Flying");
+        go.AddComponent<SpriteRenderer>().sortingLayerName = SortingLayers.OnTopUI;
+        return go;
+    }
+
+    static void ResetFlying(GameObject go)
+    {
+        var sr = go.GetComponent<SpriteRenderer>()!;
+        sr.sprite = null;
+        sr.sortingLayerName = SortingLayers.OnTopUI;
+        sr.sortingOrder = 0;
+        sr.color = Color.white;
+        sr.flipX = sr.flipY = false;
+        sr.enabled = true;
+        sr.drawSize = null;
+    }
+
+    /// <summary>Flying copies made ready before the first move: one for each cell.</summary>
+    public int FlyingStock() => Rows * Columns;
+
+    /// <summary>Plain cookies of each colour in play made ready before the first move: twice a full refill shared between the colours.</summary>
     public int ItemStockPerColor() => Loader.usingCookies.Count == 0 ? 0 : (2 * Rows * Columns + Loader.usingCookies.Count - 1) / Loader.usingCookies.Count;
 
-    // Makes the stock of plain cookies: built out of sight and released, they are free once the board first settles.
+    /// <summary>Special pieces of each kind (each breaker of each colour in play, the rainbow cookie) made ready before the first move.</summary>
+    public const int specialStock = 2;
+
+    // Makes the stock: built out of sight and released, the pieces are free once the board first waits for a swap.
+    // Tweens too: a full board's pieces may shrink away and fall in at once, one tween each.
     void StockItemPool()
     {
+        Tween.Reserve(2 * Rows * Columns);
         int stock = ItemStockPerColor();
-        foreach (var kind in Loader.usingCookies)
+        foreach (var cookie in Loader.usingCookies)
         {
-            if (Config.ItemPrefab(kind) is not { } path || Resources.LoadPrefab(path) is not { } prefab) continue;
-            for (int k = 0; k < stock; k++)
-            {
-                var go = Instantiate(prefab);
-                go.SetActive(false);
-                itemPool.Release(go);
-            }
+            Stock(cookie, stock);
+            Stock(ItemKinds.GetColumnBreaker(cookie), specialStock);
+            Stock(ItemKinds.GetRowBreaker(cookie), specialStock);
+            Stock(ItemKinds.GetBombBreaker(cookie), specialStock);
+            Stock(ItemKinds.GetXBreaker(cookie), specialStock);
+        }
+        Stock(ITEM_TYPE.COOKIE_RAINBOW, specialStock);
+        Stock(flyingDesign, FlyingStock());
+    }
+
+    void Stock(ITEM_TYPE kind, int count)
+    {
+        if (Config.ItemPrefab(kind) is { } path && Resources.LoadPrefab(path) is { } prefab) Stock(prefab, count);
+    }
+
+    void Stock(Prefab prefab, int count)
+    {
+        for (int k = 0; k < count; k++)
+        {
+            var go = Instantiate(prefab);
+            go.SetActive(false);
+            itemPool.Release(go);
         }
     }
 
@@ -35,7 +84,7 @@ public sealed partial class Board
     void OpenItemPool()
     {
         if (itemPool.restingCount == 0) return;
-        if (state != Model.GAME_STATE.WAITING_USER_SWAP || lockSwap || matching != 0) return;
+        if (state != GAME_STATE.WAITING_USER_SWAP || lockSwap || matching != 0) return;
         if (destroyingItems != 0 || droppingItems != 0 || flyingItems != 0) return;
         itemPool.Open();
     }

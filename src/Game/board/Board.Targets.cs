@@ -115,17 +115,16 @@ public sealed partial class Board
     }
 
     /// <summary>
-    /// A new, unparented flying piece named <paramref name="name"/> at <paramref name="position"/>, drawn on the
+    /// An unparented flying piece named <paramref name="name"/> at <paramref name="position"/>, drawn on the
     /// "On Top UI" layer with the picture of <paramref name="resourcePath"/> (none when the path has no picture).
+    /// It comes from the board's pool; the flight gives it back when it lands.
     /// </summary>
-    public static GameObject FlyingObject(string name, string? resourcePath, Vector3 position, float scale)
+    public GameObject FlyingObject(string name, string? resourcePath, Vector3 position, float scale)
     {
-        var go = new GameObject(name);
-        go.transform.position = new Vector3(position.X, position.Y, 0f);
+        var go = itemPool.Take(flyingDesign, new Vector3(position.X, position.Y, 0f), null);
+        go.name = name;
         go.transform.localScale = new Vector3(scale, scale, 1f);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sortingLayerName = SortingLayers.OnTopUI;
-        sr.sprite = resourcePath is null ? null : Resources.LoadSprite(resourcePath);
+        go.GetComponent<SpriteRenderer>()!.sprite = resourcePath is null ? null : Resources.LoadSprite(resourcePath);
         return go;
     }
 
@@ -167,7 +166,7 @@ public sealed partial class Board
         AudioManager.instance?.CollectTargetAudio();
         session.Arrive(order);
         if (order >= 1 && order <= 4 && Alive(UITarget)) UITarget!.UpdateTargetAmount(order);
-        if (Alive(item)) Destroy(item);
+        if (Alive(item)) itemPool.Release(item);
         flyingItems -= 1;
     }
 

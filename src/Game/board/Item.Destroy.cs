@@ -25,7 +25,7 @@ public sealed partial class Item
             return;
         }
         Owner.destroyingItems += 1;
-        Tween.ScaleTo(gameObject, Vector3.Zero, Config.destroyTime).OnStart(onStartDestroy ??= OnStartDestroy).OnComplete(onCompleteDestroy ??= OnCompleteDestroy);
+        Tween.ScaleTo(gameObject, Vector3.Zero, Config.destroyTime).OnStart(onStartDestroy).OnComplete(onCompleteDestroy);
     }
 
     /// <summary>

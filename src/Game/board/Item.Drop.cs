@@ -30,7 +30,7 @@ public sealed partial class Item
                 return;
             }
             b.droppingItems += 1;
-            Tween.MoveTo(gameObject, target, FallSeconds(p.Y - target.Y)).OnComplete(onCompleteDrop ??= OnCompleteDrop);
+            Tween.MoveTo(gameObject, target, FallSeconds(p.Y - target.Y)).OnComplete(onCompleteDrop);
             return;
         }
 
@@ -38,7 +38,7 @@ public sealed partial class Item
         float cell = b.NodeSize() * b.localScale.X;
         // An item that starts high first falls straight down to the start of its path.
         while (p.Y - dropPath[0].Y > settleDistance) dropPath.Insert(0, dropPath[0] + new Vector3(0, cell, 0));
-        Tween.MovePath(gameObject, dropPath, FallSeconds(p.Y - dropPath[^1].Y)).OnComplete(onCompleteDrop ??= OnCompleteDrop);
+        Tween.MovePath(gameObject, dropPath, FallSeconds(p.Y - dropPath[^1].Y)).OnComplete(onCompleteDrop);
     }
 
     // The fall time is proportional to the height; an item pushed upwards moves at the same pace.

@@ -42,9 +42,16 @@ public sealed partial class Item : Behaviour
 
     SpriteRenderer? picture;
     bool faded;
-    // The tween callbacks of every fall and every destruction, made once per piece: the board's pool hands the
+    // The tween callbacks of every fall and every destruction, made with the piece: the board's pool hands the
     // piece out again, and a cascade would otherwise make hundreds of them.
-    Action? onCompleteDrop, onStartDestroy, onCompleteDestroy;
+    readonly Action onCompleteDrop, onStartDestroy, onCompleteDestroy;
+
+    public Item()
+    {
+        onCompleteDrop = OnCompleteDrop;
+        onStartDestroy = OnStartDestroy;
+        onCompleteDestroy = OnCompleteDestroy;
+    }
 
     /// <summary>The item's picture.</summary>
     public SpriteRenderer? spriteRenderer => picture ??= GetComponent<SpriteRenderer>();

@@ -154,6 +154,11 @@ public sealed class AudioManager : Behaviour
         efxSource!.PlayOneShot(clip, 1f);
     }
 
+    // The releases of the limited effects, made once: a cascade asks for the drop sound once per falling piece.
+    Action? releaseCookieCrush, releaseBomb, releaseBombExplode, releaseColRowBreaker, releaseColRowBreakerExplode,
+        releaseRainbow, releaseRainbowExplode, releaseDrop, releaseWaffleExplode, releaseCageExplode,
+        releaseMarshmallowExplode, releaseChocolateExplode, releaseRockCandyExplode;
+
     // A limited effect plays only while its flag is clear; the flag then stays set for `delay` seconds.
     void PlayLimited(ref bool busy, AudioClip? clip, Action release)
     {
@@ -163,19 +168,19 @@ public sealed class AudioManager : Behaviour
         Invoke(release, delay);
     }
 
-    public void CookieCrushAudio() => PlayLimited(ref playingCookieCrush, cookieCrush, () => playingCookieCrush = false);
-    public void BombBreakerAudio() => PlayLimited(ref playingBomb, bomb, () => playingBomb = false);
-    public void BombExplodeAudio() => PlayLimited(ref playingBombExplode, bombExplode, () => playingBombExplode = false);
-    public void ColRowBreakerAudio() => PlayLimited(ref playingColRowBreaker, colRowBreaker, () => playingColRowBreaker = false);
-    public void ColRowBreakerExplodeAudio() => PlayLimited(ref playingColRowBreakerExplode, colRowBreakerExplode, () => playingColRowBreakerExplode = false);
-    public void RainbowAudio() => PlayLimited(ref playingRainbow, rainbow, () => playingRainbow = false);
-    public void RainbowExplodeAudio() => PlayLimited(ref playingRainbowExplode, rainbowExplode, () => playingRainbowExplode = false);
-    public void DropAudio() => PlayLimited(ref playingDrop, drop, () => playingDrop = false);
-    public void WaffleExplodeAudio() => PlayLimited(ref playingWaffleExplode, waffleExplode, () => playingWaffleExplode = false);
-    public void CageExplodeAudio() => PlayLimited(ref playingCageExplode, cageExplode, () => playingCageExplode = false);
-    public void MarshmallowExplodeAudio() => PlayLimited(ref playingMarshmallowExplode, marshmallowExplode, () => playingMarshmallowExplode = false);
-    public void ChocolateExplodeAudio() => PlayLimited(ref playingChocolateExplode, chocolateExplode, () => playingChocolateExplode = false);
-    public void RockCandyExplodeAudio() => PlayLimited(ref playingRockCandyExplode, rockCandyExplode, () => playingRockCandyExplode = false);
+    public void CookieCrushAudio() => PlayLimited(ref playingCookieCrush, cookieCrush, releaseCookieCrush ??= () => playingCookieCrush = false);
+    public void BombBreakerAudio() => PlayLimited(ref playingBomb, bomb, releaseBomb ??= () => playingBomb = false);
+    public void BombExplodeAudio() => PlayLimited(ref playingBombExplode, bombExplode, releaseBombExplode ??= () => playingBombExplode = false);
+    public void ColRowBreakerAudio() => PlayLimited(ref playingColRowBreaker, colRowBreaker, releaseColRowBreaker ??= () => playingColRowBreaker = false);
+    public void ColRowBreakerExplodeAudio() => PlayLimited(ref playingColRowBreakerExplode, colRowBreakerExplode, releaseColRowBreakerExplode ??= () => playingColRowBreakerExplode = false);
+    public void RainbowAudio() => PlayLimited(ref playingRainbow, rainbow, releaseRainbow ??= () => playingRainbow = false);
+    public void RainbowExplodeAudio() => PlayLimited(ref playingRainbowExplode, rainbowExplode, releaseRainbowExplode ??= () => playingRainbowExplode = false);
+    public void DropAudio() => PlayLimited(ref playingDrop, drop, releaseDrop ??= () => playingDrop = false);
+    public void WaffleExplodeAudio() => PlayLimited(ref playingWaffleExplode, waffleExplode, releaseWaffleExplode ??= () => playingWaffleExplode = false);
+    public void CageExplodeAudio() => PlayLimited(ref playingCageExplode, cageExplode, releaseCageExplode ??= () => playingCageExplode = false);
+    public void MarshmallowExplodeAudio() => PlayLimited(ref playingMarshmallowExplode, marshmallowExplode, releaseMarshmallowExplode ??= () => playingMarshmallowExplode = false);
+    public void ChocolateExplodeAudio() => PlayLimited(ref playingChocolateExplode, chocolateExplode, releaseChocolateExplode ??= () => playingChocolateExplode = false);
+    public void RockCandyExplodeAudio() => PlayLimited(ref playingRockCandyExplode, rockCandyExplode, releaseRockCandyExplode ??= () => playingRockCandyExplode = false);
 
     public void SwapAudio() => PlaySingleSound(swap);
     public void SwapBackAudio() => PlaySingleSound(swapBack);
