@@ -26,14 +26,51 @@ public sealed partial class Board
     public List<List<Item>> GetMatches(FIND_DIRECTION direction, int matches)
     {
         var lists = new List<List<Item>>();
+        FindLines(direction, matches, lists, lent: false);
+        return lists;
+    }
+
+    // Every line as GetMatches lists them, into `lines`; with `lent`, in lists lent by the board (see LendLines).
+    void FindLines(FIND_DIRECTION direction, int matches, List<List<Item>> lines, bool lent)
+    {
         var g = RulesView();
         for (int k = 0; k < g.count; k++)
         {
-            if (BoardRules.Line(g, k, direction, matches, ruleRun) && ruleRun.Count >= matches) lists.Add(ItemsOf(ruleRun));
+            if (!BoardRules.Line(g, k, direction, matches, ruleRun) || ruleRun.Count < matches) continue;
+            if (!lent)
+            {
+                lines.Add(ItemsOf(ruleRun));
+                continue;
+            }
+            var line = spareLines.Count > 0 ? spareLines.Pop() : new List<Item>(ruleRun.Count);
+            foreach (int cell in ruleRun) line.Add(nodes[cell].LiveItem!);
+            lines.Add(line);
         }
         ruleRun.Clear();
-        return lists;
     }
+
+    // The line lists of the destruction cycles, lent and given back: several cycles may be under way at once, each
+    // holding its lines over its waits, and a cascade looks for lines again and again.
+    readonly Stack<List<List<Item>>> spareLineSets = new();
+    readonly Stack<List<Item>> spareLines = new();
+
+    List<List<Item>> LendLines() => spareLineSets.Count > 0 ? spareLineSets.Pop() : new List<List<Item>>();
+
+    // Gives the lines back, keeping the set for the next search (`keepSet`) or giving it back too.
+    void GiveLinesBack(List<List<Item>> lines, bool keepSet)
+    {
+        foreach (var line in lines)
+        {
+            line.Clear();
+            spareLines.Push(line);
+        }
+        lines.Clear();
+        if (!keepSet) spareLineSets.Push(lines);
+    }
+
+    // What the cycle waits on, made once rather than at every wait.
+    static readonly WaitForSeconds poll = new(pollSeconds);
+    Func<int>? destroyingCount, droppingCount, flyingCount;
 
     /// <summary>Starts a destruction cycle: destroy every line, let the items fall, and look again until the board is stable.</summary>
     public void FindMatches() => StartCoroutine(DestroyMatches());
@@ -45,7 +82,8 @@ public sealed partial class Board
     public IEnumerator DestroyMatches()
     {
         matching += 1;
-        var lines = GetMatches(FIND_DIRECTION.NONE, 3);
+        var lines = LendLines();
+        FindLines(FIND_DIRECTION.NONE, 3, lines, lent: true);
         while (true)
         {
             foreach (var line in lines)
@@ -57,15 +95,17 @@ public sealed partial class Board
                     if (Alive(member)) member.Destroy(false);
                 }
             }
-            yield return WaitForZero(() => destroyingItems);
+            yield return WaitForZero(destroyingCount ??= () => destroyingItems);
             Drop();
-            yield return WaitForZero(() => droppingItems);
-            lines = GetMatches(FIND_DIRECTION.NONE, 3);
+            yield return WaitForZero(droppingCount ??= () => droppingItems);
+            GiveLinesBack(lines, keepSet: true);
+            FindLines(FIND_DIRECTION.NONE, 3, lines, lent: true);
             // A collectible taken at an exit counts as a cascade: the board falls again and is looked at again.
             if (lines.Count == 0 && !CollectCollectible()) break;
             dropTime += 1;
         }
-        yield return WaitForZero(() => flyingItems);
+        GiveLinesBack(lines, keepSet: false);
+        yield return WaitForZero(flyingCount ??= () => flyingItems);
 
         if (matching > 1)
         {
@@ -112,7 +152,7 @@ public sealed partial class Board
     // Checks the counter, and while it is not 0 waits and checks again; once it is 0, waits for the end of the frame.
     IEnumerator WaitForZero(Func<int> counter)
     {
-        while (counter() != 0) yield return new WaitForSeconds(pollSeconds);
+        while (counter() != 0) yield return poll;
         yield return WaitForEndOfFrame.instance;
     }
 
