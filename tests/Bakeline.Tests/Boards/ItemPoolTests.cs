@@ -103,6 +103,33 @@ public sealed class ItemPoolTests
         }
     }
 
+    [Fact]
+    public void AFlyingCopyFromThePoolShowsOnlyItsNewPiece()
+    {
+        using var f = new BoardFixture(["b g o", "g o b", "o b g"], colors: "bgo");
+        f.Settle();
+        var first = f.board.FlyingObject("Flying Waffle", f.config.Waffle1(), new Vector3(1, 1, 0), 0.75f);
+        var sr = Picture(first);
+        sr.color = Color.white.WithAlpha(0.3f);
+        sr.sortingOrder = 7;
+        sr.flipX = true;
+        sr.drawSize = new Vector2(2, 2);
+        first.transform.localEulerZ = 30f;
+        f.board.itemPool.Release(first);
+        f.host.Step();
+        f.board.itemPool.Open();
+
+        var cookie = f.config.ItemPrefab(ITEM_TYPE.COOKIE_1)!;
+        var again = f.board.FlyingObject("Flying Cookie", cookie, new Vector3(-1, 2, 5), 1f);
+        Assert.Same(first, again);
+        sr = Picture(again);
+        Assert.Equal(("Flying Cookie", true), (again.name, again.activeSelf));
+        Assert.Equal((new Vector3(-1, 2, 0), Vector3.One, 0f), (again.transform.position, again.transform.localScale, again.transform.localEulerZ));
+        Assert.Same(Resources.LoadSprite(cookie), sr.sprite);
+        Assert.Equal((Color.white, SortingLayers.OnTopUI, 0, false, false, true), (sr.color, sr.sortingLayerName, sr.sortingOrder, sr.flipX, sr.flipY, sr.enabled));
+        Assert.Null(sr.drawSize);
+    }
+
     // Every field of an engine part, its own and its base classes', except the object it is attached to.
     static void AssertSameFields(object expected, object actual)
     {
