@@ -152,7 +152,8 @@ internal static class GameRunner
             }
             else
             {
-                window = OpenWindow(options);
+                window = NewWindow(options);
+                window.Open();
                 // Script frames are 1/60 s of game time each whatever the pace, so they need not wait for the display.
                 window.Unthrottle();
                 inner = window;
@@ -182,8 +183,8 @@ internal static class GameRunner
         return 0;
     }
 
-    /// <summary>Opens the window; it loads each scene's pictures when the scene has been built.</summary>
-    static RaylibBackend OpenWindow(Options options)
+    /// <summary>The window, not yet open; it loads each scene's pictures when the scene has been built.</summary>
+    static RaylibBackend NewWindow(Options options)
     {
         bool antiAliasing = options.antiAliasing || PlayerPrefs.GetInt(antiAliasingKey, 0) != 0;
         var backend = new RaylibBackend(title, Resources.assetsRoot, options.windowWidth, options.windowHeight, antiAliasing);
@@ -193,26 +194,27 @@ internal static class GameRunner
 
     static int RunWindow(Options options)
     {
-        RaylibBackend opened;
         // A plain start opens the window as it was left; a run that asks for a size or a screenshot keeps its own.
         bool remember = options.screenshot is null && !options.sizeGiven;
         if (remember && WindowPlacement.StoredSize() is { } size) (options.windowWidth, options.windowHeight) = size;
+        using var backend = NewWindow(options);
+        var loop = new GameLoop(backend) { idleCollector = new IdleCollector() };
         try
         {
             DisplayCheck.Ensure();
-            opened = OpenWindow(options);
+            // The first scene is built before the window opens, so that its pictures decode on the loading thread
+            // while the window system takes its time (the longest step of start-up); the first frame only uploads them.
+            if (!OpenFirstScene(options)) return 1;
+            PerformanceReport.Mark("first scene built");
+            backend.Open();
         }
         catch (NoWindowException e)
         {
             Console.Error.WriteLine("bakeline: " + e.Message);
             return 1;
         }
-        using var backend = opened;
         if (remember && WindowPlacement.StoredPosition() is { } corner) backend.MoveTo(corner);
         if (options.screenshot is null) backend.FitToMonitor();
-        var loop = new GameLoop(backend) { idleCollector = new IdleCollector() };
-        if (!OpenFirstScene(options)) return 1;
-        PerformanceReport.Mark("first scene built and its pictures loaded");
         if (options.swaps.Count > 0) backend.scriptedPointer = StartSwapScript(options);
 
         int? stopAfter = options.screenshot is not null ? options.frames ?? 60 : options.frames;

@@ -20,7 +20,7 @@ internal sealed partial class RaylibBackend
         if (scale >= 1f) return;
         int w = Math.Max(minWidth, (int)(width * scale)), h = Math.Max(minHeight, (int)(height * scale));
         Raylib.SetWindowSize(w, h);
-        area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Refit();
         Debug.Log($"window of {width}x{height} is larger than the screen of {screenWidth}x{screenHeight}; opened at {w}x{h}");
     }
 

@@ -24,7 +24,7 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
     static uint shapesTexture => Raylib.GetShapesTexture().Id;
 
     readonly TextureCache textures;
-    readonly RaylibAudio audio;
+    RaylibAudio? audio;
     Font font;
     bool hasFont;
     GameArea area;
@@ -35,28 +35,51 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
     /// <summary>When set, its steps replace the mouse (the --swap option).</summary>
     public Scripting.ScriptedPointer? scriptedPointer;
 
+    /// <summary>
+    /// Everything the window needs that does not need the window itself: the font starts rasterising and the
+    /// picture loader starts, so that the first scene can be built and its pictures decoded while <see cref="Open"/>
+    /// waits for the window system, the longest step of start-up.
+    /// </summary>
     /// <param name="antiAliasing">Asks for 4× multisampling: the art does not need it, and it costs frame time.</param>
     public RaylibBackend(string title, string assetsRoot, int windowWidth = defaultWidth, int windowHeight = defaultHeight, bool antiAliasing = false)
     {
+        this.title = title;
         this.assetsRoot = assetsRoot;
-        var fontRasterising = FontAtlas.Begin(assetsRoot, FontAtlas.BaseSizeFor(GameArea.Fit(windowWidth, windowHeight).height));
+        this.antiAliasing = antiAliasing;
+        requested = (windowWidth, windowHeight);
         RaylibLog.Install();
+        area = GameArea.Fit(windowWidth, windowHeight);
+        fontRasterising = FontAtlas.Begin(assetsRoot, FontAtlas.BaseSizeFor(area.height));
+        textures = new TextureCache(windowHeight, area.height);
+    }
+
+    readonly string title;
+    readonly bool antiAliasing;
+    readonly (int width, int height) requested;
+    bool open;
+
+    /// <summary>Opens the window (throws <see cref="NoWindowException"/> when it cannot), then the font and the audio device.</summary>
+    public void Open()
+    {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(antiAliasing ? flags | ConfigFlags.Msaa4xHint : flags);
-        Raylib.InitWindow(windowWidth, windowHeight, title);
+        Raylib.InitWindow(requested.width, requested.height, title);
         // Without a window every later raylib call would crash the process.
         if (!Raylib.IsWindowReady()) throw new NoWindowException(RaylibLog.lastProblem);
+        open = true;
         PerformanceReport.Mark("window open");
         Raylib.SetWindowMinSize(minWidth, minHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         SetIcon(Path.Combine(assetsRoot, "sprites", "Prefabs", "Cookies", "red.png"));
-        LoadFont(fontRasterising);
+        var rasterising = fontRasterising!;
+        fontRasterising = null;
+        LoadFont(rasterising);
         PerformanceReport.Mark("font loaded");
         audio = new RaylibAudio();
         PerformanceReport.Mark("audio device");
-        area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        textures = new TextureCache(Raylib.GetScreenHeight(), area.height);
+        // The window system may have given another size than the one asked for.
+        Refit();
         NoteWindowed();
     }
 
@@ -236,11 +259,12 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
         textureSwitches = frameSwitches;
     }
 
-    public int Play(AudioClip clip, float volume, bool loop) => audio.Play(clip, volume, loop);
-    public void Stop(int voice) => audio.Stop(voice);
-    public void SetVolume(int voice, float volume) => audio.SetVolume(voice, volume);
-    public bool IsPlaying(int voice) => audio.IsPlaying(voice);
-    public void UpdateAudio() => audio.Update();
+    // Before the window opens (while the first scene is built) there is no audio device yet: nothing plays.
+    public int Play(AudioClip clip, float volume, bool loop) => audio?.Play(clip, volume, loop) ?? 0;
+    public void Stop(int voice) => audio?.Stop(voice);
+    public void SetVolume(int voice, float volume) => audio?.SetVolume(voice, volume);
+    public bool IsPlaying(int voice) => audio?.IsPlaying(voice) ?? false;
+    public void UpdateAudio() => audio?.Update();
 
     static Color ToRaylib(EngineColor c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255),
@@ -250,9 +274,9 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
 
     public void Dispose()
     {
-        audio.Dispose();
+        audio?.Dispose();
         textures.Dispose();
         if (hasFont) Raylib.UnloadFont(font);
-        Raylib.CloseWindow();
+        if (open) Raylib.CloseWindow();
     }
 }

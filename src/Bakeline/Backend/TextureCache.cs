@@ -289,13 +289,22 @@ internal sealed unsafe class TextureCache : IDisposable
         windowHeight = newWindowHeight;
         areaHeight = newAreaHeight;
         if (Variant == before) return;
-        var loaded = new List<Sprite>();
+        var again = new List<Sprite>();
         for (int i = 1; i < entries.Count; i++)
         {
-            if (entries[i] is { } e && !jobs.ContainsKey(e.sprite)) loaded.Add(e.sprite);
+            if (entries[i] is { } e && !jobs.ContainsKey(e.sprite)) again.Add(e.sprite);
+        }
+        // Those still on their way were asked for the old size (the first scene's, decoded while the window opened):
+        // they are asked for again, and what comes back of the old ones is thrown away.
+        foreach (var (sprite, job) in jobs.ToList())
+        {
+            if (job.variant == Variant) continue;
+            Interlocked.CompareExchange(ref job.state, 1, 0);
+            jobs.Remove(sprite);
+            again.Add(sprite);
         }
         // The copies loaded for the old size are drawn until the new ones replace them.
-        Plan(loaded);
+        Plan(again);
     }
 
     bool NeedsLoad(Sprite sprite)
