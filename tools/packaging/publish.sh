@@ -15,10 +15,11 @@ for rid in "${rids[@]}"; do
   out="dist/$name"
   rm -rf "$out"
   echo "== $name"
-  # Ahead-of-time compiled code (ReadyToRun): about an eighth less time to the first frame, and about half the pause
-  # of a session's first big combination while its code is compiled.
+  # Ahead-of-time compiled code (ReadyToRun): about half the pause of a session's first big combination while its
+  # code is compiled. Compiled as one image with the runtime's own libraries (composite), the game's uses of the
+  # runtime's generic collections over its own types are compiled ahead too: a fifth less time to the first frame.
   dotnet publish src/Bakeline -c Release -r "$rid" --self-contained true -p:PublishReadyToRun=true \
-    -p:DebugType=none -p:GenerateDocumentationFile=false -o "$out" -nologo -v q
+    -p:PublishReadyToRunComposite=true -p:DebugType=none -p:GenerateDocumentationFile=false -o "$out" -nologo -v q
   cp assets/fonts/OFL.txt "$out/FONT-LICENSE.txt"
   case "$rid" in
     linux-*)
