@@ -39,7 +39,7 @@ internal static class GameRunner
         // A second copy leaves the log to the copy that holds the folder; its own lines go to the terminal.
         if (claim.claimed) Debug.OpenLogFile(Path.Combine(folder, logFileName));
         if (options.debug) Debug.echoInfo = PerformanceReport.enabled = true;
-        PerformanceReport.Mark("main");
+        PerformanceReport.Mark("data folder and log open");
         Debug.Log($"Bakeline {Application.version} starting; data folder {folder}");
         if (options.seed is { } seed) Engine.Randomness.Random.InitState(seed);
         if (options.debug) Debug.isDebugBuild = true;
@@ -178,7 +178,11 @@ internal static class GameRunner
         var loop = new GameLoop(backend);
         if (!OpenFirstScene(options)) return 1;
         int frames = options.frames ?? 60;
-        for (int i = 0; i < frames && !Application.quitRequested; i++) loop.RunFrame(HeadlessHost.frameSeconds);
+        for (int i = 0; i < frames && !Application.quitRequested; i++)
+        {
+            loop.RunFrame(HeadlessHost.frameSeconds);
+            if (options.debug && i == 0) PerformanceReport.LogSteps("first frame");
+        }
         loop.Quit();
         return 0;
     }
@@ -231,7 +235,7 @@ internal static class GameRunner
             if (options.screenshot is not null) loop.RunFrame(HeadlessHost.frameSeconds);
             else loop.RunDisplayFrame(Raylib_cs.Raylib.GetFrameTime());
             if (options.debug && frame == 1)
-                Debug.Log($"first frame: {PerformanceReport.MillisecondsSinceProcessStart():0} ms after process start");
+                PerformanceReport.LogSteps("first frame");
             if (reportAt > 0 && frame >= reportAt && backend.picturesPending == 0)
             {
                 Debug.Log($"textures of {SceneManager.activeSceneName}: {backend.pictureCount} pictures in {backend.textureCount} textures, {PerformanceReport.MiB(backend.textureBytes)} MiB, all loaded {frame - reportAt + 1} frames after the scene's first");

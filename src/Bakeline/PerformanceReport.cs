@@ -3,20 +3,42 @@ using System.Globalization;
 
 namespace Bakeline;
 
-/// <summary>The figures --debug prints: time since the process started and its peak resident memory.</summary>
+/// <summary>
+/// The figures --debug prints: how long after the process started each step of start-up ended, and the peak resident
+/// memory. Steps are timed on a monotonic clock from <see cref="Begin"/> and logged together with the first frame:
+/// asking the system when the process started costs milliseconds the first time, and a log line per step would too,
+/// so neither is paid while the game is starting.
+/// </summary>
 internal static class PerformanceReport
 {
-    /// <summary>Set by --debug: <see cref="Mark"/> logs the steps of start-up.</summary>
+    /// <summary>Set by --debug: <see cref="Mark"/> keeps the steps of start-up.</summary>
     public static bool enabled;
 
-    /// <summary>Logs how long after the process started a step of start-up ended (with --debug).</summary>
+    static long mainStarted;
+    static readonly List<(string step, long at)> steps = new();
+
+    /// <summary>First thing in Main: the moment the other steps are timed from.</summary>
+    public static void Begin() => mainStarted = Stopwatch.GetTimestamp();
+
+    /// <summary>Notes that a step of start-up has ended (with --debug).</summary>
     public static void Mark(string step)
     {
-        if (enabled) Engine.Diagnostics.Debug.Log($"start-up: {step} after {MillisecondsSinceProcessStart():0} ms");
+        if (enabled) steps.Add((step, Stopwatch.GetTimestamp()));
+    }
+
+    /// <summary>Logs the steps noted so far and then <paramref name="last"/> ("first frame"), each with its time since the process started.</summary>
+    public static void LogSteps(string last)
+    {
+        long now = Stopwatch.GetTimestamp();
+        double toMain = MillisecondsSinceProcessStart() - Stopwatch.GetElapsedTime(mainStarted).TotalMilliseconds;
+        Engine.Diagnostics.Debug.Log($"start-up: main after {toMain:0} ms");
+        foreach (var (step, at) in steps) Engine.Diagnostics.Debug.Log($"start-up: {step} after {toMain + Stopwatch.GetElapsedTime(mainStarted, at).TotalMilliseconds:0} ms");
+        steps.Clear();
+        Engine.Diagnostics.Debug.Log($"{last}: {toMain + Stopwatch.GetElapsedTime(mainStarted, now).TotalMilliseconds:0} ms after process start");
     }
 
     /// <summary>Milliseconds from the process's start (as the system recorded it) to now.</summary>
-    public static double MillisecondsSinceProcessStart()
+    static double MillisecondsSinceProcessStart()
     {
         using var self = Process.GetCurrentProcess();
         return (DateTime.Now - self.StartTime).TotalMilliseconds;

@@ -10,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        PerformanceReport.Begin();
         Backend.NativeHeap.MapLargeBlocks(64 * 1024);
         Options options;
         try

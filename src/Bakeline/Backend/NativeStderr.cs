@@ -1,22 +1,22 @@
 using System.Runtime.InteropServices;
 using System.Text;
-using Bakeline.Engine.Diagnostics;
 using Microsoft.Win32.SafeHandles;
 
 namespace Bakeline.Backend;
 
 /// <summary>
-/// Catches what a native library writes straight to standard error (the sound library's lines about missing sound
-/// cards) while one call runs, and puts it into the game's log instead of the player's terminal.
+/// Catches what native libraries write straight to standard error (the sound library's lines about missing sound
+/// cards) while one call runs, so that it goes into the game's log instead of the player's terminal.
 /// </summary>
 internal static class NativeStderr
 {
-    public static void Capture(Action call, string source)
+    /// <summary>Runs <paramref name="call"/> and gives the non-empty lines it wrote to standard error (any thread; nothing is logged).</summary>
+    public static List<string> Lines(Action call)
     {
         if (OperatingSystem.IsWindows())
         {
             call();
-            return;
+            return new List<string>();
         }
         Console.Error.Flush();
         int saved = Dup(2);
@@ -25,7 +25,7 @@ internal static class NativeStderr
         {
             if (saved >= 0) Close(saved);
             call();
-            return;
+            return new List<string>();
         }
         Dup2(fds[1], 2);
         Close(fds[1]);
@@ -35,7 +35,10 @@ internal static class NativeStderr
             using var stream = new FileStream(new SafeFileHandle(fds[0], ownsHandle: true), FileAccess.Read);
             using var reader = new StreamReader(stream, Encoding.UTF8);
             var lines = new List<string>();
-            while (reader.ReadLine() is { } line) lines.Add(line);
+            while (reader.ReadLine() is { } line)
+            {
+                if (line.Length > 0) lines.Add(line);
+            }
             return lines;
         });
         try
@@ -47,10 +50,7 @@ internal static class NativeStderr
             Dup2(saved, 2);
             Close(saved);
         }
-        foreach (string line in reading.GetAwaiter().GetResult())
-        {
-            if (line.Length > 0) Debug.Log($"{source}: {line}");
-        }
+        return reading.GetAwaiter().GetResult();
     }
 
     [DllImport("libc", EntryPoint = "dup")]

@@ -26,9 +26,13 @@ internal sealed class RaylibAudio : IDisposable
     readonly List<int> ended = new();
     int nextVoice = 1;
 
-    public RaylibAudio()
+    /// <summary>Opens the audio device (any thread: the window opens it beside the window system) and gives what the sound library wrote to standard error meanwhile.</summary>
+    public static Task<List<string>> OpenDevice() => Task.Run(() => NativeStderr.Lines(Raylib.InitAudioDevice));
+
+    /// <summary>Sound on the device <see cref="OpenDevice"/> opened; logs on the game's thread what the sound library said.</summary>
+    public RaylibAudio(List<string> deviceLines)
     {
-        NativeStderr.Capture(Raylib.InitAudioDevice, "sound");
+        foreach (string line in deviceLines) Debug.Log("sound: " + line);
         available = Raylib.IsAudioDeviceReady();
         if (!available) Debug.LogWarning("no audio device could be opened; the game runs silent");
     }

@@ -61,13 +61,18 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
     /// <summary>Opens the window (throws <see cref="NoWindowException"/> when it cannot), then the font and the audio device.</summary>
     public void Open()
     {
+        // The sound system can take as long to start as the window system: both start at once. What either writes to
+        // standard error meanwhile goes into the log.
+        var deviceOpening = RaylibAudio.OpenDevice();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(antiAliasing ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(requested.width, requested.height, title);
+        var deviceLines = deviceOpening.GetAwaiter().GetResult();
+        audio = new RaylibAudio(deviceLines);
         // Without a window every later raylib call would crash the process.
         if (!Raylib.IsWindowReady()) throw new NoWindowException(RaylibLog.lastProblem);
         open = true;
-        PerformanceReport.Mark("window open");
+        PerformanceReport.Mark("window and sound device open");
         Raylib.SetWindowMinSize(minWidth, minHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
@@ -76,8 +81,6 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
         fontRasterising = null;
         LoadFont(rasterising);
         PerformanceReport.Mark("font loaded");
-        audio = new RaylibAudio();
-        PerformanceReport.Mark("audio device");
         // The window system may have given another size than the one asked for.
         Refit();
         NoteWindowed();
