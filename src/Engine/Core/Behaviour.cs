@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Bakeline.Engine.Routines;
 
@@ -108,6 +109,9 @@ public abstract class Behaviour : Component
 
     static readonly Dictionary<(Type, string), MethodInfo?> methodCache = new();
 
+    // Behaviours live in the game's own assemblies, which a trimmed build keeps whole: their methods are all there.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "the game's assemblies are not trimmed")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the game's assemblies are not trimmed")]
     static MethodInfo? FindMethod(Type type, string name)
     {
         lock (methodCache)

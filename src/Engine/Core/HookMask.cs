@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Bakeline.Engine.Core;
@@ -30,6 +31,8 @@ internal static class HookMasks
         }
     }
 
+    // Behaviours live in the game's own assemblies, which a trimmed build keeps whole: their methods are all there.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "the game's assemblies are not trimmed")]
     static bool Overrides(Type type, string name)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);

@@ -125,7 +125,8 @@ public static class PurchaseLedger
         var list = new JsonArray();
         foreach (var e in entries.OrderBy(e => e.order))
         {
-            list.Add(new JsonObject
+            // As a node: the generic Add would wrap any value by reflection.
+            list.Add((JsonNode)new JsonObject
             {
                 ["order"] = e.order,
                 ["payId"] = e.payId,
