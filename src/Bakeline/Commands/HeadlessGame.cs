@@ -92,6 +92,8 @@ internal sealed class HeadlessGame : IDisposable
         board = GameObject.Find(Board.objectName)?.GetComponent<Board>();
         // The board checks itself after every move, as the tools do; what it logs counts as a problem of the game.
         if (board is not null) board.checkAfterMoves = true;
+        // Nobody sees these frames: no stock of pieces for a smooth first busy moment (see Board.stockPool).
+        if (board is not null) board.stockPool = false;
         loader = LevelLoader.instance;
         if (board is null || loader is null || board.nodes.Count == 0)
         {

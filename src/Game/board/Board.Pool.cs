@@ -40,13 +40,21 @@ public sealed partial class Board
     /// <summary>Flying copies made ready before the first move: one for each cell.</summary>
     public int FlyingStock() => Rows * Columns;
 
+    /// <summary>
+    /// Whether the board stocks its pools when it first waits for a swap, so that even its first busy moment makes no
+    /// garbage. On for a board that is shown; the bot's and replay's games, never drawn and often only a few moves
+    /// long (the lookahead plays thousands), leave it: stocking cost them a sixth of their time.
+    /// </summary>
+    public bool stockPool = true;
+    bool stocked;
+
     /// <summary>Plain cookies of each colour in play made ready before the first move: twice a full refill shared between the colours.</summary>
     public int ItemStockPerColor() => Loader.usingCookies.Count == 0 ? 0 : (2 * Rows * Columns + Loader.usingCookies.Count - 1) / Loader.usingCookies.Count;
 
     /// <summary>Special pieces of each kind (each breaker of each colour in play, the rainbow cookie) made ready before the first move.</summary>
     public const int specialStock = 2;
 
-    // Makes the stock: built out of sight and released, the pieces are free once the board first waits for a swap.
+    // Makes the stock: built out of sight and released, the pieces are free from the next frame the board waits.
     // Tweens too: a full board's pieces may shrink away and fall in at once, one tween each.
     void StockItemPool()
     {
@@ -81,11 +89,18 @@ public sealed partial class Board
 
     // Destroyed pieces are handed out again only once the board waits for a swap with nothing under way: the
     // routines of a move keep references to the pieces they destroy, and must never find one alive in a new life.
+    // The stock is made then too, the first time: after the level's opening, off the first frame of the screen.
     void OpenItemPool()
     {
-        if (itemPool.restingCount == 0) return;
+        if (stocked && itemPool.restingCount == 0) return;
         if (state != GAME_STATE.WAITING_USER_SWAP || lockSwap || matching != 0) return;
         if (destroyingItems != 0 || droppingItems != 0 || flyingItems != 0) return;
-        itemPool.Open();
+        if (stocked)
+        {
+            itemPool.Open();
+            return;
+        }
+        stocked = true;
+        if (stockPool) StockItemPool();
     }
 }

@@ -105,7 +105,6 @@ public sealed partial class Board : Behaviour
         if (!GenerateBoard()) return;
         Booster.BeginBooster(this);
         GenerateNoMatches();
-        StockItemPool();
         TargetPopup();
         FitToScreen();
         MyApp.Utils.AdsController.Instance?.ShowBanner();

@@ -108,6 +108,8 @@ public sealed class ItemPoolTests
     {
         using var f = new BoardFixture(["b g o", "g o b", "o b g"], colors: "bgo");
         f.Settle();
+        // The board stocks its pool the first frame it waits, and hands the stock out from the next.
+        f.host.Step(2);
         var first = f.board.FlyingObject("Flying Waffle", f.config.Waffle1(), new Vector3(1, 1, 0), 0.75f);
         var sr = Picture(first);
         sr.color = Color.white.WithAlpha(0.3f);
