@@ -115,7 +115,6 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         scene = name;
         firstFrame = true;
-        var now = ScenePictures.askedByBuild;
         var all = ScenePictures.planned;
         var keep = new HashSet<Sprite>(all);
 
@@ -131,7 +130,7 @@ internal sealed unsafe class TextureCache : IDisposable
             Interlocked.CompareExchange(ref job.state, 1, 0);
             jobs.Remove(sprite);
         }
-        Plan(all.OrderBy(s => now.Contains(s) ? 0 : 1));
+        Plan(all);
         NativeHeap.Trim();
     }
 
@@ -142,21 +141,25 @@ internal sealed unsafe class TextureCache : IDisposable
     /// </summary>
     void Plan(IEnumerable<Sprite> pictures)
     {
-        var own = new List<Sprite>();
-        var packed = new List<Slot>();
+        // Plain lists and loops: this runs before the first frame, where each generic LINQ sort or set over the
+        // game's types would first have to be compiled.
+        var asked = ScenePictures.askedByBuild;
+        var ownFirst = new List<Sprite>();
+        var ownLater = new List<Sprite>();
+        var packedFirst = new List<Slot>();
+        var packedLater = new List<Slot>();
         foreach (var sprite in pictures)
         {
             if (!NeedsLoad(sprite)) continue;
-            if (PageSlot(sprite) is { } slot) packed.Add(slot);
-            else own.Add(sprite);
+            bool first = asked.Contains(sprite);
+            if (PageSlot(sprite) is { } slot) (first ? packedFirst : packedLater).Add(slot);
+            else (first ? ownFirst : ownLater).Add(sprite);
         }
-        var first = own.Where(ScenePictures.askedByBuild.Contains).ToList();
-        foreach (var sprite in first) Enqueue(sprite);
+        foreach (var sprite in ownFirst) Enqueue(sprite);
         // The small pictures the scene's first frame draws get pages of their own, so that frame waits only for them.
-        var drawnFirst = packed.Where(s => ScenePictures.askedByBuild.Contains(s.sprite)).ToList();
-        foreach (var page in Pack(drawnFirst)) EnqueuePage(page.slots, page.height);
-        foreach (var page in Pack(packed.Except(drawnFirst).ToList())) EnqueuePage(page.slots, page.height);
-        foreach (var sprite in own.Except(first)) Enqueue(sprite);
+        foreach (var page in Pack(packedFirst)) EnqueuePage(page.slots, page.height);
+        foreach (var page in Pack(packedLater)) EnqueuePage(page.slots, page.height);
+        foreach (var sprite in ownLater) Enqueue(sprite);
     }
 
     /// <summary>The place a picture takes on a page, or null when it gets a texture of its own.</summary>
@@ -183,7 +186,9 @@ internal sealed unsafe class TextureCache : IDisposable
         var pages = new List<(List<Slot>, int)>();
         var page = new List<Slot>();
         int x = 0, y = 0, shelf = 0;
-        foreach (var s in slots.OrderByDescending(s => s.height).ThenByDescending(s => s.width).ThenBy(s => s.sprite.path, StringComparer.Ordinal))
+        var tallestFirst = new List<Slot>(slots);
+        tallestFirst.Sort(TallerFirst);
+        foreach (var s in tallestFirst)
         {
             int w = s.width + 2 * padding, h = s.height + 2 * padding;
             if (x + w > pageSize)
@@ -206,6 +211,14 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         if (page.Count > 0) pages.Add((page, (y + shelf + 3) / 4 * 4));
         return pages;
+    }
+
+    // Taller first, then wider, then by path: every two pictures have an order, so the layout never depends on the sort.
+    static int TallerFirst(Slot a, Slot b)
+    {
+        int c = b.height.CompareTo(a.height);
+        if (c == 0) c = b.width.CompareTo(a.width);
+        return c != 0 ? c : string.CompareOrdinal(a.sprite.path, b.sprite.path);
     }
 
     /// <summary>The texture and region to draw a picture with; loads it now when it is not loaded yet.</summary>
