@@ -6,7 +6,9 @@ namespace Bakeline.Engine.Routines;
 /// <summary>A running routine: a handle to stop it, or to yield on from another routine to wait for its end.</summary>
 public sealed class Coroutine
 {
-    internal readonly Stack<IEnumerator> stack = new();
+    // The routine and the routines it yielded, innermost on top; lent by the runner while the routine runs, so that
+    // starting one makes only the routine itself and its handle.
+    internal Stack<IEnumerator>? stack;
     internal Behaviour owner;
     internal string? name;
     internal WaitKind wait;

@@ -14,6 +14,8 @@ internal static class RoutineRunner
     [ThreadStatic] static List<Coroutine>? runningOfThread;
     static List<Coroutine> running => runningOfThread ??= new();
     [ThreadStatic] static long phase;
+    [ThreadStatic] static Stack<Stack<IEnumerator>>? spareStacksOfThread;
+    static Stack<Stack<IEnumerator>> spareStacks => spareStacksOfThread ??= new();
 
     public static int Count => running.Count;
 
@@ -26,6 +28,8 @@ internal static class RoutineRunner
             co.finished = true;
             return co;
         }
+        var spare = spareStacks;
+        co.stack = spare.Count > 0 ? spare.Pop() : new Stack<IEnumerator>();
         co.stack.Push(routine);
         running.Add(co);
         Advance(co);
@@ -81,7 +85,26 @@ internal static class RoutineRunner
     public static void RunEndOfFrame()
     {
         RunPhase(WaitKind.EndOfFrame);
-        running.RemoveAll(static c => c.finished);
+        // Ended routines leave the list in order and give their stacks back.
+        var running = RoutineRunner.running;
+        var spare = spareStacks;
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (!co.finished)
+            {
+                running[kept++] = co;
+                continue;
+            }
+            if (co.stack is { } stack)
+            {
+                stack.Clear();
+                spare.Push(stack);
+                co.stack = null;
+            }
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     static void RunPhase(WaitKind kind)
@@ -140,7 +163,8 @@ internal static class RoutineRunner
                 co.finished = true;
                 return;
             }
-            var top = co.stack.Peek();
+            var stack = co.stack!;
+            var top = stack.Peek();
             bool more;
             try
             {
@@ -154,8 +178,8 @@ internal static class RoutineRunner
             }
             if (!more)
             {
-                co.stack.Pop();
-                if (co.stack.Count == 0) co.finished = true;
+                stack.Pop();
+                if (stack.Count == 0) co.finished = true;
                 continue;
             }
             if (SetWait(co, top.Current)) return;
@@ -202,7 +226,7 @@ internal static class RoutineRunner
                 co.awaited = other;
                 return true;
             case IEnumerator nested:
-                co.stack.Push(nested);
+                co.stack!.Push(nested);
                 return false;
             default:
                 co.wait = WaitKind.NextFrame;
@@ -213,6 +237,7 @@ internal static class RoutineRunner
     public static void Reset()
     {
         running.Clear();
+        spareStacks.Clear();
         phase = 0;
     }
 }

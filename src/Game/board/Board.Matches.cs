@@ -56,6 +56,15 @@ public sealed partial class Board
 
     List<List<Item>> LendLines() => spareLineSets.Count > 0 ? spareLineSets.Pop() : new List<List<Item>>();
 
+    // Line lists for the first cascades of the board (see StockItemPool): two cycles' sets, and a line for every
+    // other cell, each long enough for any line of the board.
+    void StockLines()
+    {
+        int longest = Math.Max(Rows, Columns), cells = Rows * Columns;
+        while (spareLineSets.Count < 2) spareLineSets.Push(new List<List<Item>>(cells));
+        while (spareLines.Count < cells / 2) spareLines.Push(new List<Item>(longest));
+    }
+
     // Gives the lines back, keeping the set for the next search (`keepSet`) or giving it back too.
     void GiveLinesBack(List<List<Item>> lines, bool keepSet)
     {

@@ -142,6 +142,27 @@ public sealed class RoutineControlTests
         Assert.Equal(["outer starts", "inner starts"], log);
     }
 
+    [Fact]
+    public void ARoutineStartedAfterAStoppedOneRunsOnlyItself()
+    {
+        // The stopped routine's stack (the outer routine and the inner one it waits in) is lent to the next one.
+        using var host = new HeadlessHost();
+        var baker = new GameObject("Baker").AddComponent<Baker>();
+        log.Clear();
+        var outer = baker.StartCoroutine(Outer());
+        host.StepSeconds(0.2f);
+        baker.StopCoroutine(outer);
+        host.Step();
+        log.Clear();
+
+        baker.StartCoroutine(Inner());
+        host.StepSeconds(1f);
+
+        Assert.Equal(2, log.Count);
+        Assert.Equal("inner starts", log[0]);
+        Assert.StartsWith("inner ends", log[1]);
+    }
+
     [Theory]
     [InlineData("game time", 0.5f, 1f)]
     [InlineData("game time", 2f, 0.25f)]
