@@ -44,17 +44,9 @@ internal static class GameRunner
         if (options.seed is { } seed) Engine.Randomness.Random.InitState(seed);
         if (options.debug) Debug.isDebugBuild = true;
 
-        try
-        {
-            // The game never starts on guessed tuning values.
-            Configure.CheckConfiguration();
-        }
-        catch (ConfigurationException e)
-        {
-            Console.Error.WriteLine("bakeline: " + e.Message);
-            Debug.CloseLogFile();
-            return 1;
-        }
+        // The game never starts on guessed tuning values: the file is checked beside the rest of start-up, and the
+        // game waits for the verdict before it builds anything.
+        var tuningCheck = Configure.CheckConfigurationInBackground();
 
         List<Scripting.ScriptLine>? script = null;
         if (options.script is { } scriptFile)
@@ -65,7 +57,7 @@ internal static class GameRunner
             }
             catch (Scripting.ScriptException e)
             {
-                Console.Error.WriteLine("bakeline: " + e.Message);
+                if (TuningChecked(tuningCheck)) Console.Error.WriteLine("bakeline: " + e.Message);
                 Debug.CloseLogFile();
                 return 2;
             }
@@ -83,6 +75,11 @@ internal static class GameRunner
         MyApp.Utils.OutLog.showOnScreen = options.debug;
         MyApp.Utils.OutLog.Create();
         MyApp.Utils.FindC.CreateInDebugBuild();
+        if (!TuningChecked(tuningCheck))
+        {
+            Debug.CloseLogFile();
+            return 1;
+        }
         PerformanceReport.Mark("configuration read, designs registered");
 
         try
@@ -93,6 +90,21 @@ internal static class GameRunner
         finally
         {
             Debug.CloseLogFile();
+        }
+    }
+
+    /// <summary>Waits for the tuning file's check: false, with its message on standard error, when the game cannot start on it.</summary>
+    static bool TuningChecked(Task check)
+    {
+        try
+        {
+            check.GetAwaiter().GetResult();
+            return true;
+        }
+        catch (ConfigurationException e)
+        {
+            Console.Error.WriteLine("bakeline: " + e.Message);
+            return false;
         }
     }
 

@@ -12,14 +12,28 @@ public sealed partial class Configure
     /// </summary>
     public static void CheckConfiguration() => new Configure().ApplyTuning(ReadConfigurationFile());
 
+    /// <summary>
+    /// The same check on a thread of its own, so that start-up goes on meanwhile: the file is looked up on the calling
+    /// thread (with its resource folders), read and checked on the other. The task fails with the check's
+    /// <see cref="ConfigurationException"/>.
+    /// </summary>
+    public static Task CheckConfigurationInBackground()
+    {
+        string? file = Resources.TextFile(configurationResource);
+        string expected = ConfigurationFilePath;
+        return Task.Run(() => new Configure().ApplyTuning(ReadConfigurationFile(file, expected)));
+    }
+
     /// <summary>The tuning file's path (where it is expected when it is missing).</summary>
     public static string ConfigurationFilePath =>
         Resources.TextFile(configurationResource) ?? Path.Combine(Resources.assetsRoot, "config", "configure.json");
 
-    static TuningReader ReadConfigurationFile()
+    static TuningReader ReadConfigurationFile() => ReadConfigurationFile(Resources.TextFile(configurationResource), ConfigurationFilePath);
+
+    // The file found (null when there is none) and where it was expected.
+    static TuningReader ReadConfigurationFile(string? file, string expected)
     {
-        string? file = Resources.TextFile(configurationResource);
-        if (file is null) throw new ConfigurationException(ConfigurationFilePath, null, "file is missing; the game cannot start without its tuning values");
+        if (file is null) throw new ConfigurationException(expected, null, "file is missing; the game cannot start without its tuning values");
         string text;
         try
         {

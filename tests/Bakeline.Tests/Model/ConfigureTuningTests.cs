@@ -116,8 +116,17 @@ public sealed class ConfigureTuningTests : IDisposable
         Assert.Contains("configure.json: is not valid JSON", e.Message);
     }
 
-    [Fact]
-    public void MissingFileStopsStartUpAndLeavesNoConfiguration()
+    // Start-up checks the file on a thread of its own; the file is still the one the calling thread's assets hold.
+    static void Check(bool inBackground)
+    {
+        if (inBackground) Configure.CheckConfigurationInBackground().GetAwaiter().GetResult();
+        else Configure.CheckConfiguration();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MissingFileStopsStartUpAndLeavesNoConfiguration(bool inBackground)
     {
         string shippedRoot = Resources.assetsRoot;
         string empty = Path.Combine(host.dataPath, "assets");
@@ -126,7 +135,7 @@ public sealed class ConfigureTuningTests : IDisposable
         {
             Resources.assetsRoot = empty;
 
-            var e = Assert.Throws<ConfigurationException>(Configure.CheckConfiguration);
+            var e = Assert.Throws<ConfigurationException>(() => Check(inBackground));
             Assert.Contains(Path.Combine(empty, "config", "configure.json"), e.Message);
             Assert.Contains("missing", e.Message);
 
@@ -140,8 +149,10 @@ public sealed class ConfigureTuningTests : IDisposable
         }
     }
 
-    [Fact]
-    public void ShippedFilePassesTheStartUpCheck() => Configure.CheckConfiguration();
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ShippedFilePassesTheStartUpCheck(bool inBackground) => Check(inBackground);
 
     [Fact]
     public void LaterConfigurationLeavesTheFirstOnesValuesInForce()
