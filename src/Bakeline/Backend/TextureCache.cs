@@ -126,9 +126,7 @@ internal sealed unsafe class TextureCache : IDisposable
         foreach (var (sprite, job) in jobs.ToList())
         {
             if (keep.Contains(sprite) && job.slots is null) continue;
-            // A waiting one is never started; one the loading thread has is thrown away when it comes back.
-            Interlocked.CompareExchange(ref job.state, 1, 0);
-            jobs.Remove(sprite);
+            Withdraw(sprite, job);
         }
         Plan(all);
         NativeHeap.Trim();
@@ -312,12 +310,18 @@ internal sealed unsafe class TextureCache : IDisposable
         foreach (var (sprite, job) in jobs.ToList())
         {
             if (job.variant == Variant) continue;
-            Interlocked.CompareExchange(ref job.state, 1, 0);
-            jobs.Remove(sprite);
+            Withdraw(sprite, job);
             again.Add(sprite);
         }
         // The copies loaded for the old size are drawn until the new ones replace them.
         Plan(again);
+    }
+
+    // A waiting job is never started; one the loading thread has is thrown away when it comes back.
+    void Withdraw(Sprite sprite, Job job)
+    {
+        Interlocked.CompareExchange(ref job.state, 1, 0);
+        jobs.Remove(sprite);
     }
 
     bool NeedsLoad(Sprite sprite)

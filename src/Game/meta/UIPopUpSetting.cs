@@ -1,7 +1,6 @@
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Scenes;
 using Bakeline.Engine.Input;
-using Bakeline.Engine.Timing;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
 using Bakeline.Game.Screens;
@@ -65,8 +64,7 @@ public sealed class UIPopUpSetting : Behaviour, Bakeline.Game.Screens.IBackKeyOw
     /// <summary>Escape closes the popup as its close button does (but not the Escape that closed a page over it).</summary>
     protected override void Update()
     {
-        if (closing || !Input.GetKeyDown(KeyCode.Escape)) return;
-        if (MyApp.Desktop.DesktopHost.openDialog is not null || MyApp.Desktop.HostPage.lastClosedFrame == Time.frameCount) return;
+        if (closing || !Input.GetKeyDown(KeyCode.Escape) || !MyApp.Desktop.DesktopHost.screenTakesKeys) return;
         CloseButtonClick();
     }
 

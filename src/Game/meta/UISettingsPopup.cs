@@ -1,6 +1,5 @@
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Input;
-using Bakeline.Engine.Timing;
 using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
@@ -42,17 +41,16 @@ public sealed class UISettingsPopup : Behaviour, Bakeline.Game.Screens.IBackKeyO
         else PlayTransitions.ToMap();
     }
 
-    /// <summary>Back to the level: the board takes swaps again.</summary>
     /// <summary>Escape closes the popup as its close button does (but not the Escape that closed a page over it).</summary>
     protected override void Update()
     {
-        if (closing || !Input.GetKeyDown(KeyCode.Escape)) return;
-        if (MyApp.Desktop.DesktopHost.openDialog is not null || MyApp.Desktop.HostPage.lastClosedFrame == Time.frameCount) return;
+        if (closing || !Input.GetKeyDown(KeyCode.Escape) || !MyApp.Desktop.DesktopHost.screenTakesKeys) return;
         CloseButtonClick();
     }
 
     bool closing;
 
+    /// <summary>Back to the level: the board takes swaps again.</summary>
     public void CloseButtonClick()
     {
         if (closing) return;

@@ -20,15 +20,20 @@ public sealed partial class Configure
     public static Task CheckConfigurationInBackground()
     {
         string? file = Resources.TextFile(configurationResource);
-        string expected = ConfigurationFilePath;
+        string expected = file ?? DefaultConfigurationPath;
         return Task.Run(() => new Configure().ApplyTuning(ReadConfigurationFile(file, expected)));
     }
 
     /// <summary>The tuning file's path (where it is expected when it is missing).</summary>
-    public static string ConfigurationFilePath =>
-        Resources.TextFile(configurationResource) ?? Path.Combine(Resources.assetsRoot, "config", "configure.json");
+    public static string ConfigurationFilePath => Resources.TextFile(configurationResource) ?? DefaultConfigurationPath;
 
-    static TuningReader ReadConfigurationFile() => ReadConfigurationFile(Resources.TextFile(configurationResource), ConfigurationFilePath);
+    static string DefaultConfigurationPath => Path.Combine(Resources.assetsRoot, "config", "configure.json");
+
+    static TuningReader ReadConfigurationFile()
+    {
+        string? file = Resources.TextFile(configurationResource);
+        return ReadConfigurationFile(file, file ?? DefaultConfigurationPath);
+    }
 
     // The file found (null when there is none) and where it was expected.
     static TuningReader ReadConfigurationFile(string? file, string expected)

@@ -286,8 +286,13 @@ public static class DesktopHost
         }
     }
 
-    /// <summary>Whether the screens may act on the back key: no host dialog or advertisement is up, and none was answered this frame.</summary>
-    public static bool screenTakesKeys => openDialog is null && HostState.Existing?.lastAnsweredFrame != Bakeline.Engine.Timing.Time.frameCount;
+    /// <summary>
+    /// Whether the screens may act on the back key: no host dialog, advertisement or page is up, and none was answered
+    /// or closed this frame (the Escape that closed it is not also for the screen under it).
+    /// </summary>
+    public static bool screenTakesKeys => openDialog is null
+        && HostState.Existing?.lastAnsweredFrame != Bakeline.Engine.Timing.Time.frameCount
+        && HostPage.lastClosedFrame != Bakeline.Engine.Timing.Time.frameCount;
 
     /// <summary>Answers the open test-purchase dialog as its button would; false when none is open.</summary>
     public static bool AnswerPayment(PaymentChoice choice) =>
