@@ -165,7 +165,7 @@ internal static class GameRunner
             else
             {
                 window = NewWindow(options);
-                window.Open();
+                using (DisplayCheck.Ensure()) window.Open();
                 // Script frames are 1/60 s of game time each whatever the pace, so they need not wait for the display.
                 window.Unthrottle();
                 inner = window;
@@ -177,6 +177,11 @@ internal static class GameRunner
             int status = Scripting.ScriptRunner.Run(options.script!, script, ctx, Console.Error);
             loop.Quit();
             return status;
+        }
+        catch (NoWindowException e)
+        {
+            Console.Error.WriteLine("bakeline: " + e.Message);
+            return 1;
         }
         finally
         {
@@ -217,7 +222,7 @@ internal static class GameRunner
         var loop = new GameLoop(backend) { idleCollector = new IdleCollector() };
         try
         {
-            DisplayCheck.Ensure();
+            using var display = DisplayCheck.Ensure();
             // The first scene is built before the window opens, so that its pictures decode on the loading thread
             // while the window system takes its time (the longest step of start-up); the first frame only uploads them.
             if (!OpenFirstScene(options)) return 1;

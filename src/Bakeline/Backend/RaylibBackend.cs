@@ -50,12 +50,14 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
         RaylibLog.Install();
         area = GameArea.Fit(windowWidth, windowHeight);
         fontRasterising = FontAtlas.Begin(assetsRoot, FontAtlas.BaseSizeFor(area.height));
+        iconDecoding = DecodeIcon(Path.Combine(assetsRoot, "sprites", "Prefabs", "Cookies", "red.png"));
         textures = new TextureCache(windowHeight, area.height);
     }
 
     readonly string title;
     readonly bool antiAliasing;
     readonly (int width, int height) requested;
+    readonly Task<Image?> iconDecoding;
     bool open;
 
     /// <summary>Opens the window (throws <see cref="NoWindowException"/> when it cannot), then the font and the audio device.</summary>
@@ -76,7 +78,7 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
         Raylib.SetWindowMinSize(minWidth, minHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        SetIcon(Path.Combine(assetsRoot, "sprites", "Prefabs", "Cookies", "red.png"));
+        SetIcon(iconDecoding);
         var rasterising = fontRasterising!;
         fontRasterising = null;
         LoadFont(rasterising);
@@ -90,11 +92,13 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
     public int height => area.height;
     public bool draws => true;
 
-    static void SetIcon(string file)
+    // The window's icon is decoded beside the window system starting, like the first scene's pictures.
+    static Task<Image?> DecodeIcon(string file) => Task.Run(() => File.Exists(file) ? Raylib.LoadImage(file) : (Image?)null);
+
+    static void SetIcon(Task<Image?> decoding)
     {
-        if (!File.Exists(file)) return;
-        var image = Raylib.LoadImage(file);
-        Raylib.SetWindowIcon(image);
+        if (decoding.GetAwaiter().GetResult() is not { } image) return;
+        if (image.Width > 0) Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
     }
 

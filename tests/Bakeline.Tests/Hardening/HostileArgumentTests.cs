@@ -102,4 +102,28 @@ public sealed class HostileArgumentTests : IDisposable
         Assert.Equal(1, code);
         Assert.Contains($"bakeline: --level {level}: {message}", error);
     }
+
+    /// <summary>Every way of opening the window, started where there is no display: a message and exit 1, not a crash in the window system.</summary>
+    [Theory]
+    [InlineData("play")]
+    [InlineData("screenshot")]
+    [InlineData("script")]
+    public void WindowWithoutADisplaySaysSo(string run)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "bakeline-args-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        string script = Path.Combine(data, "steps.txt");
+        File.WriteAllText(script, "wait 1\n");
+        string[] args = run switch
+        {
+            "play" => ["--frames", "2", "--data-dir", data],
+            "screenshot" => ["--screenshot", Path.Combine(data, "shot.png"), "--data-dir", data],
+            _ => ["--script", script, "--data-dir", data],
+        };
+        var (code, _, error) = GameProcess.Run(args);
+        Directory.Delete(data, recursive: true);
+
+        Assert.Equal(1, code);
+        Assert.Contains("bakeline: cannot open a window: there is no display", error);
+    }
 }
