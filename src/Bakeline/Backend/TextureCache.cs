@@ -472,7 +472,7 @@ internal sealed unsafe class TextureCache : IDisposable
             Discard(job);
             return;
         }
-        var tex = Raylib.LoadTextureFromImage(job.image);
+        var tex = TextureStorage.Upload(job.image);
         long size = MipChain.Bytes(job.image.Width, job.image.Height, job.image.Mipmaps);
         Raylib.UnloadImage(job.image);
         job.image = default;
@@ -519,7 +519,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     void UploadTexture(Sprite sprite, Job job, Image image)
     {
-        var tex = Raylib.LoadTextureFromImage(image);
+        var tex = TextureStorage.Upload(image);
         long size = MipChain.Bytes(image.Width, image.Height, image.Mipmaps);
         Raylib.UnloadImage(image);
         if (tex.Id == 0)

@@ -1,0 +1,138 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Bakeline.Backend;
+
+/// <summary>
+/// Uploads a picture with its smaller levels into storage allocated once for all of them (glTexStorage2D, then one
+/// glTexSubImage2D a level). raylib gives every level its own glTexImage2D, and Mesa's software driver then holds a
+/// mipmapped texture at about twice its size, most of it until the texture is first drawn: a level-start peak of
+/// several MiB more. Falls back to raylib where the driver has no immutable storage (before GL 4.2 without
+/// ARB_texture_storage) or its entry points cannot be found. Main thread, window open.
+/// </summary>
+internal static unsafe class TextureStorage
+{
+    const int texture2D = 0x0DE1, unpackAlignment = 0x0CF5, rgba8 = 0x8058, rgba = 0x1908, unsignedByte = 0x1401;
+    const int versionString = 0x1F02, extensionCount = 0x821D, extensionString = 0x1F03;
+
+    static delegate* unmanaged<int, int, int, int, int, void> texStorage2D;
+    static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> texSubImage2D;
+    static delegate* unmanaged<int, uint*, void> genTextures;
+    static delegate* unmanaged<int, uint, void> bindTexture;
+    static delegate* unmanaged<int, int, void> pixelStorei;
+    static delegate* unmanaged<int> getError;
+    static bool looked, usable;
+
+    /// <summary>The texture of <paramref name="image"/> (which stays the caller's to free); raylib's upload for a single level or a grey font.</summary>
+    public static Texture2D Upload(Image image)
+    {
+        if (image.Mipmaps < 2 || image.Format != PixelFormat.UncompressedR8G8B8A8 || !Usable()) return Raylib.LoadTextureFromImage(image);
+        while (getError() != 0)
+        {
+            // Errors of earlier calls are not this upload's.
+        }
+        uint id;
+        genTextures(1, &id);
+        bindTexture(texture2D, id);
+        pixelStorei(unpackAlignment, 1);
+        texStorage2D(texture2D, image.Mipmaps, rgba8, image.Width, image.Height);
+        byte* level = (byte*)image.Data;
+        for (int l = 0, w = image.Width, h = image.Height; l < image.Mipmaps; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            texSubImage2D(texture2D, l, 0, 0, w, h, rgba, unsignedByte, level);
+            level += 4L * w * h;
+        }
+        bindTexture(texture2D, 0);
+        var texture = new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = image.Mipmaps, Format = image.Format };
+        if (getError() == 0) return texture;
+        // The driver refused (out of memory, or a storage it does not have): raylib's way, once and for all.
+        Raylib.UnloadTexture(texture);
+        usable = false;
+        return Raylib.LoadTextureFromImage(image);
+    }
+
+    static bool Usable()
+    {
+        if (looked) return usable;
+        looked = true;
+        try
+        {
+            usable = Find() && HasImmutableStorage();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            usable = false;
+        }
+        return usable;
+    }
+
+    static bool Find()
+    {
+        texStorage2D = (delegate* unmanaged<int, int, int, int, int, void>)Address("glTexStorage2D");
+        texSubImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Address("glTexSubImage2D");
+        genTextures = (delegate* unmanaged<int, uint*, void>)Address("glGenTextures");
+        bindTexture = (delegate* unmanaged<int, uint, void>)Address("glBindTexture");
+        pixelStorei = (delegate* unmanaged<int, int, void>)Address("glPixelStorei");
+        getError = (delegate* unmanaged<int>)Address("glGetError");
+        getString = (delegate* unmanaged<int, byte*>)Address("glGetString");
+        getStringi = (delegate* unmanaged<int, uint, byte*>)Address("glGetStringi");
+        getIntegerv = (delegate* unmanaged<int, int*, void>)Address("glGetIntegerv");
+        return texStorage2D != null && texSubImage2D != null && genTextures != null && bindTexture != null && pixelStorei != null
+            && getError != null && getString != null && getIntegerv != null;
+    }
+
+    static delegate* unmanaged<int, byte*> getString;
+    static delegate* unmanaged<int, uint, byte*> getStringi;
+    static delegate* unmanaged<int, int*, void> getIntegerv;
+
+    // GL 4.2 made immutable storage core; before it, the extension offers the same call.
+    static bool HasImmutableStorage()
+    {
+        string version = Marshal.PtrToStringUTF8((IntPtr)getString(versionString)) ?? "";
+        var digits = version.Split(' ')[0].Split('.');
+        if (digits.Length >= 2 && int.TryParse(digits[0], out int major) && int.TryParse(digits[1], out int minor) && (major > 4 || major == 4 && minor >= 2))
+            return true;
+        if (getStringi == null) return false;
+        int count;
+        getIntegerv(extensionCount, &count);
+        for (uint i = 0; i < count; i++)
+        {
+            if (Marshal.PtrToStringUTF8((IntPtr)getStringi(extensionString, i)) == "GL_ARB_texture_storage") return true;
+        }
+        return false;
+    }
+
+    // Where the window's GL context gives its functions: GLX on Linux; on Windows the 1.1 functions are exports of
+    // opengl32.dll and the later ones come from wglGetProcAddress.
+    static IntPtr Address(string name)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var lookup)) return IntPtr.Zero;
+            return LookUp(lookup, name);
+        }
+        if (OperatingSystem.IsWindows())
+        {
+            if (!NativeLibrary.TryLoad("opengl32.dll", out var gl)) return IntPtr.Zero;
+            if (NativeLibrary.TryGetExport(gl, name, out var export)) return export;
+            if (!NativeLibrary.TryGetExport(gl, "wglGetProcAddress", out var lookup)) return IntPtr.Zero;
+            var found = LookUp(lookup, name);
+            // wglGetProcAddress answers 1, 2, 3 or -1 for a function it does not have.
+            return (long)found is >= -1 and <= 3 ? IntPtr.Zero : found;
+        }
+        return IntPtr.Zero;
+    }
+
+    static IntPtr LookUp(IntPtr lookup, string name)
+    {
+        IntPtr text = Marshal.StringToHGlobalAnsi(name);
+        try
+        {
+            return ((delegate* unmanaged<IntPtr, IntPtr>)lookup)(text);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(text);
+        }
+    }
+}
