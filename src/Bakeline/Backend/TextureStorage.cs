@@ -27,9 +27,9 @@ internal static unsafe class TextureStorage
     public static Texture2D Upload(Image image)
     {
         if (image.Mipmaps < 2 || image.Format != PixelFormat.UncompressedR8G8B8A8 || !Usable()) return Raylib.LoadTextureFromImage(image);
-        while (getError() != 0)
+        // Errors of earlier calls are not this upload's (a bounded drain: a lost context may keep answering one).
+        for (int i = 0; i < 8 && getError() != 0; i++)
         {
-            // Errors of earlier calls are not this upload's.
         }
         uint id;
         genTextures(1, &id);
