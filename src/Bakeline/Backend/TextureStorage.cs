@@ -104,23 +104,22 @@ internal static unsafe class TextureStorage
 
     // Where the window's GL context gives its functions: GLX on Linux; on Windows the 1.1 functions are exports of
     // opengl32.dll and the later ones come from wglGetProcAddress.
+    static IntPtr library, lookup;
+
     static IntPtr Address(string name)
     {
-        if (OperatingSystem.IsLinux())
+        if (library == IntPtr.Zero)
         {
-            if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var lookup)) return IntPtr.Zero;
-            return LookUp(lookup, name);
+            string file = OperatingSystem.IsWindows() ? "opengl32.dll" : "libGL.so.1";
+            string finder = OperatingSystem.IsWindows() ? "wglGetProcAddress" : "glXGetProcAddressARB";
+            if (!(OperatingSystem.IsLinux() || OperatingSystem.IsWindows()) || !NativeLibrary.TryLoad(file, out library)) return IntPtr.Zero;
+            if (!NativeLibrary.TryGetExport(library, finder, out lookup)) return IntPtr.Zero;
         }
-        if (OperatingSystem.IsWindows())
-        {
-            if (!NativeLibrary.TryLoad("opengl32.dll", out var gl)) return IntPtr.Zero;
-            if (NativeLibrary.TryGetExport(gl, name, out var export)) return export;
-            if (!NativeLibrary.TryGetExport(gl, "wglGetProcAddress", out var lookup)) return IntPtr.Zero;
-            var found = LookUp(lookup, name);
-            // wglGetProcAddress answers 1, 2, 3 or -1 for a function it does not have.
-            return (long)found is >= -1 and <= 3 ? IntPtr.Zero : found;
-        }
-        return IntPtr.Zero;
+        if (lookup == IntPtr.Zero) return IntPtr.Zero;
+        if (OperatingSystem.IsWindows() && NativeLibrary.TryGetExport(library, name, out var export)) return export;
+        var found = LookUp(lookup, name);
+        // wglGetProcAddress answers 1, 2, 3 or -1 for a function it does not have.
+        return OperatingSystem.IsWindows() && (long)found is >= -1 and <= 3 ? IntPtr.Zero : found;
     }
 
     static IntPtr LookUp(IntPtr lookup, string name)
