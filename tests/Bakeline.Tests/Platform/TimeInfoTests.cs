@@ -56,7 +56,7 @@ public sealed class TimeInfoTests
     /// <summary>One HTTP server on a free loopback port answering every request with the given body (or never).</summary>
     sealed class TinyServer : IDisposable
     {
-        readonly HttpListener listener = new();
+        readonly HttpListener listener;
         readonly CancellationTokenSource stop = new();
         public readonly string url;
         public int requests;
@@ -64,13 +64,28 @@ public sealed class TimeInfoTests
 
         public TinyServer(string? body)
         {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            url = $"http://127.0.0.1:{port}/time";
-            listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-            listener.Start();
+            // A free port found by a probe can be taken by another test before the listener binds it: try another.
+            for (int attempt = 1; ; attempt++)
+            {
+                var probe = new TcpListener(IPAddress.Loopback, 0);
+                probe.Start();
+                int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+                probe.Stop();
+                var candidate = new HttpListener();
+                candidate.Prefixes.Add($"http://127.0.0.1:{port}/");
+                try
+                {
+                    candidate.Start();
+                }
+                catch (HttpListenerException) when (attempt < 10)
+                {
+                    candidate.Close();
+                    continue;
+                }
+                listener = candidate;
+                url = $"http://127.0.0.1:{port}/time";
+                break;
+            }
             _ = Task.Run(async () =>
             {
                 while (!stop.IsCancellationRequested)
