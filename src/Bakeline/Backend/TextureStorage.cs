@@ -6,8 +6,8 @@ namespace Bakeline.Backend;
 /// <summary>
 /// Uploads a picture with its smaller levels into storage allocated once for all of them (glTexStorage2D, then one
 /// glTexSubImage2D a level). raylib gives every level its own glTexImage2D, and Mesa's software driver then holds a
-/// mipmapped texture at about twice its size, most of it until the texture is first drawn: a level-start peak of
-/// several MiB more. Falls back to raylib where the driver has no immutable storage (before GL 4.2 without
+/// mipmapped texture at 1.75 to 2 times the size of its levels, against 1.4 to 1.5 times this way: level 27 started
+/// some 6 MiB lower. Falls back to raylib where the driver has no immutable storage (before GL 4.2 without
 /// ARB_texture_storage) or its entry points cannot be found. Main thread, window open.
 /// </summary>
 internal static unsafe class TextureStorage
@@ -21,6 +21,9 @@ internal static unsafe class TextureStorage
     static delegate* unmanaged<int, uint, void> bindTexture;
     static delegate* unmanaged<int, int, void> pixelStorei;
     static delegate* unmanaged<int> getError;
+    static delegate* unmanaged<int, byte*> getString;
+    static delegate* unmanaged<int, uint, byte*> getStringi;
+    static delegate* unmanaged<int, int*, void> getIntegerv;
     static bool looked, usable;
 
     /// <summary>The texture of <paramref name="image"/> (which stays the caller's to free); raylib's upload for a single level or a grey font.</summary>
@@ -80,10 +83,6 @@ internal static unsafe class TextureStorage
         return texStorage2D != null && texSubImage2D != null && genTextures != null && bindTexture != null && pixelStorei != null
             && getError != null && getString != null && getIntegerv != null;
     }
-
-    static delegate* unmanaged<int, byte*> getString;
-    static delegate* unmanaged<int, uint, byte*> getStringi;
-    static delegate* unmanaged<int, int*, void> getIntegerv;
 
     // GL 4.2 made immutable storage core; before it, the extension offers the same call.
     static bool HasImmutableStorage()
