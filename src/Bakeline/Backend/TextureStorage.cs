@@ -58,14 +58,8 @@ internal static unsafe class TextureStorage
     {
         if (looked) return usable;
         looked = true;
-        try
-        {
-            usable = Find() && HasImmutableStorage();
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            usable = false;
-        }
+        // Every lookup goes through TryLoad and TryGetExport: a missing library or function is a null, never a throw.
+        usable = Find() && HasImmutableStorage();
         return usable;
     }
 
