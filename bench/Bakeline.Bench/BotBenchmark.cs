@@ -29,7 +29,7 @@ public class BotBenchmark
     internal static IBotPolicy Policy(string name) => name switch
     {
         "random" => new RandomPolicy(),
-        "lookahead" => new LookaheadPolicy(new ThreadCopies()),
+        "lookahead" => new LookaheadPolicy(new ModelCopies()),
         _ => new GreedyPolicy(),
     };
 

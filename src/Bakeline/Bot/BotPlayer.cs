@@ -79,7 +79,7 @@ internal static class BotPlayer
         while (!game.ended && moves < moveLimit)
         {
             var snapshot = BoardSnapshot.Of(board, loader, config);
-            if (policy.playsCopies) snapshot.copy = BoardCopy.Of(board, loader, snapshot.targets);
+            if (policy.playsCopies) snapshot.model = board.ToModel();
             var valid = SwapRules.ValidSwaps(snapshot);
             valid.RemoveAll(refused.Contains);
             if (valid.Count == 0)

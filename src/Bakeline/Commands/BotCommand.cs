@@ -90,7 +90,7 @@ internal static class BotCommand
                     policy = new GreedyPolicy();
                     break;
                 case "--policy" when value is "lookahead":
-                    policy = new LookaheadPolicy(new ThreadCopies());
+                    policy = new LookaheadPolicy(new ModelCopies());
                     break;
                 default:
                     error.WriteLine(a switch
@@ -201,7 +201,7 @@ internal static class BotCommand
     static IBotPolicy PolicyLike(IBotPolicy asked) => asked switch
     {
         RandomPolicy => new RandomPolicy(),
-        LookaheadPolicy => new LookaheadPolicy(new ThreadCopies()),
+        LookaheadPolicy => new LookaheadPolicy(new ModelCopies()),
         _ => new GreedyPolicy(),
     };
 
