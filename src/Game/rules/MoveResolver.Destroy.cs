@@ -15,6 +15,10 @@ public sealed partial class MoveResolver
     readonly List<int> hits = new();
     // The colour sweeps' shared list of pieces, by number: several sweeps walk it, the first to end empties it.
     readonly List<int> sweep = new();
+    // The tick (a tenth of a second into the step) each sweep started at, and each going piece.
+    readonly List<int> walkers = new();
+    readonly int[] startTick;
+    int tick;
 
     /// <summary>
     /// Starts destroying the piece of cell <paramref name="k"/>: nothing for an empty cell, a piece already going, or
@@ -30,11 +34,13 @@ public sealed partial class MoveResolver
         {
             model.cages[k] = false;
             caged[k] = true;
+            startTick[k] = tick;
             Emit(BoardEventKind.CageBroken, k, piece: kind);
             Take(k, TARGET_TYPE.CAGE, 0);
             return;
         }
         reasons[k] = reason;
+        startTick[k] = tick;
         starting.Enqueue(k);
     }
 
@@ -48,16 +54,43 @@ public sealed partial class MoveResolver
     // their pieces one by one; then the step's pieces are gone.
     void Settle()
     {
+        tick = 0;
         Drain();
-        for (int s = 0; s < sweep.Count; s++)
-        {
-            int k = model.CellOf(sweep[s]);
-            if (k < 0 || model.busy[k]) continue;
-            Destroy(k, DestroyReason.Sweep);
-            Drain();
-        }
+        Sweep();
+        Complete(int.MaxValue);
         sweep.Clear();
-        Complete();
+        walkers.Clear();
+    }
+
+    // The sweeps take one piece each every tenth of a second, the first a tenth after they start, all walking the one
+    // list; a piece lasts two tenths, so what went two tenths before is gone before the next piece is taken (a
+    // chocolate hit then loses another layer).
+    void Sweep()
+    {
+        int at = 0;
+        while (walkers.Count > 0 && at < sweep.Count)
+        {
+            tick += 1;
+            Complete(tick);
+            int ready = 0;
+            foreach (int started in walkers)
+            {
+                if (started < tick) ready++;
+            }
+            for (int w = 0; w < ready; w++)
+            {
+                int k = -1;
+                for (; at < sweep.Count; at++)
+                {
+                    k = model.CellOf(sweep[at]);
+                    if (k >= 0 && !model.busy[k]) break;
+                }
+                if (at >= sweep.Count) break;
+                at++;
+                Destroy(k, DestroyReason.Sweep);
+                Drain();
+            }
+        }
     }
 
     void Drain()
@@ -136,6 +169,7 @@ public sealed partial class MoveResolver
     void StartSweep(int from, int color)
     {
         Emit(BoardEventKind.Sweep, from, value: color);
+        walkers.Add(tick);
         if (color < 1 || color > Configure.maxCookies) return;
         for (int k = 0; k < model.count; k++)
         {
@@ -144,14 +178,15 @@ public sealed partial class MoveResolver
         }
     }
 
-    // The end of the step's destroys: each piece scores the cascade count times the item score and leaves its cell
-    // to its special piece, to a thinner chocolate, or empty; a caged piece stays where it is.
-    void Complete()
+    // The end of the destroys that started two ticks before `due` or earlier: each piece scores the cascade count
+    // times the item score and leaves its cell to its special piece, to a thinner chocolate, or empty; a caged piece
+    // stays where it is.
+    void Complete(int due)
     {
         int points = model.dropTime * (model.playingOut ? level.finishedScoreItem : level.scoreItem);
         for (int k = 0; k < model.count; k++)
         {
-            if (!model.busy[k]) continue;
+            if (!model.busy[k] || startTick[k] > due - destroyTicks) continue;
             if (caged[k])
             {
                 caged[k] = false;
@@ -166,6 +201,9 @@ public sealed partial class MoveResolver
             Emit(BoardEventKind.Removed, k, piece: after, value: points);
         }
     }
+
+    /// <summary>How long a piece takes to go, in the sweeps' tenths of a second.</summary>
+    const int destroyTicks = 2;
 
     /// <summary>
     /// Takes at most one collectible standing on an exit that a collectible target still needs: it counts and leaves

@@ -26,6 +26,7 @@ public sealed partial class MoveResolver
         int n = model.count;
         reasons = new DestroyReason[n];
         caged = new bool[n];
+        startTick = new int[n];
     }
 
     LevelRules level => model.level;

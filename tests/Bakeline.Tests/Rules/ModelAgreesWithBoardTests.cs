@@ -33,6 +33,7 @@ public sealed class ModelAgreesWithBoardTests
         { "a rainbow and a breaker", ["b g o p", "o @ b| g", "g b p o", "p o b g"], 1, 1, "right" },
         { "two rainbows", ["b g o p", "o @ @ g", "g b p o", "p o b g"], 1, 1, "right" },
         { "a gap under a ceiling is filled from the side", ["b # o p", "r g r o", "g r b o", "p o b g"], 1, 1, "down" },
+        { "a sweep passing a chocolate twice, two tenths apart, takes two layers", ["y b y y b y y r y", "b b g y r g o y b", "g o r o g g r y r", "# # b r o b b # #", "# # o g @ r r # #", "# # r r o b g # #", "# # # g c2 o # # #", "# # # g g r # # #", "# # # r o g # # #"], 4, 3, "right" },
     };
 
     [Theory]
