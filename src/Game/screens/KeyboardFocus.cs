@@ -42,6 +42,9 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>Called by a screen's keyboard handler when it starts: while it lives, arrows with nothing focused are its.</summary>
     public static void TakeArrows(Behaviour owner)
     {
+        // The handlers of screens gone since are let go here too: a game without keys (the bot's) never asks below,
+        // and every board it played would stay in memory through its cursor.
+        arrowOwners.RemoveAll(static b => !Alive(b));
         if (!arrowOwners.Contains(owner)) arrowOwners.Add(owner);
     }
 
