@@ -39,7 +39,7 @@ internal sealed class ModelCheck
     {
         var model = predicted;
         predicted = null;
-        if (model is null || reshuffled || outcome == MoveOutcome.WonWithMovesLeft || gingerbread || HasGingerbread(board)) return null;
+        if (model is null || reshuffled || outcome == MoveOutcome.WonWithMovesLeft) return null;
         var actual = board.ToModel();
         var text = new StringBuilder();
         for (int k = 0; k < model.count; k++)
