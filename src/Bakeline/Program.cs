@@ -49,6 +49,7 @@ public static class Program
         return options.verb switch
         {
             "" => GameRunner.Run(options),
+            "watch" => Commands.WatchCommand.Run(options, Console.Error),
             _ => RunVerb(options),
         };
     }

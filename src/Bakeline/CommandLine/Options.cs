@@ -27,6 +27,12 @@ internal sealed class Options
     public List<Commands.ReplayStep> swaps = new();
     /// <summary>Pre-level boosters chosen for the level of --level, as the level popup would choose them.</summary>
     public List<Game.Model.BOOSTER_TYPE> begin = new();
+    /// <summary>The replay file played back by watch; the game is then not recorded.</summary>
+    public string? watching;
+    /// <summary>Game steps per display step while watching: 1 plays at the player's pace.</summary>
+    public int speed = 1;
+    /// <summary>Whether the level of --level asks for its tutorial, as when it is picked on the map.</summary>
+    public bool tutorial;
     public bool help;
     public bool version;
     public int windowWidth = Backend.RaylibBackend.defaultWidth;
@@ -34,7 +40,7 @@ internal sealed class Options
     /// <summary>Whether --size was given (the window then does not take the size it had last time).</summary>
     public bool sizeGiven;
 
-    static readonly string[] verbs = { "save", "level", "replay", "bot" };
+    static readonly string[] verbs = { "save", "level", "replay", "bot", "watch" };
 
     public const string usage = """
         usage: bakeline [options]                 play the game
@@ -42,6 +48,8 @@ internal sealed class Options
                bakeline level show N|FILE         print what a level file holds
                bakeline replay LEVEL --seed S --swap I,J,DIR ...   replay swaps headless, one JSON line per move
                                                   (also --booster KIND CELLS and --begin LIST, as below)
+               bakeline replay --file FILE                replay a recorded game headless, as replay does
+               bakeline watch FILE [--speed 1|2|4|8]      play a recorded game back in the window
                bakeline bot --level N|A-B|all --runs R --seed S --policy random|greedy   play levels headless, JSON per level
 
         options:
