@@ -10,6 +10,8 @@ internal sealed class Options
     public List<string> words = new();
     public string? dataDir;
     public string? levelsDir;
+    /// <summary>A level file to play (--level-file): its folder becomes the levels folder, its name N.json gives the level.</summary>
+    public string? levelFile;
     public int? seed;
     public int? level;
     public string? screenshot;
@@ -57,6 +59,8 @@ internal sealed class Options
           --data-dir DIR       keep saved progress and settings in DIR (default $XDG_DATA_HOME/bakeline
                                or ~/.local/share/bakeline; BAKELINE_DATA_DIR also sets it)
           --levels DIR         load level files from DIR instead of assets/Levels
+          --level-file FILE    open the play screen on the level file FILE, named N.json for level N (what
+                               the Tiled project's "Play this level in Bakeline" command runs)
           --seed S             seed the game's random numbers (same seed and input, same game)
           --size WxH           initial window size in pixels, 270x480 to 4320x7680 (default 540x960;
                        a window is kept within the screen)
@@ -122,6 +126,7 @@ internal sealed class Options
                 case "--help" or "-h": o.help = true; break;
                 case "--version": o.version = true; break;
                 case "--level" when o.verb.Length == 0: o.level = Int(); break;
+                case "--level-file" when o.verb.Length == 0: o.levelFile = Value(); break;
                 case "--swap" when o.verb.Length == 0:
                 {
                     string v = Value();
@@ -151,6 +156,8 @@ internal sealed class Options
                     break;
             }
         }
+        if (o.levelFile is not null && (o.level is not null || o.levelsDir is not null))
+            throw new FormatException("--level-file gives the level and its folder: give no --level or --levels with it");
         if (o.script is not null && (o.screenshot is not null || o.frames is not null || o.swaps.Count > 0))
             throw new FormatException("--script runs until its last step; take pictures with its shot step instead of --screenshot, --frames or --swap");
         return o;
