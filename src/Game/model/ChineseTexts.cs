@@ -113,6 +113,7 @@ public static class ChineseTexts
         ["notice.settingsUnreadable"] = "设置无法读取，已恢复默认设置",
         ["notice.missingAsset"] = "缺少游戏资源，请查看日志",
         ["notice.levelUnreadable"] = "关卡 {0} 无法打开，请查看日志",
+        ["notice.replayWritten"] = "游戏出错了，本局录像已保存在 {0}，反馈问题时请附上它和日志",
         ["back.pressAgain"] = "再按一次退出",
         ["ads.notReady"] = "广告暂未准备好",
         ["ads.rewarded"] = "恭喜获得奖励",
