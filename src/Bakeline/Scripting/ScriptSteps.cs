@@ -172,6 +172,8 @@ internal static class ScriptSteps
         long live = GC.GetTotalMemory(false);
         ctx.output.WriteLine(ScriptState.JsonLine(w =>
         {
+            // The frame after this one holds the collections: a frame log can leave it out by its game time.
+            w.WriteNumber("gameTime", Engine.Timing.Time.time);
             w.WriteNumber("heapAfterCollection", live);
             w.WriteNumber("residentMiB", Math.Round(PerformanceReport.ResidentMiB(), 1));
             w.WriteNumber("peakResidentMiB", Math.Round(PerformanceReport.PeakResidentMiB(), 1));
