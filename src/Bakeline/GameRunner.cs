@@ -178,6 +178,8 @@ internal static class GameRunner
             }
             var input = new Scripting.ScriptInput(inner);
             var loop = new GameLoop(input);
+            using var frameLog = OpenFrameLog(options, loop, window);
+            if (options.frameLog is not null && frameLog is null) return 1;
             if (!OpenFirstScene(options)) return 1;
             var ctx = new Scripting.ScriptContext(loop, input, clock, Console.Out, window is null ? null : window.RequestScreenshot);
             int status = Scripting.ScriptRunner.Run(options.script!, script, ctx, Console.Error);
@@ -199,6 +201,8 @@ internal static class GameRunner
     {
         var backend = new HeadlessBackend(options.windowWidth, options.windowHeight);
         var loop = new GameLoop(backend);
+        using var frameLog = OpenFrameLog(options, loop, null);
+        if (options.frameLog is not null && frameLog is null) return 1;
         if (!OpenFirstScene(options)) return 1;
         int frames = options.frames ?? 60;
         for (int i = 0; i < frames && !Application.quitRequested; i++)
@@ -208,6 +212,19 @@ internal static class GameRunner
         }
         loop.Quit();
         return 0;
+    }
+
+    /// <summary>The frame log of --frame-log, logging every frame of <paramref name="loop"/>; null without the option or when the file cannot be written (said on standard error).</summary>
+    static FrameLog? OpenFrameLog(Options options, GameLoop loop, RaylibBackend? window)
+    {
+        if (options.frameLog is not { } path) return null;
+        var log = FrameLog.Open(path, loop, window, out string? problem);
+        if (log is null)
+        {
+            Console.Error.WriteLine("bakeline: " + problem);
+            Debug.LogError(problem!);
+        }
+        return log;
     }
 
     /// <summary>The window, not yet open; it loads each scene's pictures when the scene has been built.</summary>
@@ -226,6 +243,8 @@ internal static class GameRunner
         if (remember && WindowPlacement.StoredSize() is { } size) (options.windowWidth, options.windowHeight) = size;
         using var backend = NewWindow(options);
         var loop = new GameLoop(backend) { idleCollector = new IdleCollector() };
+        using var frameLog = OpenFrameLog(options, loop, backend);
+        if (options.frameLog is not null && frameLog is null) return 1;
         try
         {
             using var display = DisplayCheck.Ensure();
