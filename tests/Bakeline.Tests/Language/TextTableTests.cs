@@ -89,7 +89,7 @@ public sealed partial class TextTableTests
         }
     }
 
-    static IEnumerable<(string file, string text)> LevelTargetTexts()
+    internal static IEnumerable<(string file, string text)> LevelTargetTexts()
     {
         string levels = Path.Combine(Repository(), "assets", "Levels");
         foreach (string file in Directory.EnumerateFiles(levels, "*.json").Order(StringComparer.Ordinal))
