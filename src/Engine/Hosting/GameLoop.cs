@@ -75,12 +75,20 @@ public sealed class GameLoop
             return 0;
         }
         carrying = false;
-        for (int k = 0; k < steps; k++)
+        return RunSteps(stepSeconds, polled, steps);
+    }
+
+    // Runs the steps due, more while the game fast-forwards (Time.fastForwardSteps), drawing only the last one.
+    int RunSteps(float seconds, in InputFrame polled, int due)
+    {
+        int k = 0;
+        while (true)
         {
-            var input = k == 0 ? polled : Held(polled);
-            Step(stepSeconds, input, k == steps - 1);
+            bool more = k + 1 < due || k + 1 < Time.fastForwardSteps;
+            Step(seconds, k == 0 ? polled : Held(polled), !more);
+            k++;
+            if (!more) return k;
         }
-        return steps;
     }
 
     // What a step sees of two display frames' input: the presses of either, the state of the later one.
@@ -116,12 +124,13 @@ public sealed class GameLoop
     /// 9. routines waiting for the end of the frame;
     /// 10. removal of destroyed objects, then a scene load asked for during the frame; then, when there is one, the
     /// <see cref="idleCollector"/>.
+    /// While <see cref="Time.fastForwardSteps"/> is above 1, the frame runs that many such steps and draws the last.
     /// </summary>
     public void RunFrame(float realDeltaSeconds)
     {
         var input = frame;
         backend.PollInput(ref input);
-        Step(realDeltaSeconds, input, true);
+        RunSteps(realDeltaSeconds, input, 1);
     }
 
     // One frame of the order above, on input already read; the draw pass only when asked.
