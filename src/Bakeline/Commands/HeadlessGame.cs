@@ -27,7 +27,8 @@ internal sealed class HeadlessGame : IDisposable
 
     static readonly string[] endPopups = [Board.winPopupName, Board.losePopupName];
 
-    readonly HeadlessBackend backend;
+    /// <summary>The input and screen of the game (a test presses keys and taps through it).</summary>
+    public HeadlessBackend backend { get; }
     readonly GameLoop loop;
     bool disposed;
 
