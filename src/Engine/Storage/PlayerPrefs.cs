@@ -227,7 +227,7 @@ public static class PlayerPrefs
         try
         {
             path = FilePath;
-            AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            SaveJournal.Write(path, System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
             saveFailureShown = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

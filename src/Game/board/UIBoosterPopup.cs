@@ -77,10 +77,13 @@ public sealed class UIBoosterPopup : Behaviour
             return;
         }
 
-        data.SavePlayerCoin(coins - price);
+        // The coins and the boosters are one action. Added, not set: a stock that is already there is never lowered.
+        GameData.Act(() =>
+        {
+            data.SavePlayerCoin(coins - price);
+            BoosterCatalog.SaveStock(data, booster, GameData.Add(Math.Max(0, BoosterCatalog.Stock(data, booster)), amount));
+        });
         AudioManager.instance?.CoinPayAudio();
-        // Added, not set: a stock that is already there is never lowered by a purchase.
-        BoosterCatalog.SaveStock(data, booster, GameData.Add(Math.Max(0, BoosterCatalog.Stock(data, booster)), amount));
         ShowCoins();
 
         if (BoosterCatalog.IsPreLevel(booster))

@@ -23,9 +23,7 @@ public static class PendingPurchase
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "check_pay {0}", payId));
         controller.CheckPay(payId, () =>
         {
-            int coins = payId is >= 1 and <= 5 ? ShopManager.ProductCoin(payId) : 0;
-            var data = GameData.instance;
-            if (data is not null && coins > 0) data.AddPlayerCoin(coins);
+            ShopManager.CreditProduct(payId);
             refresh?.Invoke();
         }, null);
         return true;

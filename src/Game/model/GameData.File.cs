@@ -79,7 +79,7 @@ public sealed partial class GameData
                 Debug.LogWarning($"{path}: progress not saved: {reason}");
                 return;
             }
-            AtomicFile.WriteAllBytes(path, NrbfString.Write(jsonString));
+            SaveJournal.Write(path, NrbfString.Write(jsonString));
             saveFailureShown = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EncoderFallbackException)
