@@ -101,12 +101,6 @@ public sealed class FortuneWheelManager : Behaviour
             NextTurnTimerWrapper?.SetActive(false);
             return;
         }
-        if (!PlayerPrefs.HasKey(LAST_FREE_TURN_TIME_NAME))
-        {
-            // A week back: the first free turn is there at once.
-            PlayerPrefs.SetString(LAST_FREE_TURN_TIME_NAME, WallClock.Now.AddDays(-7).Ticks.ToString(CultureInfo.InvariantCulture));
-            PlayerPrefs.Save();
-        }
         SetNextFreeTime();
     }
 
@@ -122,8 +116,16 @@ public sealed class FortuneWheelManager : Behaviour
         _timerRemainingMinutes = _timerMaxMinutes;
         _timerRemainingSeconds = _timerMaxSeconds;
         var now = WallClock.Now;
-        string text = PlayerPrefs.GetString(LAST_FREE_TURN_TIME_NAME, now.Ticks.ToString(CultureInfo.InvariantCulture));
         DateTime last;
+        // Nothing stored: the first free turn is there at once (and nothing is written until it is taken).
+        if (!PlayerPrefs.HasKey(LAST_FREE_TURN_TIME_NAME))
+        {
+            _nextFreeTurnTime = now;
+            _isFreeTurnAvailable = false;
+            shownSeconds = long.MinValue;
+            return;
+        }
+        string text = PlayerPrefs.GetString(LAST_FREE_TURN_TIME_NAME);
         if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long ticks) && ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks)
         {
             last = new DateTime(ticks, DateTimeKind.Local);

@@ -40,8 +40,8 @@ public sealed class FortuneWheelTests
         Assert.Equal("  Ready!", wheel.NextFreeTurnTimerText!.text);
         Assert.True(wheel.FreeTurnButton!.activeSelf);
         Assert.False(wheel.PaidTurnButton!.activeSelf);
-        long stored = long.Parse(PlayerPrefs.GetString(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME), CultureInfo.InvariantCulture);
-        Assert.Equal(fixture.host.clock.Now.AddDays(-7), new DateTime(stored));
+        // Nothing is written until the turn is taken: opening the wheel changes nothing the player owns.
+        Assert.False(PlayerPrefs.HasKey(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME));
     }
 
     [Fact]
