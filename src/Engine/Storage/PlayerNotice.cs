@@ -17,4 +17,6 @@ public enum PlayerNotice
     LevelUnreadable,
     /// <summary>A picture, sound or design the game needs is missing.</summary>
     AssetMissing,
+    /// <summary>Something was to be bought while this copy saves nothing: it is not sold, since it would be lost.</summary>
+    PurchasesOff,
 }

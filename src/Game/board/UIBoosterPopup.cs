@@ -65,6 +65,7 @@ public sealed class UIBoosterPopup : Behaviour
         var data = GameData.instance;
         // Only the two packages are for sale: any other number would arm a booster that was never bought.
         if (config is null || data is null || package is not (1 or 2)) return;
+        if (data.RefusesPurchase(BoosterCatalog.Title(booster) + " booster")) return;
         int price = BoosterCatalog.Cost(config, booster, package);
         int amount = BoosterCatalog.Amount(config, package);
         int coins = data.GetPlayerCoin();

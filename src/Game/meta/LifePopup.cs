@@ -70,6 +70,7 @@ public sealed class LifePopup : Behaviour
         if (data is null || config is null) return;
         if (config.life != shownLife) ShowLives();
         if (config.life >= config.maxLife) return;
+        if (data.RefusesPurchase("lives")) return;
         if (data.GetPlayerCoin() < cost)
         {
             MapScene.instance?.CoinButtonClick();

@@ -17,6 +17,8 @@ public static class PendingPurchase
     public static bool Recheck(Action? refresh)
     {
         if (!PlayerPrefs.HasKey(SdkProxyController.payIdKey)) return false;
+        // A copy that saves nothing leaves the purchase to the copy that holds the folder, which can keep its coins.
+        if (GameData.instance?.notSavingBecause is not null) return false;
         var controller = SdkProxyController.Instance;
         if (controller is null) return false;
         int payId = PlayerPrefs.GetInt(SdkProxyController.payIdKey);

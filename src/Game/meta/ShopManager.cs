@@ -54,6 +54,7 @@ public sealed class ShopManager : Behaviour
     /// <summary>Buys entry <paramref name="product"/>: entry 1 through a reward video, the others through the host's payment.</summary>
     public void BuyButtonClick(int product)
     {
+        if (GameData.instance?.RefusesPurchase($"shop entry {product}") == true) return;
         if (product == 1)
         {
             Config.watchVideoCoin = Config.product1Coin;

@@ -113,6 +113,7 @@ public static class EnglishTexts
         ["notice.settingsUnreadable"] = "The settings could not be read; the defaults are back",
         ["notice.missingAsset"] = "Some game files are missing; see the log",
         ["notice.levelUnreadable"] = "Level {0} cannot be opened; see the log",
+        ["notice.purchasesOff"] = "Nothing can be bought while progress is not saved: it would be lost",
         ["back.pressAgain"] = "Press again to quit",
         ["ads.notReady"] = "Reward video ad is not ready yet",
         ["ads.rewarded"] = "Rewarded",

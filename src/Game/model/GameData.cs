@@ -136,6 +136,21 @@ public sealed partial class GameData : Behaviour
     /// </summary>
     public static void Act(Action change) => SaveJournal.Act(change);
 
+    /// <summary>Why this copy saves nothing (another copy holds the folder, it cannot be written, an unreadable save could not be kept), or null.</summary>
+    public string? notSavingBecause => writesBlockedBecause ?? Application.savingDisabledBecause;
+
+    /// <summary>
+    /// True, with the player told why, when <paramref name="what"/> must not be sold now: while nothing is saved, what
+    /// is bought would be gone at the next start.
+    /// </summary>
+    public bool RefusesPurchase(string what)
+    {
+        if (notSavingBecause is not { } why) return false;
+        Debug.LogWarning($"{what} is not sold: {why}");
+        Application.Notify(PlayerNotice.PurchasesOff, what);
+        return true;
+    }
+
     /// <summary>Spends coins when there are enough; false (and nothing spent) when there are not.</summary>
     public bool TrySpend(int price)
     {
