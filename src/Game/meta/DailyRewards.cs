@@ -235,6 +235,12 @@ public sealed class DailyRewards : Behaviour
             Debug.LogError($"daily rewards: card {index} holds no prize (\"{card?.coinText?.text}\"); nothing was claimed");
             return;
         }
+        // The cards show what the settings file dealt them; only a value of the prize list is ever paid.
+        if (rewardsCoin.Count > 0 && !rewardsCoin.Contains(coins))
+        {
+            Debug.LogError($"daily rewards: card {index} shows {coins}, which is no prize ({string.Join(", ", rewardsCoin)}) in {PlayerPrefs.fileName}; nothing was claimed");
+            return;
+        }
         onClaimPrize?.Invoke(name);
         // The claim and its coins are one action: a stop never keeps the claim without the coins.
         GameData.Act(() =>

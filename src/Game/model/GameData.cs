@@ -64,13 +64,14 @@ public sealed partial class GameData : Behaviour
     }
 
     /// <summary>
-    /// Adds coins (a bonus, a reward; a negative amount spends) and writes the file. The sum stops at the largest and
-    /// smallest count a save holds instead of wrapping round, so a rich player's bonus never turns into a debt.
+    /// Adds coins (a bonus, a reward, a purchase; a negative amount spends) and writes the file: every credit of coins
+    /// comes here. The sum stops at the largest count a save holds instead of wrapping round, so a rich player's bonus
+    /// never turns into a debt, and never goes below none.
     /// </summary>
     public void AddPlayerCoin(int amount) => SavePlayerCoin(Add(playerCoin, amount));
 
-    /// <summary>A count plus an amount, held at the ends of the 32-bit range instead of wrapping.</summary>
-    public static int Add(int count, int amount) => (int)Math.Clamp((long)count + amount, int.MinValue, int.MaxValue);
+    /// <summary>A count plus an amount, held between none and the largest 32-bit count instead of wrapping.</summary>
+    public static int Add(int count, int amount) => (int)Math.Clamp((long)count + amount, 0, int.MaxValue);
 
     public int GetOpendedLevel() => openedLevel;
 
