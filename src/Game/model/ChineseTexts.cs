@@ -116,6 +116,7 @@ public static class ChineseTexts
         ["notice.saveUnreadable"] = "存档无法读取，已另存备份，从新玩家开始",
         ["notice.settingsUnreadable"] = "设置无法读取，已恢复默认设置",
         ["notice.missingAsset"] = "缺少游戏资源，请查看日志",
+        ["notice.purchasesOff"] = "进度无法保存，本次不能购买",
         ["notice.levelUnreadable"] = "关卡 {0} 无法打开，请查看日志",
         ["notice.replayWritten"] = "游戏出错了，本局录像已保存在 {0}，反馈问题时请附上它和日志",
         ["back.pressAgain"] = "再按一次退出",
