@@ -48,12 +48,15 @@ internal static class BotPlayer
         }
     }
 
+    public const string notSaving = "the bot plays without saving";
+
     static RunResult Play(int level, int seed, int run, IBotPolicy policy, int moveLimit, Action<HeadlessGame>? atEnd, Stopwatch clock, bool checkModel)
     {
         var random = BotRandom.ForRun(level, seed, run);
         var swaps = new List<BoardSwap>();
         int moves = 0, faults = 0;
-        using var game = new HeadlessGame(level, seed);
+        // The bot's wins and spent boosters are not the player's: it reads the data folder and writes nothing to it.
+        using var game = new HeadlessGame(level, seed, notSavingBecause: notSaving);
 
         RunResult Result(BotFailure? failure)
         {

@@ -152,12 +152,16 @@ public sealed class LevelSession
             return;
         }
         winRecorded = true;
-        data.SaveLevelStatistics(loader.level, score, star);
-        if (loader.level == data.GetOpendedLevel() && data.GetOpendedLevel() < Configure.maxLevel) data.SaveOpendedLevel(loader.level + 1);
-        int bonus = Bonus(star, config);
-        if (bonus <= paidBonus) return;
-        data.AddPlayerCoin(bonus - paidBonus);
-        paidBonus = bonus;
+        // The stars, the next level and the bonus are one action: a stop never leaves the stars without the level.
+        GameData.Act(() =>
+        {
+            data.SaveLevelStatistics(loader.level, score, star);
+            if (loader.level == data.GetOpendedLevel() && data.GetOpendedLevel() < Configure.maxLevel) data.SaveOpendedLevel(loader.level + 1);
+            int bonus = Bonus(star, config);
+            if (bonus <= paidBonus) return;
+            data.AddPlayerCoin(bonus - paidBonus);
+            paidBonus = bonus;
+        });
     }
 
     /// <summary>The coin bonus of <paramref name="stars"/> stars.</summary>
@@ -169,11 +173,12 @@ public sealed class LevelSession
         _ => 0,
     };
 
-    /// <summary>Gives back the life the level cost, once, up to the most lives there are.</summary>
+    /// <summary>Gives back the life the level cost, once, up to the most lives there are, and saves the lives.</summary>
     public void ReturnLife(Configure? config)
     {
         if (lifeReturned || config is null) return;
         lifeReturned = true;
         config.life = Math.Min(config.maxLife, config.life + 1);
+        config.SaveLivesState();
     }
 }
