@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Bakeline.Backend;
 using Bakeline.CommandLine;
 using Bakeline.Engine.Assets;
@@ -36,6 +37,9 @@ internal static class GameRunner
         // Failures the player would not see otherwise are shown in the window as well as logged.
         Application.noticeRaised += PlayerNotices.Show;
         using var claim = DataFolder.Claim(folder);
+        // A logout, a terminal closed, a kill or Ctrl+C closes the game as the window's close button does: the frame
+        // ends, every behaviour hears the quit and what it saves is saved.
+        using var signals = CloseOnSignals();
         // A second copy leaves the log to the copy that holds the folder; its own lines go to the terminal.
         if (claim.claimed) Debug.OpenLogFile(Path.Combine(folder, logFileName));
         if (options.debug) Debug.echoInfo = PerformanceReport.enabled = true;
@@ -95,6 +99,14 @@ internal static class GameRunner
             Debug.CloseLogFile();
         }
     }
+
+    static CloseSignals CloseOnSignals() => new(
+        [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP],
+        context =>
+        {
+            context.Cancel = true;
+            Application.QuitFromSignal();
+        });
 
     /// <summary>Waits for the tuning file's check: false, with its message on standard error, when the game cannot start on it.</summary>
     static bool TuningChecked(Task check)
@@ -178,6 +190,8 @@ internal static class GameRunner
             }
             var input = new Scripting.ScriptInput(inner);
             var loop = new GameLoop(input);
+            using var frameLog = OpenFrameLog(options, loop, window);
+            if (options.frameLog is not null && frameLog is null) return 1;
             if (!OpenFirstScene(options)) return 1;
             var ctx = new Scripting.ScriptContext(loop, input, clock, Console.Out, window is null ? null : window.RequestScreenshot);
             int status = Scripting.ScriptRunner.Run(options.script!, script, ctx, Console.Error);
@@ -199,6 +213,8 @@ internal static class GameRunner
     {
         var backend = new HeadlessBackend(options.windowWidth, options.windowHeight);
         var loop = new GameLoop(backend);
+        using var frameLog = OpenFrameLog(options, loop, null);
+        if (options.frameLog is not null && frameLog is null) return 1;
         if (!OpenFirstScene(options)) return 1;
         int frames = options.frames ?? 60;
         for (int i = 0; i < frames && !Application.quitRequested; i++)
@@ -208,6 +224,19 @@ internal static class GameRunner
         }
         loop.Quit();
         return 0;
+    }
+
+    /// <summary>The frame log of --frame-log, logging every frame of <paramref name="loop"/>; null without the option or when the file cannot be written (said on standard error).</summary>
+    static FrameLog? OpenFrameLog(Options options, GameLoop loop, RaylibBackend? window)
+    {
+        if (options.frameLog is not { } path) return null;
+        var log = FrameLog.Open(path, loop, window, out string? problem);
+        if (log is null)
+        {
+            Console.Error.WriteLine("bakeline: " + problem);
+            Debug.LogError(problem!);
+        }
+        return log;
     }
 
     /// <summary>The window, not yet open; it loads each scene's pictures when the scene has been built.</summary>
@@ -226,6 +255,8 @@ internal static class GameRunner
         if (remember && WindowPlacement.StoredSize() is { } size) (options.windowWidth, options.windowHeight) = size;
         using var backend = NewWindow(options);
         var loop = new GameLoop(backend) { idleCollector = new IdleCollector() };
+        using var frameLog = OpenFrameLog(options, loop, backend);
+        if (options.frameLog is not null && frameLog is null) return 1;
         try
         {
             using var display = DisplayCheck.Ensure();

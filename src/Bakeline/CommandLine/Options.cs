@@ -41,6 +41,8 @@ internal sealed class Options
     public int windowHeight = Backend.RaylibBackend.defaultHeight;
     /// <summary>Whether --size was given (the window then does not take the size it had last time).</summary>
     public bool sizeGiven;
+    /// <summary>A file to write one line per frame into: times, allocations, collections, scene, pictures pending, texture switches.</summary>
+    public string? frameLog;
 
     static readonly string[] verbs = { "save", "level", "replay", "bot", "watch" };
 
@@ -75,6 +77,9 @@ internal sealed class Options
                                memory and the peak memory at exit
           --swap I,J,DIR       with --level: drag the piece on row I, column J up, down, left or right once the
                                board waits for a swap (repeat for more moves; for looking at a situation)
+          --frame-log FILE     write one line per frame to FILE: real and game time, the frame's update and
+                               draw time, bytes allocated, collections by generation, managed heap, resident
+                               memory, scene, pictures still loading, texture switches (tab-separated)
           --msaa               ask the window for 4x anti-aliasing (slower; also the preference anti_aliasing=1)
           --booster KIND I,J   with --level: press that booster's button under the board, then tap row I, column J
                                (KIND single, row, column or rainbow); --booster oven I,J,K,L exchanges two cells;
@@ -118,10 +123,12 @@ internal sealed class Options
                 {
                     string v = Value();
                     o.clock = ParseClock(v) ?? throw new FormatException($"--clock expects a date and time such as 2026-12-24T10:00:00, not {Quoted.Of(v)}");
+                    if (Engine.Timing.WallClock.Refusal(o.clock.Value) is { } why) throw new FormatException("--clock: " + why);
                     break;
                 }
                 case "--debug": o.debug = true; break;
                 case "--msaa": o.antiAliasing = true; break;
+                case "--frame-log": o.frameLog = Value(); break;
                 case "--size": (o.windowWidth, o.windowHeight) = ParseSize(Value()); o.sizeGiven = true; break;
                 case "--help" or "-h": o.help = true; break;
                 case "--version": o.version = true; break;
