@@ -68,7 +68,10 @@ internal static class GameRunner
         else if (options.clock is { } start) WallClock.Current = new ShiftedClock(start);
 
         ResourceRegistry.RegisterAll();
-        GameScenes.RegisterAll();
+        // Every level played is recorded into the data folder's replays/, except one being watched back. A game opened
+        // on a level with --seed gives that level the seed, so it plays as replay LEVEL --seed S does.
+        var replays = options.watching is null ? new Game.Meta.ReplayShelf(folder, options.level is not null ? options.seed : null) : null;
+        GameScenes.RegisterAll(replays);
         Game.Meta.PlayerSettings.Load();
         Game.Model.Texts.Load();
         // The copy of the log in outLog.txt; its last errors show in red over the screen only with --debug.
@@ -126,6 +129,8 @@ internal static class GameRunner
             Console.Error.WriteLine($"bakeline: --level {level}: {missing}");
             return false;
         }
+        // A watched game asks for the tutorial when the player's did (picked on the map as the newest level).
+        if (options.tutorial) Help.Request(level);
         if (PlayScene.StartLevel(level))
         {
             // The play scene is built and its board not yet started: the pre-level boosters go in as the level popup leaves them.
@@ -147,6 +152,7 @@ internal static class GameRunner
         Engine.Core.EngineObject.DontDestroyOnLoad(holder);
         var script = holder.AddComponent<Scripting.SwapScript>();
         script.pointer = pointer;
+        script.followsTimes = options.watching is not null;
         foreach (var swap in options.swaps) script.swaps.Enqueue(swap);
         return pointer;
     }
@@ -268,8 +274,15 @@ internal static class GameRunner
             if (options.screenshot is not null && frame == stopAfter) backend.RequestScreenshot(options.screenshot);
             // A screenshot run steps exactly 1/60 s a frame, so frame N always shows the same moment; otherwise the
             // game keeps pace with the clock in steps of the same 1/60 s, so a window plays as replay does.
-            if (options.screenshot is not null) loop.RunFrame(HeadlessHost.frameSeconds);
-            else loop.RunDisplayFrame(Raylib_cs.Raylib.GetFrameTime());
+            // A watched game at --speed N runs N steps of game time for each one of the display's.
+            if (options.screenshot is not null)
+            {
+                for (int k = 0; k < options.speed; k++) loop.RunFrame(HeadlessHost.frameSeconds);
+            }
+            else
+            {
+                loop.RunDisplayFrame(Raylib_cs.Raylib.GetFrameTime() * options.speed);
+            }
             if (options.debug && frame == 1)
                 PerformanceReport.LogSteps("first frame");
             if (reportAt > 0 && frame >= reportAt && backend.picturesPending == 0)

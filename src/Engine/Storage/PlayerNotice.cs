@@ -17,4 +17,6 @@ public enum PlayerNotice
     LevelUnreadable,
     /// <summary>A picture, sound or design the game needs is missing.</summary>
     AssetMissing,
+    /// <summary>The game met an error; the replay of the game was written beside the log (the subject names the file).</summary>
+    ReplayWritten,
 }
