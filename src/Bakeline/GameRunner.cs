@@ -181,7 +181,10 @@ internal static class GameRunner
             using var frameLog = OpenFrameLog(options, loop, window);
             if (options.frameLog is not null && frameLog is null) return 1;
             if (!OpenFirstScene(options)) return 1;
-            var ctx = new Scripting.ScriptContext(loop, input, clock, Console.Out, window is null ? null : window.RequestScreenshot);
+            var ctx = new Scripting.ScriptContext(loop, input, clock, Console.Out, window is null ? null : window.RequestScreenshot)
+            {
+                requestDrawList = window is null ? null : window.RequestDrawList,
+            };
             int status = Scripting.ScriptRunner.Run(options.script!, script, ctx, Console.Error);
             loop.Quit();
             return status;
