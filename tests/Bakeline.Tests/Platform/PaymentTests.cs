@@ -51,7 +51,6 @@ public sealed class PaymentTests : IDisposable
     HeadlessHost StartOnMap()
     {
         var host = new HeadlessHost(dataDir: dataDir);
-        MyApp.Api.SdkProxy.Use(null);
         Bakeline.Game.Meta.Singleton<ShopManager>.Reset();
         Bakeline.Game.Scenes.ResourceRegistry.RegisterAll();
         Bakeline.Game.Scenes.GameScenes.RegisterAll();
