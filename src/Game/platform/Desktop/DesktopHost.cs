@@ -31,7 +31,7 @@ public static class DesktopHost
         "Splash/background", "Splash/logo", "Cakes/cake_4_4", "Cakes/cake_9_4", "Cakes/cake_6_4", "Cakes/cake_10_4",
         "UI/popup_panel", "UI/popup_panel_small", "UI/ribbon", "UI/inset_panel", "UI/button_green", "UI/button_red",
         "UI/button_caramel", "UI/button_close", "UI/shop_coins_3", "UI/video", "UI/progress_bar_bg", "UI/progress_bar_fill",
-        "UI/top_bar", "UI/coin", "UI/counter_frame",
+        "UI/top_bar", "UI/bottom_strip", "UI/coin", "UI/counter_frame",
     };
 
     public static HostSettings settings => host.settings;
