@@ -56,6 +56,12 @@ public static class PlayerPrefs
             try
             {
                 kept = "kept it as " + AtomicFile.KeepAside(path, WallClock.UtcNow);
+                // A link to something that is no settings file is the player's own file elsewhere: never written over.
+                if (new FileInfo(path).LinkTarget is { } target)
+                {
+                    writesBlockedBecause = $"{path} is a link to {target}, which is not a settings file";
+                    kept += "; nothing is written through the link";
+                }
             }
             catch (Exception io) when (io is IOException or UnauthorizedAccessException)
             {
@@ -227,7 +233,7 @@ public static class PlayerPrefs
         try
         {
             path = FilePath;
-            AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            SaveJournal.Write(path, System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
             saveFailureShown = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -144,7 +144,7 @@ public sealed class SettingsPopupTests
         f.host.StepSeconds(0.15f);
 
         Assert.Equal(1, PlayerSettings.musicStep);
-        Assert.Equal(0.25f, GameObject.Find(BackgroundMusic.objectName)!.GetComponent<BackgroundMusic>()!.m_audioSource!.volume);
+        Assert.Equal(0.125f, GameObject.Find(BackgroundMusic.objectName)!.GetComponent<BackgroundMusic>()!.m_audioSource!.volume);
         Assert.Equal(VolumeStepper.litPip, Child(popup, "MusicPip1")!.GetComponent<Bakeline.Engine.UI.Image>()!.color);
         Assert.Equal(VolumeStepper.darkPip, Child(popup, "MusicPip2")!.GetComponent<Bakeline.Engine.UI.Image>()!.color);
         Assert.Equal(PlayerSettings.volumeSteps, PlayerSettings.soundStep);

@@ -144,6 +144,37 @@ public sealed class EndPopupTests
         Assert.Equal(4, LevelLoader.instance!.level);
     }
 
+    // What level 2 (18 red, 12 blue) still misses of each; whether the lose popup says the player nearly made it.
+    [Theory]
+    [InlineData(0, 6, true)]
+    [InlineData(3, 3, true)]
+    [InlineData(4, 3, false)]
+    [InlineData(18, 12, false)]
+    public void TheLosePopupSaysSoCloseOnlyWhenLittleOfTheTargetsIsLeft(int redLeft, int blueLeft, bool close)
+    {
+        using var host = StartOn(2);
+        var board = TheBoard();
+        (board.session.Slot(1).left, board.session.Slot(2).left) = (redLeft, blueLeft);
+        board.moveLeft = 0;
+        var popup = OpenLosePopup(host, board);
+        Assert.Equal(Texts.Get(close ? "lose.message" : "lose.messageFar"), popup.GetComponent<UILosePopup>()!.message!.text);
+    }
+
+    [Fact]
+    public void UnusedSlotsCountForNothingAndALevelWithoutTargetsIsNotClose()
+    {
+        var slots = new[] { new TargetSlot(1), new TargetSlot(2), new TargetSlot(3), new TargetSlot(4) };
+        slots[0].Begin(new LevelTarget(TARGET_TYPE.WAFFLE, 40, 0));
+        slots[1].Begin(new LevelTarget(TARGET_TYPE.COOKIE, 10, 1));
+        slots[2].Begin(new LevelTarget());
+        slots[3].Begin(new LevelTarget());
+        (slots[0].left, slots[1].left) = (0, 10);
+        Assert.True(UILosePopup.WasClose(slots));
+        (slots[0].left, slots[1].left) = (2, 10);
+        Assert.False(UILosePopup.WasClose(slots));
+        Assert.False(UILosePopup.WasClose([new TargetSlot(1)]));
+    }
+
     // Lives before the level, whether it is won (level 1 of the script's levels) or lost (level 2), lives after.
     [Theory]
     [InlineData(4, true, 4)]
