@@ -25,7 +25,7 @@ public sealed partial class GameData
     bool saveFailureShown;
 
     /// <summary>Whether changes reach the save file: saving is on for this run and the last write did not fail.</summary>
-    public bool savesProgress => writesBlockedBecause is null && Application.savingDisabledBecause is null && !saveFailureShown;
+    public bool savesProgress => notSavingBecause is null && !saveFailureShown;
 
     /// <summary>The save file: cookie.dat directly in the data folder.</summary>
     public static string SavePath => Path.Combine(Application.persistentDataPath, Configure.game_data);
