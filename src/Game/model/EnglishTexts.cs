@@ -237,5 +237,8 @@ public static class EnglishTexts
         ["leave.stay"] = "Keep playing",
         ["exit.levelLost"] = "This level is not over: quitting now loses a life.",
         ["exit.notSaved"] = "Progress could not be saved this time: it is lost when you quit.",
+        ["wheel.won"] = "You won",
+        ["wheel.wonCoins"] = "{0} coins",
+        ["wheel.wonBooster"] = "{0} ×{1}",
     };
 }
