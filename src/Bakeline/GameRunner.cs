@@ -72,7 +72,10 @@ internal static class GameRunner
         else if (options.clock is { } start) WallClock.Current = new ShiftedClock(start);
 
         ResourceRegistry.RegisterAll();
-        GameScenes.RegisterAll();
+        // Every level played is recorded into the data folder's replays/, except one being watched back. A game opened
+        // on a level with --seed gives that level the seed, so it plays as replay LEVEL --seed S does.
+        var replays = options.watching is null ? new Game.Meta.ReplayShelf(folder, options.level is not null ? options.seed : null) : null;
+        GameScenes.RegisterAll(replays);
         Game.Meta.PlayerSettings.Load();
         Game.Model.Texts.Load();
         // The copy of the log in outLog.txt; its last errors show in red over the screen only with --debug.
@@ -138,6 +141,8 @@ internal static class GameRunner
             Console.Error.WriteLine($"bakeline: --level {level}: {missing}");
             return false;
         }
+        // A watched game asks for the tutorial when the player's did (picked on the map as the newest level).
+        if (options.tutorial) Help.Request(level);
         if (PlayScene.StartLevel(level))
         {
             // The play scene is built and its board not yet started: the pre-level boosters go in as the level popup leaves them.
@@ -159,6 +164,7 @@ internal static class GameRunner
         Engine.Core.EngineObject.DontDestroyOnLoad(holder);
         var script = holder.AddComponent<Scripting.SwapScript>();
         script.pointer = pointer;
+        script.followsTimes = options.watching is not null;
         foreach (var swap in options.swaps) script.swaps.Enqueue(swap);
         return pointer;
     }
@@ -184,6 +190,8 @@ internal static class GameRunner
             }
             var input = new Scripting.ScriptInput(inner);
             var loop = new GameLoop(input);
+            using var frameLog = OpenFrameLog(options, loop, window);
+            if (options.frameLog is not null && frameLog is null) return 1;
             if (!OpenFirstScene(options)) return 1;
             var ctx = new Scripting.ScriptContext(loop, input, clock, Console.Out, window is null ? null : window.RequestScreenshot);
             int status = Scripting.ScriptRunner.Run(options.script!, script, ctx, Console.Error);
@@ -205,6 +213,8 @@ internal static class GameRunner
     {
         var backend = new HeadlessBackend(options.windowWidth, options.windowHeight);
         var loop = new GameLoop(backend);
+        using var frameLog = OpenFrameLog(options, loop, null);
+        if (options.frameLog is not null && frameLog is null) return 1;
         if (!OpenFirstScene(options)) return 1;
         int frames = options.frames ?? 60;
         for (int i = 0; i < frames && !Application.quitRequested; i++)
@@ -214,6 +224,19 @@ internal static class GameRunner
         }
         loop.Quit();
         return 0;
+    }
+
+    /// <summary>The frame log of --frame-log, logging every frame of <paramref name="loop"/>; null without the option or when the file cannot be written (said on standard error).</summary>
+    static FrameLog? OpenFrameLog(Options options, GameLoop loop, RaylibBackend? window)
+    {
+        if (options.frameLog is not { } path) return null;
+        var log = FrameLog.Open(path, loop, window, out string? problem);
+        if (log is null)
+        {
+            Console.Error.WriteLine("bakeline: " + problem);
+            Debug.LogError(problem!);
+        }
+        return log;
     }
 
     /// <summary>The window, not yet open; it loads each scene's pictures when the scene has been built.</summary>
@@ -232,6 +255,8 @@ internal static class GameRunner
         if (remember && WindowPlacement.StoredSize() is { } size) (options.windowWidth, options.windowHeight) = size;
         using var backend = NewWindow(options);
         var loop = new GameLoop(backend) { idleCollector = new IdleCollector() };
+        using var frameLog = OpenFrameLog(options, loop, backend);
+        if (options.frameLog is not null && frameLog is null) return 1;
         try
         {
             using var display = DisplayCheck.Ensure();
@@ -261,8 +286,15 @@ internal static class GameRunner
             if (options.screenshot is not null && frame == stopAfter) backend.RequestScreenshot(options.screenshot);
             // A screenshot run steps exactly 1/60 s a frame, so frame N always shows the same moment; otherwise the
             // game keeps pace with the clock in steps of the same 1/60 s, so a window plays as replay does.
-            if (options.screenshot is not null) loop.RunFrame(HeadlessHost.frameSeconds);
-            else loop.RunDisplayFrame(Raylib_cs.Raylib.GetFrameTime());
+            // A watched game at --speed N runs N steps of game time for each one of the display's.
+            if (options.screenshot is not null)
+            {
+                for (int k = 0; k < options.speed; k++) loop.RunFrame(HeadlessHost.frameSeconds);
+            }
+            else
+            {
+                loop.RunDisplayFrame(Raylib_cs.Raylib.GetFrameTime() * options.speed);
+            }
             if (options.debug && frame == 1)
                 PerformanceReport.LogSteps("first frame");
             if (reportAt > 0 && frame >= reportAt && backend.picturesPending == 0)

@@ -134,6 +134,9 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
     /// <summary>Pictures of the scene still to be decoded or uploaded.</summary>
     public int picturesPending => textures.pending;
 
+    /// <summary>Bytes of picture data uploaded before the last frame was drawn.</summary>
+    public long uploadedLastFrame => textures.uploadedLastFrame;
+
     /// <summary>Textures holding the pictures: atlas pages and pictures of their own.</summary>
     public int textureCount => textures.textureCount;
 
@@ -223,6 +226,7 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
 
     public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotationDegrees, Vector4 uv, EngineColor tint)
     {
+        if (Outside(center, size)) return;
         if (!textures.TryGet(sprite, out var tex, out var region)) return;
         UseTexture(tex.Id);
         var src = new Rectangle(region.X + uv.X * region.Width, region.Y + uv.Y * region.Height, (uv.Z - uv.X) * region.Width, (uv.W - uv.Y) * region.Height);
@@ -232,13 +236,26 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
 
     public void DrawRect(Vector2 center, Vector2 size, float rotationDegrees, EngineColor color)
     {
+        if (Outside(center, size)) return;
         var rect = new Rectangle(center.X + area.x, center.Y + area.y, size.X, size.Y);
         UseTexture(shapesTexture);
         Raylib.DrawRectanglePro(rect, size * 0.5f, rotationDegrees, ToRaylib(color));
     }
 
+    /// <summary>
+    /// Whether a rectangle turned any way around its centre lies wholly outside the game area: the map's hundred
+    /// buttons and the road's dots off screen cost neither a draw nor a texture switch.
+    /// </summary>
+    bool Outside(Vector2 center, Vector2 size)
+    {
+        float reach = 0.5f * (MathF.Abs(size.X) + MathF.Abs(size.Y));
+        return center.X + reach < 0 || center.Y + reach < 0 || center.X - reach > area.width || center.Y - reach > area.height;
+    }
+
     public void DrawText(string text, Vector2 topLeft, float fontPixels, EngineColor color)
     {
+        // A line's glyphs lie within about one and a half times its size below its top; its width is not measured.
+        if (topLeft.Y > area.height || topLeft.Y + 1.5f * fontPixels < 0 || topLeft.X > area.width) return;
         var at = new Vector2(MathF.Round(topLeft.X + area.x), MathF.Round(topLeft.Y + area.y));
         UseTexture(hasFont ? font.Texture.Id : shapesTexture);
         if (hasFont) Raylib.DrawTextEx(font, text, at, fontPixels, 0f, ToRaylib(color));

@@ -33,6 +33,7 @@ internal static class ScriptSteps
         ["buttons"] = new("buttons", Buttons),
         ["quit"] = new("quit", Quit),
         ["state"] = new("state", State),
+        ["memory"] = new("memory", Memory),
         ["pay"] = new("pay complete|fail|cancel", Pay),
         ["ad"] = new("ad close", Ad),
         ["exit"] = new("exit confirm|cancel", Exit),
@@ -163,6 +164,26 @@ internal static class ScriptSteps
     }
 
     static void State(ScriptContext ctx, string arg) => ctx.output.WriteLine(ScriptState.Line());
+
+    /// <summary>
+    /// Collects all garbage (the game never does this itself) and prints what stays alive and the resident memory, so
+    /// that a long script can show whether what a screen leaves behind is let go.
+    /// </summary>
+    static void Memory(ScriptContext ctx, string arg)
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        long live = GC.GetTotalMemory(false);
+        ctx.output.WriteLine(ScriptState.JsonLine(w =>
+        {
+            // The frame after this one holds the collections: a frame log can leave it out by its game time.
+            w.WriteNumber("gameTime", Engine.Timing.Time.time);
+            w.WriteNumber("heapAfterCollection", live);
+            w.WriteNumber("residentMiB", Math.Round(PerformanceReport.ResidentMiB(), 1));
+            w.WriteNumber("peakResidentMiB", Math.Round(PerformanceReport.PeakResidentMiB(), 1));
+        }));
+    }
 
     /// <summary>Answers the desktop's test-purchase dialog as its buttons would.</summary>
     static void Pay(ScriptContext ctx, string arg)

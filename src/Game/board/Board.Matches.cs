@@ -114,6 +114,8 @@ public sealed partial class Board
             dropTime += 1;
         }
         GiveLinesBack(lines, keepSet: false);
+        // A tutorial step due after this move shows as soon as the board stands still, not once the pieces have landed.
+        if (matching == 1 && Screens.Help.requesting && moveLeft > 0 && !IsLevelCompleted()) Screens.Help.instance!.Show();
         yield return WaitForZero(flyingCount ??= () => flyingItems);
 
         if (matching > 1)

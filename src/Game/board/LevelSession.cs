@@ -34,15 +34,33 @@ public sealed class LevelSession
     /// Starts the level held by <paramref name="loader"/>: its moves, no score, every slot missing its whole amount.
     /// The pre-level boosters are applied afterwards (the five-moves booster adds its moves here).
     /// </summary>
-    public void Begin(LevelLoader loader)
+    public void Begin(LevelLoader loader) => Begin(loader.moves, loader.targets);
+
+    /// <summary>Starts a level of <paramref name="moves"/> moves and these four targets (see <see cref="Begin(LevelLoader)"/>).</summary>
+    public void Begin(int moves, IReadOnlyList<LevelTarget> targets)
     {
-        moveLeft = loader.moves;
+        moveLeft = moves;
         score = 0;
         star = 0;
         winRecorded = false;
         lifeReturned = false;
         paidBonus = 0;
-        for (int k = 0; k < slotArray.Length; k++) slotArray[k].Begin(loader.targets[k]);
+        for (int k = 0; k < slotArray.Length; k++) slotArray[k].Begin(targets[k]);
+    }
+
+    /// <summary>
+    /// Takes over the counters of <paramref name="other"/> (a planning player's copy of the level goes on from where
+    /// the game is); the slots' icons stay this session's own.
+    /// </summary>
+    public void CopyFrom(LevelSession other)
+    {
+        moveLeft = other.moveLeft;
+        score = other.score;
+        star = other.star;
+        winRecorded = other.winRecorded;
+        lifeReturned = other.lifeReturned;
+        paidBonus = other.paidBonus;
+        for (int k = 0; k < slotArray.Length; k++) slotArray[k].CopyFrom(other.slotArray[k]);
     }
 
     /// <summary>Slot 1..4; throws for another number.</summary>

@@ -26,7 +26,8 @@ public sealed class FortuneWheelManager : Behaviour
     public const float extraDegrees = 1800f;
     public const float deltaShownSeconds = 1f;
     public const float countUpSeconds = 0.5f;
-    public const string readyText = "  Ready!";
+    /// <summary>What the timer says once the free spin is ready, a little apart from its clock (read when the wheel is built).</summary>
+    string readyText = "";
 
     public GameObject? PaidTurnButton;
     public GameObject? FreeTurnButton;
@@ -92,6 +93,7 @@ public sealed class FortuneWheelManager : Behaviour
 
     protected override void Awake()
     {
+        readyText = "  " + Texts.Get("wheel.ready");
         _currentCoinsAmount = GameData.instance?.GetPlayerCoin() ?? 0;
         _previousCoinsAmount = _currentCoinsAmount;
         _turnCost = SpinCost;

@@ -9,7 +9,8 @@ namespace Bakeline.Game.Meta;
 
 /// <summary>
 /// The coin shop's buttons, on the shop popup: entry 1 pays coins for a reward video, entries 2 to 5 are bought
-/// through the host's payment. It credits the coins, refreshes every coin counter on screen and says so in a toast.
+/// through the host's payment. It credits the coins, refreshes every coin counter on screen and says so in a toast;
+/// a payment that fails or is cancelled says that instead.
 /// A press is acted on at most once a second, so a double press starts one payment.
 /// </summary>
 public sealed class ShopManager : Behaviour
@@ -68,7 +69,8 @@ public sealed class ShopManager : Behaviour
             Debug.LogWarning($"shop: no payment controller, product {product} cannot be bought");
             return;
         }
-        controller.Pay(product, "", 0, () => CreditPurchase(product), null, null);
+        controller.Pay(product, "", 0, () => CreditPurchase(product),
+            _ => Toast.ShowMessage(Texts.Get("shop.payFailed")), () => Toast.ShowMessage(Texts.Get("store.payCanceled")));
     }
 
     /// <summary>Coins for a completed purchase: counters refreshed, and the toast.</summary>

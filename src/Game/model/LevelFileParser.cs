@@ -11,7 +11,7 @@ namespace Bakeline.Game.Model;
 /// as objects keyed by id and name) and the current one (arrays of {id, image} and {name, type, value}).
 /// Every fault stops the read with a <see cref="LevelLoadException"/> naming the key or layer and the value.
 /// </summary>
-internal sealed class LevelFileParser
+internal sealed partial class LevelFileParser
 {
     /// <summary>The four layers the board reads, each with one entry per cell.</summary>
     public static readonly string[] layerNames = ["tile_layer", "waffle_layer", "item_layer", "cage_layer"];
@@ -355,6 +355,7 @@ internal sealed class LevelFileParser
 
     string StringValue(string key, JsonElement v)
     {
+        if (v.ValueKind == JsonValueKind.Object) return ClassText(key, v);
         if (v.ValueKind != JsonValueKind.String) throw Fault("properties." + key, $"must be a text (a JSON string), found {Describe(v)}");
         return Text("properties." + key, v);
     }

@@ -35,6 +35,10 @@ public sealed class Help : Behaviour
     /// <summary>Whether this controller belongs to the map screen; set with the screen.</summary>
     public bool onMap;
 
+    // Whether Show has shown a step since the player last acted: the board asks twice at the end of a move (as
+    // soon as it stands still, and again once the collected pieces have landed), and a move brings one step.
+    bool shownSinceAction;
+
     /// <summary>The step whose design is <see cref="current"/>; null before the first.</summary>
     public HelpStep? shown { get; private set; }
 
@@ -111,8 +115,9 @@ public sealed class Help : Behaviour
 
     /// <summary>
     /// Shows the next step of the current level on the play screen, or ends the tutorial of a replayed level. Called by
-    /// the board after its opening popup and at the end of every move that leaves the level going, while the request
-    /// stands. A level or step with nothing to show changes nothing.
+    /// the board after its opening popup and at the end of every move that leaves the level going (as soon as the
+    /// board stands still, so no pause follows a taught move, and again when the move is over), while the request
+    /// stands. A level or step with nothing to show, or a step already shown for this move, changes nothing.
     /// </summary>
     public void Show()
     {
@@ -122,8 +127,10 @@ public sealed class Help : Behaviour
             SelfDisactive();
             return;
         }
+        if (shownSinceAction) return;
         var next = HelpSteps.Find(level, step + 1);
         if (next is null || next.maker != HelpMaker.Show) return;
+        shownSinceAction = true;
         Create(next);
     }
 
@@ -143,6 +150,7 @@ public sealed class Help : Behaviour
     /// </summary>
     public void Hide()
     {
+        shownSinceAction = false;
         if (!help) return;
         int level = Level;
         if (level is >= 1 and <= 7 or 9 or 12 or 15 or 18 or 25 && Alive(current)) current!.SetActive(false);
@@ -180,6 +188,7 @@ public sealed class Help : Behaviour
     public void End()
     {
         step = 0;
+        shownSinceAction = false;
         SelfDisactive();
     }
 

@@ -42,6 +42,9 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>Called by a screen's keyboard handler when it starts: while it lives, arrows with nothing focused are its.</summary>
     public static void TakeArrows(Behaviour owner)
     {
+        // Each screen's handler takes them anew: those of screens gone are let go here, or every board and map
+        // of a session would stay alive in this list.
+        arrowOwners.RemoveAll(static b => !Alive(b));
         if (!arrowOwners.Contains(owner)) arrowOwners.Add(owner);
     }
 

@@ -37,7 +37,7 @@ public sealed class FortuneWheelTests
         using var _ = fixture;
 
         Assert.True(wheel._isFreeTurnAvailable);
-        Assert.Equal("  Ready!", wheel.NextFreeTurnTimerText!.text);
+        Assert.Equal("  可以转了", wheel.NextFreeTurnTimerText!.text);
         Assert.True(wheel.FreeTurnButton!.activeSelf);
         Assert.False(wheel.PaidTurnButton!.activeSelf);
         // Nothing is written until the turn is taken: opening the wheel changes nothing the player owns.
@@ -67,7 +67,7 @@ public sealed class FortuneWheelTests
         Assert.Equal("  00:00:01", wheel.NextFreeTurnTimerText.text);
         host.clock.Advance(TimeSpan.FromSeconds(1));
         host.Step(2);
-        Assert.Equal("  Ready!", wheel.NextFreeTurnTimerText.text);
+        Assert.Equal("  可以转了", wheel.NextFreeTurnTimerText.text);
         Assert.True(wheel._isFreeTurnAvailable);
         Assert.True(wheel.FreeTurnButton.activeSelf);
     }
@@ -294,7 +294,7 @@ public sealed class FortuneWheelTests
         using var _ = fixture;
 
         Assert.True(wheel._isFreeTurnAvailable);
-        Assert.Equal("  Ready!", wheel.NextFreeTurnTimerText!.text);
+        Assert.Equal("  可以转了", wheel.NextFreeTurnTimerText!.text);
         Assert.Contains(warnings, w => w.Contains(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME) && w.Contains("is not a time"));
     }
 

@@ -145,16 +145,16 @@ public sealed class PaymentTests : IDisposable
     }
 
     [Theory]
-    [InlineData(PaymentChoice.Fail)]
-    [InlineData(PaymentChoice.Cancel)]
-    public void AFailedOrCancelledPurchaseChangesNothingAndShowsNothing(PaymentChoice choice)
+    [InlineData(PaymentChoice.Fail, "支付失败了，没有扣款，请再试一次")]
+    [InlineData(PaymentChoice.Cancel, "支付取消！")]
+    public void AFailedOrCancelledPurchaseChangesNothingAndSaysSo(PaymentChoice choice, string toast)
     {
         using var host = Start();
         Buy(host, 5);
         DesktopHost.AnswerPayment(choice);
         host.StepSeconds(0.3f);
         Assert.Equal(0, Coins);
-        Assert.Null(Toast.current);
+        Assert.Equal(toast, Toast.current);
         Assert.Null(DesktopHost.openDialog);
         Assert.False(PlayerPrefs.HasKey(SdkProxyController.payIdKey));
         Assert.Empty(PurchaseLedger.Load());

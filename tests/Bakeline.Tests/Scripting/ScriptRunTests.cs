@@ -18,7 +18,6 @@ public class ScriptRunTests
             swap 0,1,down
             wait 5
             state
-            ad close
             press NextButton
             wait 2
             state

@@ -20,6 +20,7 @@ public static class DesktopHost
     public const int nothingToClaimCode = 2;
     public static string nothingToClaimMessage => Texts.Get("host.nothingToClaim");
     public const string adsOffReason = "advertising is switched off in host.json";
+    public const string placeholderOffReason = "the desktop has no ad network and host.json leaves this placeholder off";
     public const string rewardType = "coin";
 
     static HostState host => HostState.Instance;
@@ -159,13 +160,24 @@ public static class DesktopHost
 
     static bool AdsOn => settings.adsEnabled;
 
-    /// <summary>Loads one advertisement of a kind for its client; false (and a failure answered) while ads are off.</summary>
+    /// <summary>Whether host.json turns the placeholder of this slot's kind on.</summary>
+    static bool PlaceholderOn(HostState h, AdSlot slot) =>
+        ReferenceEquals(slot, h.bannerAd) ? settings.bannerPlaceholder
+        : ReferenceEquals(slot, h.interstitialAd) ? settings.interstitialPlaceholder
+        : ReferenceEquals(slot, h.fullScreenAd) ? settings.fullScreenPlaceholder
+        : settings.rewardVideoPlaceholder;
+
+    /// <summary>
+    /// Loads one advertisement of a kind for its client; false (and a failure answered) while ads are off or the kind's
+    /// placeholder is, as a host with no ad of the kind in stock answers.
+    /// </summary>
     static bool Load(AdSlot slot, IOnAdListener listener)
     {
         var h = host;
-        if (!AdsOn)
+        if (!AdsOn || !PlaceholderOn(h, slot))
         {
-            h.Later(() => listener.onAdFailed(adsOffReason));
+            string reason = AdsOn ? placeholderOffReason : adsOffReason;
+            h.Later(() => listener.onAdFailed(reason));
             return false;
         }
         slot.loaded = true;
