@@ -74,4 +74,36 @@ public sealed class SmallFaultTests : IDisposable
         var e = Assert.Throws<LevelLoadException>(() => new LevelLoader().LoadLevelFile(file, "level 1"));
         Assert.Contains($"must be from 1 to {LevelFileParser.maxCells} cells (the most the play screen shows), found {cells}", e.Message);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_replay_saves_its_win_only_when_no_other_copy_holds_the_folder(bool held)
+    {
+        using var levels = new LevelFiles();
+        string levelFolder = Path.GetDirectoryName(levels.Write(Scripting.ScriptedGame.oneSwapLevel, 1))!;
+        string data = Path.Combine(root, "data");
+        Directory.CreateDirectory(data);
+        System.Diagnostics.Process? holder = null;
+        if (held)
+        {
+            holder = GameProcess.Start(["--headless", "--frames", "100000000", "--data-dir", data]);
+            for (int i = 0; i < 400 && !File.Exists(Path.Combine(data, PlayerPrefs.fileName)); i++) Thread.Sleep(25);
+        }
+        try
+        {
+            var (code, output, error) = GameProcess.Run("replay", "1", "--levels", levelFolder, "--data-dir", data, "--seed", "1", "--swap", "0,1,down");
+            Assert.True(code == 0, error);
+            Assert.Contains("\"popup\":\"WinPopup\"", output);
+            Assert.Equal(held, error.Contains("bakeline replay: saves nothing: another copy of Bakeline is using the data folder"));
+            var save = GameData.ReadSaveFile(Path.Combine(data, Configure.game_data))!;
+            Assert.Equal(held ? 1 : 2, save.GetOpendedLevel());
+        }
+        finally
+        {
+            holder?.Kill();
+            holder?.WaitForExit();
+            holder?.Dispose();
+        }
+    }
 }
