@@ -91,6 +91,33 @@ public sealed class GameDataTests : IDisposable
     }
 
     [Fact]
+    public void ASaveThatIsALinkIsReadAndWrittenThroughToItsTargetAndTheLinkStays()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(host.dataPath);
+        string synced = host.dataPath + "-synced";
+        Directory.CreateDirectory(synced);
+        try
+        {
+            string target = Path.Combine(synced, "cookie.dat");
+            File.WriteAllBytes(target, NrbfString.Write(Json(coin: "44", opened: "3")));
+            File.CreateSymbolicLink(SavePath, target);
+
+            var data = Start();
+            Assert.Equal((44, 3), (data.GetPlayerCoin(), data.GetOpendedLevel()));
+            data.SavePlayerCoin(45);
+
+            Assert.Equal(target, new FileInfo(SavePath).LinkTarget);
+            Assert.Equal(45, GameData.ReadSaveFile(target)!.GetPlayerCoin());
+            Assert.Empty(Directory.GetFiles(host.dataPath, "cookie.dat.bad-*"));
+        }
+        finally
+        {
+            Directory.Delete(synced, recursive: true);
+        }
+    }
+
+    [Fact]
     public void WhatWasWrittenReadsBackTheSame()
     {
         var data = Start();
