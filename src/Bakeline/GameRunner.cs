@@ -320,7 +320,9 @@ internal static class GameRunner
         }
         if (options.screenshot is not null)
         {
-            if (!File.Exists(options.screenshot))
+            // A device in the picture's place (/dev/full) takes nothing: only a plain file with the picture in it counts.
+            var shot = RegularFile.Resolve(options.screenshot);
+            if (!shot.Exists || shot.Length == 0)
             {
                 Console.Error.WriteLine($"bakeline: the screenshot {options.screenshot} was not written");
                 return 1;
