@@ -46,7 +46,7 @@ public static class ChineseTexts
         ["shop.paySuccessPrefix"] = "支付成功！恭喜获得",
         ["shop.videoRewardPrefix"] = "恭喜获得",
         ["shop.coinSuffix"] = "金币！",
-        ["shop.payFailed"] = "支付失败了，没有扣款，请再试一次",
+        ["shop.payFailed"] = "支付失败，没有扣款",
         ["store.paySuccessPrefix"] = "支付成功！恭喜获得",
         ["store.coinSuffix"] = "金币！",
         ["store.payCanceled"] = "支付取消！",

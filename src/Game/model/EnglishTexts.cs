@@ -46,7 +46,7 @@ public static class EnglishTexts
         ["shop.paySuccessPrefix"] = "Payment done! You got ",
         ["shop.videoRewardPrefix"] = "You got ",
         ["shop.coinSuffix"] = " coins!",
-        ["shop.payFailed"] = "The payment failed and nothing was charged. Please try again",
+        ["shop.payFailed"] = "The payment failed; nothing was charged",
         ["store.paySuccessPrefix"] = "Payment done! You got ",
         ["store.coinSuffix"] = " coins!",
         ["store.payCanceled"] = "Payment cancelled!",
