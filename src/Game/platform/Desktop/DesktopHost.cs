@@ -146,12 +146,18 @@ public static class DesktopHost
         h.awaitingPayId = 0;
     }
 
+    /// <summary>
+    /// Tells the host how to learn what quitting would lose at the moment the exit question opens (a level not over,
+    /// progress that could not be saved); its answer replaces the question's "progress is saved" line.
+    /// </summary>
+    public static void UseExitNote(Func<string?> note) => host.exitNote = note;
+
     /// <summary>Asks the exit question in the game window; the answer goes to <paramref name="listener"/>.</summary>
     public static void onExit(IOnExitListener listener)
     {
         var h = host;
         if (!Alive(h.exit)) h.exit = ExitDialog.Open();
-        h.exit!.Ask(confirmed =>
+        h.exit!.Ask(h.exitNote?.Invoke() ?? ExitDialog.bodyText, confirmed =>
         {
             if (confirmed) listener.onExitConfirm();
             else listener.onExitCancel();
