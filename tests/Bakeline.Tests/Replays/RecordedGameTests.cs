@@ -112,26 +112,32 @@ public sealed class RecordedGameTests : IDisposable
         Assert.Equal(saveBefore, File.ReadAllBytes(Path.Combine(data, Configure.game_data)));
     }
 
-    [Fact]
-    public void A_level_played_from_the_map_is_recorded_won_with_its_tutorial_and_replays_won()
+    // Won with its one move, or with three more left that the play-out spends, adding to the score after the win.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_level_played_from_the_map_is_recorded_won_with_its_tutorial_and_replays_won(int moves)
     {
         using var levels = new LevelFiles();
-        string first = levels.Write(ScriptedGame.oneSwapLevel, 1);
+        string first = levels.Write(ScriptedGame.oneSwapLevel.Replace("moves 1", "moves " + moves), 1);
         string folder = Path.GetDirectoryName(first)!;
         string script = Path.Combine(data, "play.txt");
         File.WriteAllText(script, ScriptedGame.toLevelOne + """
             press PlayButton
             wait 2
             swap 0,1,down
-            wait 5
+            wait 15
+            state
             """);
-        var (code, _, error) = GameProcess.Run("--headless", "--script", script, "--levels", folder, "--data-dir", data, "--seed", "8");
+        var (code, output, error) = GameProcess.Run("--headless", "--script", script, "--levels", folder, "--data-dir", data, "--seed", "8");
         Assert.True(code == 0, error);
+        var board = JsonNode.Parse(output.Trim().Split('\n')[^1])!["board"]!;
 
         string file = Assert.Single(Directory.GetFiles(Path.Combine(data, ReplayShelf.folderName)));
         var record = GameRecord.Read(file);
         Assert.Equal(("won", true, 1), (record.outcome, record.tutorial, record.openedLevel));
         Assert.Equal(["0,1,down"], record.moves.Select(m => m.swap));
+        Assert.Equal(((int)board["score"]!, 0), (record.score, record.moveLeft));
 
         var (replayed, lines, replayError) = ReplayFile(file, data, "--levels", folder);
         Assert.True(replayed == 0, replayError);
