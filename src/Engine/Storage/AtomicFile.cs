@@ -76,6 +76,37 @@ public static partial class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Keeps an unreadable file aside once: when a copy of the same content is already kept (the file stayed broken
+    /// over several starts), that copy's path is returned and nothing new is made.
+    /// </summary>
+    public static (string copy, bool made) KeepAsideOnce(string path, DateTime utcNow) =>
+        FindIdenticalCopy(path) is { } kept ? (kept, false) : (KeepAside(path, utcNow), true);
+
+    static string? FindIdenticalCopy(string path)
+    {
+        try
+        {
+            string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            var original = RegularFile.Resolve(path);
+            if (!original.Exists || original.Length > RegularFile.maxSmallFileBytes) return null;
+            // An empty file (or a device, which reports no size) is kept as an empty copy; any empty copy is the same.
+            byte[] bytes = original.Length == 0 ? [] : RegularFile.ReadAllBytes(path, RegularFile.maxSmallFileBytes);
+            foreach (string copy in Directory.EnumerateFiles(dir, Path.GetFileName(path) + ".bad-*"))
+            {
+                var info = new FileInfo(copy);
+                // Only a plain copy of the same size is opened; a link planted among the copies proves nothing.
+                if (info.LinkTarget is not null || info.Length != bytes.Length) continue;
+                if (bytes.Length == 0 || RegularFile.ReadAllBytes(copy, RegularFile.maxSmallFileBytes).AsSpan().SequenceEqual(bytes)) return copy;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable here means no copy can be trusted; the caller makes one.
+        }
+        return null;
+    }
+
     /// <summary>Removes the temporary files left by writes that a crash or a kill cut short. Only safe while the folder is this process's.</summary>
     public static int RemoveLeftovers(string folder)
     {

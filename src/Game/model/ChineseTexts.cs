@@ -232,5 +232,13 @@ public static class ChineseTexts
         ["help.skip"] = "跳过",
         ["help.next"] = "下一步",
         ["help.gotIt"] = "知道了",
+        ["leave.question"] = "这一关还没打完，现在离开会失去1条生命。",
+        ["leave.confirm"] = "离开",
+        ["leave.stay"] = "继续玩",
+        ["exit.levelLost"] = "这一关还没打完，现在退出会失去1条生命。",
+        ["exit.notSaved"] = "这次的进度没能保存，退出后就没有了。",
+        ["wheel.won"] = "恭喜获得",
+        ["wheel.wonCoins"] = "{0} 金币",
+        ["wheel.wonBooster"] = "{0} ×{1}",
     };
 }

@@ -232,5 +232,13 @@ public static class EnglishTexts
         ["help.skip"] = "Skip",
         ["help.next"] = "Next",
         ["help.gotIt"] = "Got it",
+        ["leave.question"] = "This level is not over: leaving now loses a life.",
+        ["leave.confirm"] = "Leave",
+        ["leave.stay"] = "Keep playing",
+        ["exit.levelLost"] = "This level is not over: quitting now loses a life.",
+        ["exit.notSaved"] = "Progress could not be saved this time: it is lost when you quit.",
+        ["wheel.won"] = "You won",
+        ["wheel.wonCoins"] = "{0} coins",
+        ["wheel.wonBooster"] = "{0} ×{1}",
     };
 }

@@ -24,6 +24,9 @@ public sealed partial class GameData
     // The player is told once that progress is not being saved, not at every coin.
     bool saveFailureShown;
 
+    /// <summary>Whether changes reach the save file: saving is on for this run and the last write did not fail.</summary>
+    public bool savesProgress => notSavingBecause is null && !saveFailureShown;
+
     /// <summary>The save file: cookie.dat directly in the data folder.</summary>
     public static string SavePath => Path.Combine(Application.persistentDataPath, Configure.game_data);
 
@@ -260,17 +263,12 @@ public sealed partial class GameData
     void KeepUnreadableSave(SaveFileException e)
     {
         string path = e.File;
-        string? kept = FindIdenticalCopy(path);
-        if (kept is not null)
-        {
-            Debug.LogWarning($"{e.Message}; it is already kept as {kept}; starting from a new player's progress");
-            Application.Notify(PlayerNotice.SaveUnreadable, path);
-            return;
-        }
         try
         {
-            kept = AtomicFile.KeepAside(path, WallClock.UtcNow);
-            Debug.LogWarning($"{e.Message}; kept it as {kept}; starting from a new player's progress");
+            // A save that stays broken over several starts is kept once, not once per start.
+            var (kept, made) = AtomicFile.KeepAsideOnce(path, WallClock.UtcNow);
+            Debug.LogWarning(made ? $"{e.Message}; kept it as {kept}; starting from a new player's progress"
+                : $"{e.Message}; it is already kept as {kept}; starting from a new player's progress");
             // A link to something that is no save is the player's own file elsewhere: it is never written over.
             if (new FileInfo(path).LinkTarget is { } target)
             {
@@ -284,29 +282,5 @@ public sealed partial class GameData
             Debug.LogError($"{e.Message}; it could not be copied aside ({io.Message}); progress will not be saved in this session so that the file is not overwritten");
         }
         Application.Notify(PlayerNotice.SaveUnreadable, path);
-    }
-
-    // A save that stays broken over several starts is kept once, not once per start.
-    static string? FindIdenticalCopy(string path)
-    {
-        try
-        {
-            string dir = Path.GetDirectoryName(path)!;
-            var original = new FileInfo(path);
-            if (original.Length == 0 || original.Length > RegularFile.maxSmallFileBytes) return null;
-            byte[] bytes = RegularFile.ReadAllBytes(path, RegularFile.maxSmallFileBytes);
-            foreach (string copy in Directory.EnumerateFiles(dir, Path.GetFileName(path) + ".bad-*"))
-            {
-                var info = new FileInfo(copy);
-                // Only a plain copy of the same size is opened; a link planted among the copies proves nothing.
-                if (info.LinkTarget is not null || info.Length != bytes.Length) continue;
-                if (RegularFile.ReadAllBytes(copy, RegularFile.maxSmallFileBytes).AsSpan().SequenceEqual(bytes)) return copy;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Unreadable here means no copy can be trusted; the caller tries to make one.
-        }
-        return null;
     }
 }

@@ -5,9 +5,11 @@ using Bakeline.Engine.Storage;
 namespace Bakeline.Game.Model;
 
 /// <summary>
-/// The player's saved progress: coins, the highest opened level, the owned boosters and the best score and stars of
-/// every level won or skipped. Read once when the object is created; every setter rewrites the whole save file
-/// (cookie.dat in the data folder) before it returns. First one wins, kept across scene changes.
+/// The player's holdings and their one way to change: coins, the highest opened level, the owned boosters and the
+/// best score and stars of every level won or skipped live here (cookie.dat); lives and their countdown, the reward
+/// and spin clocks (prefs.json) and purchases (purchases.json) are changed beside them inside <see cref="Act"/>, which
+/// writes everything an action changed together. Read once when the object is created; a setter outside an action
+/// rewrites the whole save file before it returns. First one wins, kept across scene changes.
 /// </summary>
 public sealed partial class GameData : Behaviour
 {
