@@ -146,6 +146,39 @@ public sealed class RecordedGameTests : IDisposable
     }
 
     [Fact]
+    public void Boosters_bought_during_the_level_are_in_the_stock_the_replay_starts_from()
+    {
+        var record = new GameRecord { level = 25, seed = 3, openedLevel = 30, levelHash = new string('a', 64) };
+        record.stock["row"] = 0;
+        record.stock["oven"] = 3;
+        record.moves.Add(new RecordedMove(1, null, "row 4,4"));
+        record.moves.Add(new RecordedMove(2, "0,0,right", null));
+        record.moves.Add(new RecordedMove(3, null, "row 2,2"));
+        record.moves.Add(new RecordedMove(4, null, "oven 0,0,8,4"));
+        var save = JsonNode.Parse(record.StartingSave())!;
+        Assert.Equal((2, 3, 0, 30), ((int)save[Configure.row_breaker]!, (int)save[Configure.oven_breaker]!, (int)save[Configure.single_breaker]!, (int)save[Configure.opened_level]!));
+    }
+
+    [Fact]
+    public void Moves_made_after_the_end_popup_are_named_not_taken_for_a_replay_that_differs()
+    {
+        using var levels = new LevelFiles();
+        // Level 2 is lost with its one move; the player bought more moves at the lose popup and went on.
+        levels.Write(ScriptedGame.oneSwapLevel, 1);
+        string lost = levels.Write(ScriptedGame.lostLevel, 2);
+        var record = new GameRecord { level = 2, seed = 4, levelHash = GameRecord.Hash(File.ReadAllBytes(lost)), outcome = "won", score = 9999 };
+        record.moves.Add(new RecordedMove(2, "0,1,down", null));
+        record.moves.Add(new RecordedMove(9, "1,1,up", null));
+        string file = Path.Combine(data, "bought.json");
+        record.Write(file);
+
+        var (code, lines, error) = ReplayFile(file, data, "--levels", Path.GetDirectoryName(lost)!);
+        Assert.True(code == 0, error);
+        Assert.Equal("LosePopup", (string?)lines[^1]["popup"]);
+        Assert.Contains("the level ended with the LosePopup after move 1; the file goes on for 1 more moves", error);
+    }
+
+    [Fact]
     public void A_file_recorded_on_another_version_of_the_level_is_refused_by_name()
     {
         using var levels = new LevelFiles();
