@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Bakeline.Backend;
 using Bakeline.CommandLine;
 using Bakeline.Engine.Assets;
@@ -36,6 +37,9 @@ internal static class GameRunner
         // Failures the player would not see otherwise are shown in the window as well as logged.
         Application.noticeRaised += PlayerNotices.Show;
         using var claim = DataFolder.Claim(folder);
+        // A logout, a terminal closed, a kill or Ctrl+C closes the game as the window's close button does: the frame
+        // ends, every behaviour hears the quit and what it saves is saved.
+        using var signals = CloseOnSignals();
         // A second copy leaves the log to the copy that holds the folder; its own lines go to the terminal.
         if (claim.claimed) Debug.OpenLogFile(Path.Combine(folder, logFileName));
         if (options.debug) Debug.echoInfo = PerformanceReport.enabled = true;
@@ -95,6 +99,14 @@ internal static class GameRunner
             Debug.CloseLogFile();
         }
     }
+
+    static CloseSignals CloseOnSignals() => new(
+        [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP],
+        context =>
+        {
+            context.Cancel = true;
+            Application.QuitFromSignal();
+        });
 
     /// <summary>Waits for the tuning file's check: false, with its message on standard error, when the game cannot start on it.</summary>
     static bool TuningChecked(Task check)
@@ -308,7 +320,9 @@ internal static class GameRunner
         }
         if (options.screenshot is not null)
         {
-            if (!File.Exists(options.screenshot))
+            // A device in the picture's place (/dev/full) takes nothing: only a plain file with the picture in it counts.
+            var shot = RegularFile.Resolve(options.screenshot);
+            if (!shot.Exists || shot.Length == 0)
             {
                 Console.Error.WriteLine($"bakeline: the screenshot {options.screenshot} was not written");
                 return 1;

@@ -123,6 +123,7 @@ internal sealed class Options
                 {
                     string v = Value();
                     o.clock = ParseClock(v) ?? throw new FormatException($"--clock expects a date and time such as 2026-12-24T10:00:00, not {Quoted.Of(v)}");
+                    if (Engine.Timing.WallClock.Refusal(o.clock.Value) is { } why) throw new FormatException("--clock: " + why);
                     break;
                 }
                 case "--debug": o.debug = true; break;

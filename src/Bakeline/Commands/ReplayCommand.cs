@@ -188,7 +188,22 @@ internal static class ReplayCommand
     static int Replay(int level, int seed, List<BOOSTER_TYPE> begin, List<ReplayStep> swaps, TextWriter output, TextWriter error,
         bool tutorial = true, GameRecord? recorded = null)
     {
-        using var game = new HeadlessGame(level, seed, begin, tutorial);
+        // A replay saves its win as the game does, so it takes the folder's lock as the game does; while another copy
+        // holds the folder (or it cannot be written) the replay plays on and saves nothing.
+        string? notSaving = null;
+        DataFolder? claim = null;
+        try
+        {
+            claim = DataFolder.Claim(DataFolder.Prepare());
+            if (!claim.claimed) notSaving = Application.savingDisabledBecause ?? "the data folder is not this replay's";
+        }
+        catch (DataFolderException e)
+        {
+            notSaving = e.Message;
+        }
+        using var folderClaim = claim;
+        if (notSaving is not null) error.WriteLine($"bakeline replay: saves nothing: {notSaving}");
+        using var game = new HeadlessGame(level, seed, begin, tutorial, notSavingBecause: notSaving);
         if (game.board is not { } board || game.loader is not { } loader)
         {
             error.WriteLine("bakeline replay: " + game.failure);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Bakeline.Commands;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Input;
+using Bakeline.Engine.Timing;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
@@ -132,6 +133,10 @@ internal static class ScriptSteps
     static void Clock(ScriptContext ctx, string arg)
     {
         var span = Duration(arg) ?? throw new ScriptException($"expected a duration such as +90s, +2h or +1h30m, not '{arg}'");
+        var now = ctx.clock.Now;
+        // Worked out in ticks, so a step past the date types' ends is refused rather than thrown.
+        long ticks = Math.Clamp(now.Ticks + span.Ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
+        if (WallClock.Refusal(new DateTime(ticks, now.Kind)) is { } why) throw new ScriptException($"clock {arg.Trim()}: {why}");
         ctx.clock.Advance(span);
     }
 

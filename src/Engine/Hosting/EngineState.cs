@@ -56,6 +56,7 @@ public static class EngineState
         Screen.fullScreen = false;
         EventSystem.Reset();
         PlayerPrefs.Unload();
+        SaveJournal.Reset();
         Application.ResetQuit();
         Application.ResetSaving();
         Debug.ResetCounters();

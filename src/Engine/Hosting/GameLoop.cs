@@ -23,6 +23,7 @@ public sealed class GameLoop
     {
         this.backend = backend;
         AudioSource.backend = backend;
+        UI.Text.measurer = backend;
         Screen.width = backend.width;
         Screen.height = backend.height;
     }
@@ -86,13 +87,22 @@ public sealed class GameLoop
             return 0;
         }
         carrying = false;
-        for (int k = 0; k < steps; k++)
-        {
-            var input = k == 0 ? polled : Held(polled);
-            Step(stepSeconds, input, k == steps - 1);
-        }
+        int run = RunSteps(stepSeconds, polled, steps);
         EndTiming(started);
-        return steps;
+        return run;
+    }
+
+    // Runs the steps due, more while the game fast-forwards (Time.fastForwardSteps), drawing only the last one.
+    int RunSteps(float seconds, in InputFrame polled, int due)
+    {
+        int k = 0;
+        while (true)
+        {
+            bool more = k + 1 < due || k + 1 < Time.fastForwardSteps;
+            Step(seconds, k == 0 ? polled : Held(polled), !more);
+            k++;
+            if (!more) return k;
+        }
     }
 
     long BeginTiming()
@@ -140,13 +150,14 @@ public sealed class GameLoop
     /// 9. routines waiting for the end of the frame;
     /// 10. removal of destroyed objects, then a scene load asked for during the frame; then, when there is one, the
     /// <see cref="idleCollector"/>.
+    /// While <see cref="Time.fastForwardSteps"/> is above 1, the frame runs that many such steps and draws the last.
     /// </summary>
     public void RunFrame(float realDeltaSeconds)
     {
         long started = BeginTiming();
         var input = frame;
         backend.PollInput(ref input);
-        Step(realDeltaSeconds, input, true);
+        RunSteps(realDeltaSeconds, input, 1);
         EndTiming(started);
     }
 

@@ -55,6 +55,7 @@ public sealed class ShopManager : Behaviour
     /// <summary>Buys entry <paramref name="product"/>: entry 1 through a reward video, the others through the host's payment.</summary>
     public void BuyButtonClick(int product)
     {
+        if (GameData.instance?.RefusesPurchase($"shop entry {product}") == true) return;
         if (product == 1)
         {
             Config.watchVideoCoin = Config.product1Coin;
@@ -75,10 +76,20 @@ public sealed class ShopManager : Behaviour
     /// <summary>Coins for a completed purchase: counters refreshed, and the toast.</summary>
     public static void CreditPurchase(int product)
     {
-        int coins = ProductCoin(product);
-        AddCoins(coins);
+        int coins = CreditProduct(product);
         RefreshCoinCounters();
         Toast.ShowMessage(paySuccessPrefix + coins.ToString(CultureInfo.InvariantCulture) + coinSuffix);
+    }
+
+    /// <summary>
+    /// Adds the coins of shop entry <paramref name="product"/> (none outside 1..5) and returns them: every purchase,
+    /// answered now or found unclaimed at a later start, is credited here.
+    /// </summary>
+    public static int CreditProduct(int product)
+    {
+        int coins = product is >= 1 and <= 5 ? ProductCoin(product) : 0;
+        if (coins > 0) AddCoins(coins);
+        return coins;
     }
 
     /// <summary>Watches a reward video for <see cref="Configure.watchVideoCoin"/> coins.</summary>

@@ -116,6 +116,7 @@ public static class ChineseTexts
         ["notice.saveUnreadable"] = "存档无法读取，已另存备份，从新玩家开始",
         ["notice.settingsUnreadable"] = "设置无法读取，已恢复默认设置",
         ["notice.missingAsset"] = "缺少游戏资源，请查看日志",
+        ["notice.purchasesOff"] = "进度无法保存，本次不能购买",
         ["notice.levelUnreadable"] = "关卡 {0} 无法打开，请查看日志",
         ["notice.replayWritten"] = "游戏出错了，本局录像已保存在 {0}，反馈问题时请附上它和日志",
         ["back.pressAgain"] = "再按一次退出",
@@ -231,5 +232,13 @@ public static class ChineseTexts
         ["help.skip"] = "跳过",
         ["help.next"] = "下一步",
         ["help.gotIt"] = "知道了",
+        ["leave.question"] = "这一关还没打完，现在离开会失去1条生命。",
+        ["leave.confirm"] = "离开",
+        ["leave.stay"] = "继续玩",
+        ["exit.levelLost"] = "这一关还没打完，现在退出会失去1条生命。",
+        ["exit.notSaved"] = "这次的进度没能保存，退出后就没有了。",
+        ["wheel.won"] = "恭喜获得",
+        ["wheel.wonCoins"] = "{0} 金币",
+        ["wheel.wonBooster"] = "{0} ×{1}",
     };
 }

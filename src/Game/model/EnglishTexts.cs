@@ -118,6 +118,7 @@ public static class EnglishTexts
         ["notice.missingAsset"] = "Some game files are missing; see the log",
         ["notice.levelUnreadable"] = "Level {0} cannot be opened; see the log",
         ["notice.replayWritten"] = "Something went wrong; this game's replay is saved at {0}: attach it and the log to a report",
+        ["notice.purchasesOff"] = "Nothing can be bought while progress is not saved: it would be lost",
         ["back.pressAgain"] = "Press again to quit",
         ["ads.notReady"] = "Reward video ad is not ready yet",
         ["ads.rewarded"] = "Rewarded",
@@ -231,5 +232,13 @@ public static class EnglishTexts
         ["help.skip"] = "Skip",
         ["help.next"] = "Next",
         ["help.gotIt"] = "Got it",
+        ["leave.question"] = "This level is not over: leaving now loses a life.",
+        ["leave.confirm"] = "Leave",
+        ["leave.stay"] = "Keep playing",
+        ["exit.levelLost"] = "This level is not over: quitting now loses a life.",
+        ["exit.notSaved"] = "Progress could not be saved this time: it is lost when you quit.",
+        ["wheel.won"] = "You won",
+        ["wheel.wonCoins"] = "{0} coins",
+        ["wheel.wonBooster"] = "{0} ×{1}",
     };
 }

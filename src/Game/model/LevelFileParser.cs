@@ -62,12 +62,15 @@ internal sealed partial class LevelFileParser
         ReadProperties(root);
     }
 
+    /// <summary>The most rows or columns a board may have: more would be drawn too small to play (and cascade for minutes).</summary>
+    public const int maxCells = 12;
+
     int Dimension(JsonElement root, string key)
     {
         if (!root.TryGetProperty(key, out var v)) throw Fault(key, "is missing");
         int n = Integer(key, v);
         // The board's size drives every layer; a board without cells or one the screen cannot hold is a broken file.
-        if (n < 1 || n > 64) throw Fault(key, $"must be from 1 to 64 cells, found {n}");
+        if (n < 1 || n > maxCells) throw Fault(key, $"must be from 1 to {maxCells} cells (the most the play screen shows), found {n}");
         return n;
     }
 

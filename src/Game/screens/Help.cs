@@ -249,6 +249,8 @@ public sealed class Help : Behaviour
             Debug.LogError($"level {s.level}: the tutorial step design {s.path} is missing");
             return null;
         }
+        // The lesson of a booster never costs coins: the first time, a player owning none is given one.
+        TutorialGift.GiveFor(s, GameData.instance);
         for (int k = transform.childCount - 1; k >= 0; k--)
         {
             var old = transform.GetChild(k).gameObject;

@@ -20,6 +20,7 @@ public static class PlayerNotices
         PlayerNotice.SettingsUnreadable => Texts.Get("notice.settingsUnreadable"),
         PlayerNotice.LevelUnreadable => Texts.Format("notice.levelUnreadable", subject),
         PlayerNotice.ReplayWritten => Texts.Format("notice.replayWritten", subject),
+        PlayerNotice.PurchasesOff => Texts.Get("notice.purchasesOff"),
         _ => Texts.Get("notice.missingAsset"),
     };
 

@@ -106,8 +106,12 @@ public sealed class UILosePopup : Behaviour
         }
         leaving = true;
         AudioManager.instance?.CoinPayAudio();
-        data.SavePlayerCoin(data.GetPlayerCoin() - config.skipLevelCost);
-        Board?.SaveLevelInfo();
+        // The price and the level passed are one action.
+        GameData.Act(() =>
+        {
+            data.SavePlayerCoin(data.GetPlayerCoin() - config.skipLevelCost);
+            Board?.SaveLevelInfo();
+        });
         config.autoPopup = (LevelLoader.instance?.level ?? 0) + 1;
         PlayTransitions.ToMap();
     }

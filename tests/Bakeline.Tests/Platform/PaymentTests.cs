@@ -215,11 +215,14 @@ public sealed class PaymentTests : IDisposable
         Assert.Equal(("一袋金币", "¥6.00"), (dialog.shownName, dialog.shownPrice));
     }
 
-    [Fact]
-    public void ABrokenLedgerIsKeptAsideAndTheGameCarriesOn()
+    [Theory]
+    [InlineData("{\"purchases\": [ {\"order\": \"x\"} ]}")]
+    // A key twice is refused by the reader of the node, not by the parser: it was an exception out of every purchase.
+    [InlineData("{\"purchases\": [ {\"order\": 1, \"order\": 2, \"payId\": 2, \"state\": \"completed\"} ]}")]
+    public void ABrokenLedgerIsKeptAsideAndTheGameCarriesOn(string ledger)
     {
         Directory.CreateDirectory(dataDir);
-        File.WriteAllText(Path.Combine(dataDir, PurchaseLedger.fileName), "{\"purchases\": [ {\"order\": \"x\"} ]}");
+        File.WriteAllText(Path.Combine(dataDir, PurchaseLedger.fileName), ledger);
         using var host = Start();
         host.failOnException = false;
         Buy(host, 2);

@@ -15,7 +15,6 @@ public class SceneLeftoverTests
     const string wonAndNext = """
         swap 0,1,down
         wait 5
-        ad close
         press NextButton
         wait 2.5
         press PlayButton

@@ -82,7 +82,9 @@ public sealed class SettingsPopupTests
     [Fact]
     public void TheBannerShowsWithThePopupAndGoesWithIt()
     {
-        using var f = Map();
+        using var f = Map(Bakeline.Tests.Platform.PlatformFixture.Placeholders);
+        // The controllers asked for their banner before the placeholder was on.
+        MyApp.Utils.AdsController.Instance!.RequestBanner();
         f.host.StepSeconds(0.5f);
         OpenSettings(f);
         Assert.True(DesktopHost.bannerShowing);

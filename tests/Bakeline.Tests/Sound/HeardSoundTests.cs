@@ -107,10 +107,11 @@ public sealed class HeardSoundTests : IDisposable
         {
             var heard = source == "music"
                 ? Play($"music-{step}", toTheMap + "state\nwait 10\nstate\n", [("sound_on", 0), (PlayerSettings.musicVolumeKey, step)])
-                : PlayFirstMoves($"effects-{step}", [("music_on", 0), (PlayerSettings.soundVolumeKey, step)]);
+                : Play($"effects-{step}", toTheMap + buttonPresses, [("music_on", 0), (PlayerSettings.soundVolumeKey, step)]);
             loudness[step] = source == "music" ? MusicLoudness(heard) : EffectsLoudness(heard);
         }
         string all = string.Join(", ", Enumerable.Range(1, PlayerSettings.volumeSteps).Select(s => $"step {s}: {loudness[s]:0.0} dB"));
+        output.WriteLine($"{source}: {all}");
         for (int step = 1; step < PlayerSettings.volumeSteps; step++)
         {
             double rise = loudness[step + 1] - loudness[step];
@@ -119,7 +120,8 @@ public sealed class HeardSoundTests : IDisposable
         if (source == "music")
         {
             var effects = PlayFirstMoves("effects-under-music", [("music_on", 0)]);
-            double effectsLoudness = effects.Decibels(effects.FirstSound(), effects.LastSound());
+            double effectsLoudness = effects.ActiveDecibels();
+            output.WriteLine($"music at full volume {loudness[PlayerSettings.volumeSteps]:0.0} dBFS, a move's effects {effectsLoudness:0.0} dBFS");
             Assert.True(loudness[PlayerSettings.volumeSteps] < effectsLoudness - 6,
                 $"at full volume the music ({loudness[PlayerSettings.volumeSteps]:0.0} dBFS) is not well under the effects of a move ({effectsLoudness:0.0} dBFS)");
         }
@@ -128,6 +130,25 @@ public sealed class HeardSoundTests : IDisposable
     // The music plays all along: its loudness is the mean over the map's stretch, from a moment after it shows.
     static double MusicLoudness(Recording heard) =>
         heard.Decibels(heard.FrameOf("\"scene\"", 0) + Recording.Frames(0.3), heard.FrameOf("\"scene\"", 1));
+
+    // The settings popup opened and closed three times: the same effects in every run, each alone, whatever the
+    // script's pace (a level's moves overlap their effects differently when the machine is busy).
+    const string buttonPresses = "state\n" + """
+        press SettingsButton
+        wait 1.5
+        press CloseButton
+        wait 1.5
+        press SettingsButton
+        wait 1.5
+        press CloseButton
+        wait 1.5
+        press SettingsButton
+        wait 1.5
+        press CloseButton
+        wait 1.5
+        state
+
+        """;
 
     // Effects come and go: the sum of all they played.
     static double EffectsLoudness(Recording heard) => heard.EnergyDecibels();

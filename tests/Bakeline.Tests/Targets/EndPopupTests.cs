@@ -20,9 +20,10 @@ public sealed class EndPopupTests
 {
     const float frame = HeadlessHost.frameSeconds;
 
-    static HeadlessHost StartOn(int level)
+    static HeadlessHost StartOn(int level, bool adPlaceholders = false)
     {
         var host = new HeadlessHost();
+        if (adPlaceholders) MyApp.Desktop.DesktopHost.Use(Bakeline.Tests.Platform.PlatformFixture.WithPlaceholders());
         ResourceRegistry.RegisterAll();
         GameScenes.RegisterAll();
         Assert.True(PlayScene.StartLevel(level));
@@ -50,7 +51,7 @@ public sealed class EndPopupTests
     [InlineData(3, new[] { 1.0f, 1.5f, 2.0f }, 3.0f)]
     public void TheStarsCountInOneByOneAndTheButtonFollowsASecondAfterTheLast(int stars, float[] starTimes, float buttonTime)
     {
-        using var host = StartOn(1);
+        using var host = StartOn(1, adPlaceholders: true);
         var board = TheBoard();
         board.star = stars;
         board.winPopup!.OpenPopup();
@@ -78,7 +79,8 @@ public sealed class EndPopupTests
         }
         Assert.InRange(buttonAt, buttonTime - 2 * frame, buttonTime + 2 * frame);
         // The advertisement the popup asks for waits until the stars are in and the button shows.
-        if (!float.IsNaN(adAt)) Assert.True(adAt >= buttonAt, $"an advertisement covered the stars at {adAt} s");
+        Assert.False(float.IsNaN(adAt), "the interstitial placeholder never opened");
+        Assert.True(adAt >= buttonAt, $"an advertisement covered the stars at {adAt} s");
         var config = Configure.instance!;
         int bonus = stars switch { 3 => config.bonus3Star, 2 => config.bonus2Star, 1 => config.bonus1Star, _ => 0 };
         Assert.Equal(bonus.ToString(), popup.bonusText!.text);
