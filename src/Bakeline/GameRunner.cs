@@ -193,7 +193,10 @@ internal static class GameRunner
             using var frameLog = OpenFrameLog(options, loop, window);
             if (options.frameLog is not null && frameLog is null) return 1;
             if (!OpenFirstScene(options)) return 1;
-            var ctx = new Scripting.ScriptContext(loop, input, clock, Console.Out, window is null ? null : window.RequestScreenshot);
+            var ctx = new Scripting.ScriptContext(loop, input, clock, Console.Out, window is null ? null : window.RequestScreenshot)
+            {
+                requestDrawList = window is null ? null : window.RequestDrawList,
+            };
             int status = Scripting.ScriptRunner.Run(options.script!, script, ctx, Console.Error);
             loop.Quit();
             return status;
@@ -245,6 +248,7 @@ internal static class GameRunner
         bool antiAliasing = options.antiAliasing || PlayerPrefs.GetInt(antiAliasingKey, 0) != 0;
         var backend = new RaylibBackend(title, Resources.assetsRoot, options.windowWidth, options.windowHeight, antiAliasing);
         SceneManager.sceneLoaded += backend.PrepareScene;
+        ScenePictures.coming += backend.Prefetch;
         return backend;
     }
 

@@ -30,6 +30,11 @@ internal sealed unsafe class TextureCache : IDisposable
     const long uploadBytesPerFrame = 1 << 20;
     /// <summary>Picture data sent to the driver in one call.</summary>
     const long sliceBytes = 256 << 10;
+    /// <summary>
+    /// Most decoded picture data waiting for its upload: past it the loading threads wait, so that decoded pictures
+    /// do not pile up in memory beside their textures while the uploads take their frames.
+    /// </summary>
+    const long decodedAhead = 8 << 20;
 
     /// <summary>One loaded picture: a texture of its own, or a region of an atlas page.</summary>
     sealed class Entry
@@ -72,6 +77,8 @@ internal sealed unsafe class TextureCache : IDisposable
         public int state; // 0 waiting, 1 taken, 2 decoded
         /// <summary>Queued again at the front, because a frame drew it before it was in.</summary>
         public bool hurried;
+        /// <summary>Bytes of decoded pixels the loading thread counted for it, until the frame lets them go.</summary>
+        public long counted;
         public Image image;
         /// <summary>Members of a page whose files were not of the size planned; they get textures of their own.</summary>
         public List<(Sprite sprite, Image image)>? misfits;
@@ -110,6 +117,7 @@ internal sealed unsafe class TextureCache : IDisposable
     // Only the game's first frame, which nothing covers, waits for what it draws.
     bool waitForDraws = true;
     Uploading? uploading;
+    long decodedBytes;
 
     public TextureCache(int windowHeight, int areaHeight)
     {
@@ -159,6 +167,19 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         Plan(all);
         NativeHeap.Trim();
+    }
+
+    /// <summary>
+    /// Starts decoding the pictures of their own (the large ones, the slowest to decode) of a scene about to be loaded,
+    /// while the screen it replaces fades out: they are in the scene's plan when it is built, so they are kept.
+    /// Pictures on pages wait for the scene's own layout.
+    /// </summary>
+    public void Prefetch(List<Sprite> pictures)
+    {
+        foreach (var sprite in pictures)
+        {
+            if (NeedsLoad(sprite) && PageSlot(sprite) is null) Enqueue(sprite);
+        }
     }
 
     /// <summary>
@@ -458,11 +479,19 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             while (true)
             {
+                while (Interlocked.Read(ref decodedBytes) > decodedAhead)
+                {
+                    if (closing.Token.WaitHandle.WaitOne(2)) return;
+                }
                 BlockingCollection<Job>.TakeFromAny(queues, out var taken, closing.Token);
                 var job = taken!;
                 if (Interlocked.CompareExchange(ref job.state, 1, 0) != 0) continue;
                 if (job.slots is null) Decode(job);
                 else BuildPage(job);
+                long bytes = ImageBytes(job.image);
+                foreach (var (_, image) in job.misfits ?? new()) bytes += ImageBytes(image);
+                Interlocked.Exchange(ref job.counted, bytes);
+                Interlocked.Add(ref decodedBytes, bytes);
                 decoded.Enqueue(job);
             }
         }
@@ -611,6 +640,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Gives the pictures of a decoded job the texture made of it (id 0: it could not be made).</summary>
     void Complete(Job job, Texture2D tex)
     {
+        Released(job);
         if (!Wanted(job))
         {
             // Withdrawn while its slices went up.
@@ -708,8 +738,12 @@ internal sealed unsafe class TextureCache : IDisposable
         sprite.textureHandle = -1;
     }
 
-    static void Discard(Job job)
+    /// <summary>The frame is done with a job's decoded pixels: they no longer count against the loading threads.</summary>
+    void Released(Job job) => Interlocked.Add(ref decodedBytes, -Interlocked.Exchange(ref job.counted, 0));
+
+    void Discard(Job job)
     {
+        Released(job);
         if (job.image.Data != null) Raylib.UnloadImage(job.image);
         job.image = default;
         foreach (var (_, image) in job.misfits ?? new()) Raylib.UnloadImage(image);

@@ -78,7 +78,7 @@ internal static class BotPlayer
             return Result(Failure("start", game.failure ?? "the level could not be opened"));
         var config = Configure.instance ?? throw new InvalidOperationException("the play screen has no Configure");
         if (!game.WaitForTurn()) return Result(Failure("stuck", $"the board did not settle within {HeadlessGame.settleLimitSeconds} s after start-up"));
-        var check = checkModel ? new ModelCheck(loader.maxGingerbread > 0 || loader.usingGingerbreads.Count > 0) : null;
+        var check = checkModel ? new ModelCheck() : null;
 
         // Swaps the rules allow but the board refused since the last move it took (the tutorial's guard can do that).
         var refused = new HashSet<BoardSwap>();

@@ -1,5 +1,4 @@
 using System.Text;
-using Bakeline.Engine.Core;
 using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Rules;
@@ -9,8 +8,9 @@ namespace Bakeline.Bot;
 /// <summary>
 /// Follows a game on the board with the move resolver: before a swap the board hands itself over as a model and the
 /// resolver plays the swap on it; once the board has settled, what it holds is compared with the model's result.
-/// Moves whose end the resolver does not play (the gingerbread turn, a dead board's reshuffle, the play-out) are
-/// not compared.
+/// A move the board ends with a dead board's reshuffle is not compared, nor the play-out after a win with moves to
+/// spare: there the board's colour sweeps and the cycles they start overlap the play-out's own steps, and how they
+/// interleave is a matter of their timing.
 /// </summary>
 internal sealed class ModelCheck
 {
@@ -18,10 +18,6 @@ internal sealed class ModelCheck
     // What the resolver saw happen, by kind, for the message of a disagreement.
     string summary = "";
     MoveOutcome outcome;
-    readonly bool gingerbread;
-
-    /// <summary>A check for a level that brings gingerbread men in (<paramref name="gingerbread"/>) or not.</summary>
-    public ModelCheck(bool gingerbread) => this.gingerbread = gingerbread;
 
     /// <summary>Resolves the swap on a model of the board as it stands.</summary>
     public void Predict(Board board, int from, int to)
@@ -39,7 +35,7 @@ internal sealed class ModelCheck
     {
         var model = predicted;
         predicted = null;
-        if (model is null || reshuffled || outcome == MoveOutcome.WonWithMovesLeft || gingerbread || HasGingerbread(board)) return null;
+        if (model is null || reshuffled || outcome == MoveOutcome.WonWithMovesLeft) return null;
         var actual = board.ToModel();
         var text = new StringBuilder();
         for (int k = 0; k < model.count; k++)
@@ -60,13 +56,4 @@ internal sealed class ModelCheck
 
     static string Describe(BoardModel m, int k) =>
         (m.kinds[k] == ITEM_TYPE.NONE ? "nothing" : LevelVocabulary.ItemName(m.kinds[k])) + (m.cages[k] ? " caged" : "") + (m.waffles[k] != WAFFLE_TYPE.NONE ? $" on waffle {(int)m.waffles[k]}" : "");
-
-    static bool HasGingerbread(Board board)
-    {
-        foreach (var node in board.nodes)
-        {
-            if (node.item is { } piece && EngineObject.Alive(piece) && ItemKinds.IsGingerbread(piece.type)) return true;
-        }
-        return false;
-    }
 }

@@ -70,7 +70,7 @@ internal sealed class Options
           --headless           run without a window (with --frames N: run N frames and exit)
           --frames N           how many frames to run with --screenshot or --headless
           --script FILE        play the steps of FILE, one a line (wait, press, click, swap, scroll, key,
-                               clock, shot, buttons, quit, state; see the README), then close
+                               clock, shot, buttons, quit, state, memory; see the README), then close
           --clock ISO-TIME     start the wall clock at that moment (2026-12-24T10:00:00), for lives and timers
           --debug              show the development controls (as a debug build does); log everything to
                                standard error, with the time to the first frame, each screen's texture
@@ -79,7 +79,7 @@ internal sealed class Options
                                board waits for a swap (repeat for more moves; for looking at a situation)
           --frame-log FILE     write one line per frame to FILE: real and game time, the frame's update and
                                draw time, bytes allocated, collections by generation, managed heap, resident
-                               memory, scene, pictures still loading, texture switches (tab-separated)
+                               memory, scene, pictures still loading and uploaded, texture switches (tab-separated)
           --msaa               ask the window for 4x anti-aliasing (slower; also the preference anti_aliasing=1)
           --booster KIND I,J   with --level: press that booster's button under the board, then tap row I, column J
                                (KIND single, row, column or rainbow); --booster oven I,J,K,L exchanges two cells;

@@ -30,6 +30,7 @@ internal static class ScriptSteps
         ["key"] = new("key NAME", Key),
         ["clock"] = new("clock +DURATION", Clock),
         ["shot"] = new("shot FILE.png", Shot),
+        ["drawlist"] = new("drawlist FILE", DrawList),
         ["buttons"] = new("buttons", Buttons),
         ["quit"] = new("quit", Quit),
         ["state"] = new("state", State),
@@ -148,6 +149,18 @@ internal static class ScriptSteps
         ctx.requestScreenshot(path);
         ctx.Frame();
         if (!File.Exists(path)) throw new ScriptException($"the screenshot {path} was not written");
+    }
+
+    /// <summary>Writes what the next frame draws, call by call, for bench/RawDraw to draw with plain raylib calls.</summary>
+    static void DrawList(ScriptContext ctx, string arg)
+    {
+        if (ctx.requestDrawList is null) throw new ScriptException("drawlist needs the window (the run is --headless)");
+        if (arg.Trim().Length == 0) throw new ScriptException("expected drawlist FILE");
+        string path = Path.GetFullPath(arg.Trim());
+        if (File.Exists(path)) File.Delete(path);
+        ctx.requestDrawList(path);
+        ctx.Frame();
+        if (!File.Exists(path)) throw new ScriptException($"the draw list {path} was not written");
     }
 
     static void Buttons(ScriptContext ctx, string arg) => ctx.output.WriteLine(ScriptState.JsonLine(w =>

@@ -23,6 +23,7 @@ public sealed class GameLoop
     {
         this.backend = backend;
         AudioSource.backend = backend;
+        UI.Text.measurer = backend;
         Screen.width = backend.width;
         Screen.height = backend.height;
     }

@@ -37,6 +37,16 @@ public sealed class Text : Graphic
 
     public Text() => raycastTarget = false;
 
+    // The backend of this thread's game loop, which knows the font.
+    [ThreadStatic] internal static Hosting.IBackend? measurer;
+
+    /// <summary>
+    /// How wide <paramref name="line"/> is drawn at <paramref name="fontSize"/>, in the same units (reference pixels
+    /// for a canvas text), in the font the game draws with; for laying out text before it is drawn.
+    /// </summary>
+    public static float Measure(string line, float fontSize) =>
+        measurer?.MeasureText(line, fontSize) ?? line.Sum(c => c >= 0x2E80 ? fontSize : fontSize * 0.55f);
+
     /// <summary>
     /// The width of the widest line as last laid out for drawing, in reference pixels (0 until the text has been
     /// drawn), so that a layout can place things beside a text whose length changes.

@@ -17,6 +17,7 @@ public sealed partial class Board
         model.random.CopyFrom(Engine.Randomness.Random.game);
         model.session.CopyFrom(session);
         model.playingOut = state == GAME_STATE.PRE_WIN_AUTO_PLAYING;
+        model.skippedGingerbread = skipGingerbreadCount;
         for (int k = 0; k < model.count && k < nodes.Count; k++)
         {
             var node = nodes[k];

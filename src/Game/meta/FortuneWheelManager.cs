@@ -40,6 +40,8 @@ public sealed class FortuneWheelManager : Behaviour
     public Text? NextFreeTurnTimerText;
     /// <summary>The icon beside the change.</summary>
     public Image? CoinsDeltaImage;
+    /// <summary>What the turn won, shown over the wheel once it stops.</summary>
+    public SpinPrizeShow? prizeShow;
     /// <summary>Shown in the buttons' place while no turn can be taken (no free turn, too few coins).</summary>
     public GameObject? NoTurnHint;
 
@@ -153,6 +155,7 @@ public sealed class FortuneWheelManager : Behaviour
 
     void TurnWheel(bool isFree)
     {
+        prizeShow?.Hide();
         _currentLerpRotationTime = 0f;
         _sectorsAngles = new float[12];
         for (int i = 0; i < 12; i++) _sectorsAngles[i] = 30f * (i + 1);
@@ -314,14 +317,18 @@ public sealed class FortuneWheelManager : Behaviour
         {
             _currentCoinsAmount = GameData.Add(_currentCoinsAmount, coins);
             // The coin beside the amount: a booster won before would otherwise still be shown there.
-            ShowDelta("+" + coins.ToString(CultureInfo.InvariantCulture), awardImage.Count > 0 ? awardImage[0] : null);
+            var coin = awardImage.Count > 0 ? awardImage[0] : null;
+            ShowDelta("+" + coins.ToString(CultureInfo.InvariantCulture), coin);
+            prizeShow?.Show(coin, SpinPrizeShow.Describe(coins, null, 0));
             StartCoroutine(UpdateCoinsAmount());
             AudioManager.instance?.CoinAddAudio();
             return;
         }
-        if (BoosterOf(award) is null) return;
+        if (BoosterOf(award) is not { } booster) return;
         int image = (int)award - 3;
-        ShowDelta("+" + boosterRewardCount.ToString(CultureInfo.InvariantCulture), image < awardImage.Count ? awardImage[image] : null);
+        var picture = image < awardImage.Count ? awardImage[image] : null;
+        ShowDelta("+" + boosterRewardCount.ToString(CultureInfo.InvariantCulture), picture);
+        prizeShow?.Show(picture, SpinPrizeShow.Describe(0, booster, boosterRewardCount));
         AudioManager.instance?.CoinAddAudio();
     }
 

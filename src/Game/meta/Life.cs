@@ -1,3 +1,4 @@
+using Bakeline.Engine.Hosting;
 using System.Globalization;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Diagnostics;
@@ -26,6 +27,13 @@ public sealed class Life : Behaviour
 
     /// <summary>The countdown is running. It outlives the map screen, so a countdown resumes where it was after a level.</summary>
     [ThreadStatic] public static bool runTimer;
+
+    // The countdown outlives a screen, not a game.
+    static Life() => EngineState.AlsoReset(static () =>
+    {
+        runTimer = false;
+        lastTick = null;
+    });
 
     /// <summary>The wall-clock moment of the bar's last frame; like the countdown it outlives the map screen.</summary>
     [ThreadStatic] public static DateTime? lastTick;

@@ -24,6 +24,9 @@ public sealed partial class GameData
     // The player is told once that progress is not being saved, not at every coin.
     bool saveFailureShown;
 
+    /// <summary>Whether changes reach the save file: saving is on for this run and the last write did not fail.</summary>
+    public bool savesProgress => notSavingBecause is null && !saveFailureShown;
+
     /// <summary>The save file: cookie.dat directly in the data folder.</summary>
     public static string SavePath => Path.Combine(Application.persistentDataPath, Configure.game_data);
 

@@ -5,6 +5,8 @@ public enum BoardEventKind
 {
     /// <summary>The pieces of <c>cell</c> (the dragged one) and <c>other</c> changed places.</summary>
     Swapped,
+    /// <summary>The gingerbread man of <c>other</c> climbed to <c>cell</c>, past the piece now on <c>other</c>.</summary>
+    Climbed,
     /// <summary>The swap made nothing: both pieces went back; no move was spent.</summary>
     SwappedBack,
     /// <summary>A move was spent; <c>value</c> is the moves left.</summary>

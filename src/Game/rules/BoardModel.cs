@@ -31,6 +31,8 @@ public sealed class BoardModel
     public int dropTime = 1;
     /// <summary>Whether the moves left are being played out: items score the play-out's score and blockers are not hit.</summary>
     public bool playingOut;
+    /// <summary>Gingerbread generations skipped by chance in a row, over the moves.</summary>
+    public int skippedGingerbread;
     int lastId;
 
     public BoardModel(LevelRules level, RandomStream random)
@@ -129,6 +131,7 @@ public sealed class BoardModel
         random.CopyFrom(other.random);
         dropTime = other.dropTime;
         playingOut = other.playingOut;
+        skippedGingerbread = other.skippedGingerbread;
         lastId = other.lastId;
     }
 

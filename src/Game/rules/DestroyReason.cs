@@ -19,4 +19,6 @@ public enum DestroyReason
     Changing,
     /// <summary>A collectible left the board through an exit.</summary>
     Exit,
+    /// <summary>The play-out set it off: a cookie a star flew to, or a special piece left on the board.</summary>
+    PlayOut,
 }

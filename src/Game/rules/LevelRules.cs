@@ -23,6 +23,11 @@ public sealed class LevelRules
     public readonly int[] entryColumns;
     public readonly int collectibleMaxOnBoard;
     public readonly int marshmallowMoreThanTarget;
+    public readonly ITEM_TYPE[] gingerbreads;
+    public readonly int[] gingerbreadWeights;
+    /// <summary>The columns whose bottom piece may turn into a gingerbread man.</summary>
+    public readonly int[] gingerbreadColumns;
+    public readonly int maxGingerbread;
     public readonly LevelTarget[] targets;
     public readonly int moves;
     public readonly int scoreItem;
@@ -33,7 +38,8 @@ public sealed class LevelRules
     public LevelRules(int rows, int columns, TILE_TYPE[] tiles, ITEM_TYPE[] origin, ITEM_TYPE[] cookies, int[] weights,
         LevelTarget[] targets, int moves, int scoreItem = 10, int finishedScoreItem = 10, bool checkSwap = true,
         int[]? exitColumns = null, int[]? exitCells = null, int[]? entryColumns = null, int collectibleMaxOnBoard = 0,
-        int marshmallowMoreThanTarget = 0)
+        int marshmallowMoreThanTarget = 0, ITEM_TYPE[]? gingerbreads = null, int[]? gingerbreadWeights = null,
+        int[]? gingerbreadColumns = null, int maxGingerbread = 0)
     {
         if (rows < 1 || columns < 1) throw new ArgumentOutOfRangeException(nameof(rows), $"a board of {columns} x {rows}");
         if (tiles.Length != rows * columns || origin.Length != rows * columns)
@@ -54,6 +60,10 @@ public sealed class LevelRules
         this.entryColumns = entryColumns ?? [];
         this.collectibleMaxOnBoard = collectibleMaxOnBoard;
         this.marshmallowMoreThanTarget = marshmallowMoreThanTarget;
+        this.gingerbreads = gingerbreads ?? [];
+        this.gingerbreadWeights = gingerbreadWeights ?? [];
+        this.gingerbreadColumns = gingerbreadColumns ?? [];
+        this.maxGingerbread = maxGingerbread;
     }
 
     /// <summary>The rules of the level <paramref name="level"/> holds, with the tuning's scores.</summary>
@@ -65,7 +75,8 @@ public sealed class LevelRules
             level.targets.Select(t => new LevelTarget(t.type, t.amount, t.color)).ToArray(), level.moves,
             config.scoreItem, config.finishedScoreItem, config.checkSwap,
             level.collectibleCollectColumnMarkers.ToArray(), level.collectibleCollectNodeMarkers.ToArray(),
-            level.collectibleGenerateMarkers.ToArray(), level.collectibleMaxOnBoard, level.marshmallowMoreThanTarget);
+            level.collectibleGenerateMarkers.ToArray(), level.collectibleMaxOnBoard, level.marshmallowMoreThanTarget,
+            level.usingGingerbreads.ToArray(), level.gingerbreadWeight.ToArray(), level.gingerbreadMarkers.ToArray(), level.maxGingerbread);
     }
 
     public int count => tiles.Length;
@@ -85,23 +96,28 @@ public sealed class LevelRules
     /// A plain cookie drawn by weight from the colours in play, as the level loader draws one (the same number from
     /// the stream gives the same cookie); NONE when nothing can be drawn.
     /// </summary>
-    public ITEM_TYPE RandomCookie(RandomStream random)
+    public ITEM_TYPE RandomCookie(RandomStream random) => WeightedDraw(random, cookies, weights, ItemKinds.IsCookie);
+
+    /// <summary>A gingerbread man drawn by weight from the level's gingerbread colours; NONE when nothing can be drawn.</summary>
+    public ITEM_TYPE RandomGingerbread(RandomStream random) => WeightedDraw(random, gingerbreads, gingerbreadWeights, ItemKinds.IsGingerbread);
+
+    static ITEM_TYPE WeightedDraw(RandomStream random, ITEM_TYPE[] kinds, int[] weights, Func<ITEM_TYPE, bool> allowed)
     {
-        int count = Math.Min(cookies.Length, weights.Length);
+        int count = Math.Min(kinds.Length, weights.Length);
         long total = 0;
         for (int i = 0; i < count; i++)
         {
-            if (ItemKinds.IsCookie(cookies[i]) && weights[i] > 0) total += weights[i];
+            if (allowed(kinds[i]) && weights[i] > 0) total += weights[i];
         }
         if (total == 0) return ITEM_TYPE.NONE;
         int pick = random.Range(0, (int)Math.Min(total, int.MaxValue));
         var last = ITEM_TYPE.NONE;
         for (int i = 0; i < count; i++)
         {
-            if (!ItemKinds.IsCookie(cookies[i]) || weights[i] <= 0) continue;
-            if (pick < weights[i]) return cookies[i];
+            if (!allowed(kinds[i]) || weights[i] <= 0) continue;
+            if (pick < weights[i]) return kinds[i];
             pick -= weights[i];
-            last = cookies[i];
+            last = kinds[i];
         }
         return last;
     }

@@ -111,6 +111,8 @@ public sealed partial class MoveResolver
             if (markCell >= 0) Mark(markCell, mark);
             Cycle();
         }
+        // A move that leaves the level going on ends with the gingerbread turn, which may end it.
+        GingerbreadTurn();
         Emit(BoardEventKind.Outcome, dragged, partner, value: (int)Outcome());
         return events;
     }
@@ -122,7 +124,8 @@ public sealed partial class MoveResolver
     public MoveOutcome Outcome()
     {
         var s = model.session;
-        if (s.moveLeft <= 0) return s.IsLevelCompleted() ? MoveOutcome.Won : MoveOutcome.Lost;
+        if (s.moveLeft < 0) return MoveOutcome.Lost;
+        if (s.moveLeft == 0) return s.IsLevelCompleted() ? MoveOutcome.Won : MoveOutcome.Lost;
         return s.IsLevelCompleted() ? MoveOutcome.WonWithMovesLeft : MoveOutcome.GoesOn;
     }
 
@@ -147,27 +150,41 @@ public sealed partial class MoveResolver
     /// </summary>
     void Cycle()
     {
-        var found = FindLines();
+        DestroyLines(FindLines());
+        Settle();
+        Drop();
+        Cascades();
+    }
+
+    // The lines found go: each marks its special piece first, then its pieces start to go.
+    void DestroyLines(List<List<int>> found)
+    {
+        int count = found.Count;
+        foreach (var line in found)
+        {
+            Emit(BoardEventKind.Matched, line[0], value: line.Count);
+            // Crossing lines, fours and fives mark their special piece before they go.
+            marks.Clear();
+            BoardRules.MarkLine(RulesView(), line, count, marks, scratch);
+            foreach (var (cell, kind) in marks) Mark(cell, kind);
+            foreach (int k in line) Destroy(k, DestroyReason.Match);
+        }
+    }
+
+    // After a fall: again while the falls make lines or a collectible reaches an exit (which counts as a cascade: the
+    // board falls again and is looked at again), each time one cascade step more.
+    void Cascades()
+    {
         while (true)
         {
-            int count = found.Count;
-            foreach (var line in found)
-            {
-                Emit(BoardEventKind.Matched, line[0], value: line.Count);
-                // Crossing lines, fours and fives mark their special piece before they go.
-                marks.Clear();
-                BoardRules.MarkLine(RulesView(), line, count, marks, scratch);
-                foreach (var (cell, kind) in marks) Mark(cell, kind);
-                foreach (int k in line) Destroy(k, DestroyReason.Match);
-            }
-            Settle();
-            Drop();
-            found = FindLines();
-            // A collectible taken at an exit counts as a cascade: the board falls again and is looked at again.
+            var found = FindLines();
             if (found.Count == 0 && !TakeCollectible()) break;
             model.dropTime += 1;
             step += 1;
             Emit(BoardEventKind.Cascade, -1, value: model.dropTime);
+            DestroyLines(found);
+            Settle();
+            Drop();
         }
     }
 }

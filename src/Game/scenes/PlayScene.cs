@@ -89,6 +89,8 @@ public static class PlayScene
         MyApp.Utils.SdkProxyController.Create();
         MyApp.Utils.AdsController.Create();
         MyApp.Utils.GameConfig.Create();
+        // The host's exit question says what quitting now would lose.
+        MyApp.Desktop.DesktopHost.UseExitNote(Screens.LeaveLevelConfirm.ExitNote);
         // Server time, for week and tournament timers: off unless host.json switches it on.
         var host = MyApp.Desktop.DesktopHost.settings;
         MyApp.Utils.TimeInfo.Create(host.online, host.webServiceUrl);

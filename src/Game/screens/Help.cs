@@ -1,3 +1,4 @@
+using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Assets;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Diagnostics;
@@ -44,6 +45,15 @@ public sealed class Help : Behaviour
 
     // The level the map's request was standing for when the map went; the play screen's controller takes it.
     [ThreadStatic] static int handedLevel;
+
+    static Help() => EngineState.AlsoReset(static () =>
+    {
+        handedLevel = 0;
+        instance = null;
+    });
+
+    /// <summary>The level whose tutorial the next play screen is asked for; 0 when none is.</summary>
+    internal static int handed => handedLevel;
 
     /// <summary>Makes the screen's controller under <paramref name="parent"/> (the screen's canvas).</summary>
     public static Help Create(Transform parent, bool onMap)
@@ -239,6 +249,8 @@ public sealed class Help : Behaviour
             Debug.LogError($"level {s.level}: the tutorial step design {s.path} is missing");
             return null;
         }
+        // The lesson of a booster never costs coins: the first time, a player owning none is given one.
+        TutorialGift.GiveFor(s, GameData.instance);
         for (int k = transform.childCount - 1; k >= 0; k--)
         {
             var old = transform.GetChild(k).gameObject;

@@ -1,3 +1,4 @@
+using Bakeline.Engine.Hosting;
 using System.Numerics;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Input;
@@ -64,6 +65,15 @@ public sealed class KeyboardFocus : Behaviour
 
     /// <summary>When this says yes for the focused button, the arrows are the screen's even so (the map's level buttons).</summary>
     [ThreadStatic] public static Func<GameObject, bool>? arrowsStayWithScreen;
+
+    // The game's answers belong to the game that set them.
+    static KeyboardFocus() => EngineState.AlsoReset(static () =>
+    {
+        screenCovered = null;
+        arrowsStayWithScreen = null;
+        arrowOwnerList = null;
+        instance = null;
+    });
 
     /// <summary>The focus object, made on first use and kept across scene loads.</summary>
     public static KeyboardFocus Instance

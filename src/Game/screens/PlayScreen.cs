@@ -28,6 +28,7 @@ public static class PlayScreen
         targets.session = board.session;
         BoosterBarDesign.Build(canvas.transform, board);
         Boards.BoardCursor.Create(board);
+        board.hintMarks = Boards.HintMarks.Create();
         board.target1 = targets.target1?.gameObject;
         board.target2 = targets.target2?.gameObject;
         board.target3 = targets.target3?.gameObject;

@@ -240,6 +240,32 @@ public sealed class FortuneWheelTests
         Assert.Equal("+" + (coins > 0 ? coins : 2).ToString(CultureInfo.InvariantCulture), wheel.DeltaCoinsText!.text);
         Assert.Same(wheel.awardImage[coins > 0 ? 0 : (int)prize - 3], wheel.CoinsDeltaImage!.sprite);
         Assert.Equal((40 + coins).ToString(CultureInfo.InvariantCulture), wheel.CurrentCoinsText!.text);
+        // The prize itself shows over the wheel, large: its picture, and its coins or the booster's name and count.
+        var show = wheel.prizeShow!;
+        Assert.Same(wheel.CoinsDeltaImage.sprite, show.icon!.sprite);
+        Assert.Equal(coins > 0 ? coins + " 金币" : "×2", coins > 0 ? show.shown : show.shown![^2..]);
+        if (coins == 0) Assert.True(show.shown!.Length > 3, $"the booster has no name in \"{show.shown}\"");
+    }
+
+    [Fact]
+    public void TheWonPrizeShowsOverTheWheelUntilItsTimeIsUpOrTheNextTurn()
+    {
+        var (fixture, wheel) = Open(coins: 100);
+        using var _ = fixture;
+        var host = fixture.host;
+        SpinToTheEnd(host, wheel);
+        var show = wheel.prizeShow!;
+        Assert.NotNull(show.shown);
+        host.StepSeconds(SpinPrizeShow.shownSeconds - 0.3f);
+        Assert.NotNull(show.shown);
+        host.StepSeconds(0.5f);
+        Assert.Null(show.shown);
+
+        SpinToTheEnd(host, wheel);
+        Assert.NotNull(show.shown);
+        wheel.TurnWheelButtonClick();
+        Assert.True(wheel._isStarted);
+        Assert.Null(show.shown);
     }
 
     [Theory]

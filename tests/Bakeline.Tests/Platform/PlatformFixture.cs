@@ -32,7 +32,6 @@ internal static class PlatformFixture
     /// <summary>Builds the screen and the controllers, then runs two frames so that they start.</summary>
     public static void Start(HeadlessHost host, HostSettings? settings = null)
     {
-        MyApp.Api.SdkProxy.Use(null);
         DesktopHost.Use(settings ?? Settings());
         StartWithProxy(host);
     }

@@ -14,7 +14,6 @@ public sealed class SplashSceneTests
     static (HeadlessHost host, SplashScene splash) Start(string cadpa = "true", bool placeholders = false)
     {
         var host = new HeadlessHost();
-        MyApp.Api.SdkProxy.Use(null);
         DesktopHost.Use(PlatformFixture.Settings(s =>
         {
             s.appInfo["cadpa"] = cadpa;

@@ -38,9 +38,32 @@ public sealed class ModelAgreesWithBoardTests
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void The_model_resolves_a_swap_as_the_board_does(string what, string[] picture, int i, int j, string direction)
+    public void The_model_resolves_a_swap_as_the_board_does(string what, string[] picture, int i, int j, string direction) =>
+        Agree(what, picture, i, j, direction, level: null);
+
+    // Gingerbread men climb after every move, one at the top escapes, and new ones come up from the bottom of the
+    // level's columns (a coin toss puts some off): over a few moves the seed decides all of it the same way.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_gingerbread_turn_is_the_boards(int seed)
     {
-        using var f = new BoardFixture(picture, colors: "bgopr");
+        string[] picture = ["b g o p", "r r g r", "g b r o", "Gp o b g", "o Gb g b"];
+        Agree("gingerbread, seed " + seed, picture, 2, 2, "up", l =>
+        {
+            l.target2Type = TARGET_TYPE.GINGERBREAD;
+            l.target2Amount = 5;
+            l.maxGingerbread = 3;
+            l.gingerbreadMarkers.AddRange([0, 3]);
+            l.usingGingerbreads.AddRange([ITEM_TYPE.GINGERBREAD_1, ITEM_TYPE.GINGERBREAD_3]);
+            l.gingerbreadWeight.AddRange([10, 10]);
+        }, seed);
+    }
+
+    static void Agree(string what, string[] picture, int i, int j, string direction, Action<LevelLoader>? level, int seed = 1)
+    {
+        using var f = new BoardFixture(picture, colors: "bgopr", level: level, seed: seed);
         var model = f.board.ToModel();
         var resolver = new MoveResolver(model);
         int from = i * f.columns + j;

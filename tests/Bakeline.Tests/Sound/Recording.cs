@@ -72,24 +72,23 @@ internal sealed class Recording
         return sum == 0 ? -200 : 10 * Math.Log10(sum / (32768.0 * 32768.0));
     }
 
-    /// <summary>The first frame with any sound (the end when there is none).</summary>
-    public int FirstSound()
+    /// <summary>
+    /// The loudness of the moments something plays: the mean power of the 50 ms stretches louder than
+    /// <paramref name="floor"/> dBFS, in dBFS (-200 when none is).
+    /// </summary>
+    public double ActiveDecibels(double floor = -50)
     {
-        for (int i = 0; i < samples.Length; i++)
+        int window = Frames(0.05);
+        double sum = 0;
+        int counted = 0;
+        for (int start = 0; start + window <= frames; start += window)
         {
-            if (samples[i] != 0) return i / 2;
+            double db = Decibels(start, start + window);
+            if (db <= floor) continue;
+            sum += Math.Pow(10, db / 10);
+            counted++;
         }
-        return frames;
-    }
-
-    /// <summary>The frame after the last one with any sound.</summary>
-    public int LastSound()
-    {
-        for (int i = samples.Length - 1; i >= 0; i--)
-        {
-            if (samples[i] != 0) return i / 2 + 1;
-        }
-        return 0;
+        return counted == 0 ? -200 : 10 * Math.Log10(sum / counted);
     }
 
     /// <summary>Writes the recording as a WAV file (to listen to what a failing test heard).</summary>

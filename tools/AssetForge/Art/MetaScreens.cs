@@ -10,7 +10,7 @@ public static class MetaScreens
         yield return new Picture("UI/DailyReward/card_back", 240, 320, CardBack);
         yield return new Picture("UI/DailyReward/card_front", 240, 320, CardFront);
         yield return new Picture("UI/DailyReward/card_bg_green", 280, 360, k => CardBackground(k, Palette.Green));
-        yield return new Picture("UI/DailyReward/card_bg_gray", 280, 360, k => CardBackground(k, new SKColor(0xA8, 0x9C, 0x8E)));
+        yield return new Picture("UI/DailyReward/card_bg_picked", 280, 360, PickedCardBackground);
         yield return Catalog.Centered("UI/DailyReward/ready_mark", 96, 96, k => { UiKit.RoundButton(k, 0, -2, 42, Palette.Green); Icons.Tick(k, 0, -4, 56); });
 
         yield return Catalog.Centered("UI/Tutorial/arrow", 160, 200, Arrow);
@@ -75,6 +75,26 @@ public static class MetaScreens
         using var glow = Painter.Stroke(Palette.WithAlpha(Palette.Lighten(colour, 0.6f), 0.7f), 5);
         k.DrawRoundRect(new SKRect(24, 24, 254, 334), 26, 26, glow);
         Painter.Outline(k, plate, UiKit.Line);
+    }
+
+    /// <summary>
+    /// The plate behind the card the player picked: gold with a bright double rim and sparkles at its corners, so that
+    /// it stands out from the green plates of the others rather than looking spent.
+    /// </summary>
+    static void PickedCardBackground(SKCanvas k)
+    {
+        using SKPath plate = Shapes.RoundRect(16, 16, 262, 342, 34);
+        Painter.Shadow(k, plate, 280);
+        Painter.Vertical(k, plate, Palette.Lighten(Palette.Gold, 0.25f), Palette.GoldRim);
+        using var rim = Painter.Stroke(Palette.White, 7);
+        k.DrawRoundRect(new SKRect(25, 25, 253, 333), 26, 26, rim);
+        using var inner = Painter.Stroke(Palette.WithAlpha(Palette.GoldRim, 0.9f), 3);
+        k.DrawRoundRect(new SKRect(33, 33, 245, 325), 20, 20, inner);
+        Painter.Outline(k, plate, UiKit.Line);
+        Cookies.Sparkle(k, 34, 36, 16);
+        Cookies.Sparkle(k, 244, 36, 12);
+        Cookies.Sparkle(k, 34, 322, 12);
+        Cookies.Sparkle(k, 244, 322, 16);
     }
 
     /// <summary>A fat arrow pointing down at the thing to tap.</summary>

@@ -31,7 +31,7 @@ public static class DesktopHost
         "Splash/background", "Splash/logo", "Cakes/cake_4_4", "Cakes/cake_9_4", "Cakes/cake_6_4", "Cakes/cake_10_4",
         "UI/popup_panel", "UI/popup_panel_small", "UI/ribbon", "UI/inset_panel", "UI/button_green", "UI/button_red",
         "UI/button_caramel", "UI/button_close", "UI/shop_coins_3", "UI/video", "UI/progress_bar_bg", "UI/progress_bar_fill",
-        "UI/top_bar", "UI/coin", "UI/counter_frame",
+        "UI/top_bar", "UI/bottom_strip", "UI/coin", "UI/counter_frame",
     };
 
     public static HostSettings settings => host.settings;
@@ -146,12 +146,18 @@ public static class DesktopHost
         h.awaitingPayId = 0;
     }
 
+    /// <summary>
+    /// Tells the host how to learn what quitting would lose at the moment the exit question opens (a level not over,
+    /// progress that could not be saved); its answer replaces the question's "progress is saved" line.
+    /// </summary>
+    public static void UseExitNote(Func<string?> note) => host.exitNote = note;
+
     /// <summary>Asks the exit question in the game window; the answer goes to <paramref name="listener"/>.</summary>
     public static void onExit(IOnExitListener listener)
     {
         var h = host;
         if (!Alive(h.exit)) h.exit = ExitDialog.Open();
-        h.exit!.Ask(confirmed =>
+        h.exit!.Ask(h.exitNote?.Invoke() ?? ExitDialog.bodyText, confirmed =>
         {
             if (confirmed) listener.onExitConfirm();
             else listener.onExitCancel();
