@@ -34,7 +34,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// Most decoded picture data waiting for its upload: past it the loading threads wait, so that decoded pictures
     /// do not pile up in memory beside their textures while the uploads take their frames.
     /// </summary>
-    const long decodedAhead = 24 << 20;
+    const long decodedAhead = 8 << 20;
 
     /// <summary>One loaded picture: a texture of its own, or a region of an atlas page.</summary>
     sealed class Entry
