@@ -8,33 +8,46 @@ using BenchmarkDotNet.Running;
 namespace Bakeline.Bench;
 
 /// <summary>
-/// The bot's speed on one core: one whole game of a mid-game level (15: cages and a column-breaker booster level,
-/// 7 by 9 cells, 26 moves) by each player on a fixed seed, start-up included. The "sim s / wall s" column divides the
-/// game time of that game by the measured mean; the bot aims for at least 200.
+/// The bot's speed on one core: one whole game by each player on a fixed seed, start-up included, on an early-middle
+/// level (15: cages and a column-breaker booster level, 7 by 9 cells, 26 moves), a middle one (50) and the last (99).
+/// The "sim s / wall s" column divides the game time of that game by the measured mean; the bot aims for at least 200.
 /// </summary>
 [ShortRunJob]
 [Config(typeof(Columns))]
 public class BotBenchmark
 {
-    public const int level = 15;
     public const int seed = 3;
 
-    [Params("random", "greedy")]
+    [Params(15, 50, 99)]
+    public int level = 15;
+
+    [Params("random", "greedy", "lookahead")]
     public string policy = "greedy";
 
-    static IBotPolicy Policy(string name) => name == "random" ? new RandomPolicy() : new GreedyPolicy();
+    IBotPolicy? player;
+
+    internal static IBotPolicy Policy(string name) => name switch
+    {
+        "random" => new RandomPolicy(),
+        "lookahead" => new LookaheadPolicy(new ModelCopies()),
+        _ => new GreedyPolicy(),
+    };
 
     [GlobalSetup]
     public void Setup()
     {
         // The game's warnings stay off the benchmark's output, as in the bot.
         Console.SetError(TextWriter.Null);
-        var run = BotPlayer.Play(level, seed, 0, Policy(policy));
+        player = Policy(policy);
+        var run = BotPlayer.Play(level, seed, 0, player);
         if (run.failure is not null) throw new InvalidOperationException($"level {level} seed {seed}: {run.failure.kind}: {run.failure.message}");
     }
 
-    [Benchmark(Description = "one bot game of level 15")]
-    public double Game() => BotPlayer.Play(level, seed, 0, Policy(policy)).simulatedSeconds;
+    [GlobalCleanup]
+    public void Cleanup() => (player as IDisposable)?.Dispose();
+
+    [Benchmark(Description = "one bot game")]
+    public double Game() => BotPlayer.Play(level, seed, 0, player!).simulatedSeconds;
 
     sealed class Columns : ManualConfig
     {
@@ -64,11 +77,15 @@ public class BotBenchmark
             double? mean = report?.ResultStatistics?.Mean;
             if (mean is not > 0) return "-";
             string name = (string)benchmarkCase.Parameters["policy"];
-            if (!simulated.TryGetValue(name, out double seconds))
+            int level = (int)benchmarkCase.Parameters["level"];
+            string key = name + " " + level;
+            if (!simulated.TryGetValue(key, out double seconds))
             {
                 // The game is deterministic: playing it once here gives the game time every measured copy ran.
-                seconds = BotPlayer.Play(level, seed, 0, Policy(name)).simulatedSeconds;
-                simulated[name] = seconds;
+                var player = Policy(name);
+                seconds = BotPlayer.Play(level, seed, 0, player).simulatedSeconds;
+                (player as IDisposable)?.Dispose();
+                simulated[key] = seconds;
             }
             return (seconds / (mean.Value / 1e9)).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
         }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Bakeline.Backend;
 using Bakeline.CommandLine;
 using Bakeline.Engine.Assets;
@@ -36,6 +37,9 @@ internal static class GameRunner
         // Failures the player would not see otherwise are shown in the window as well as logged.
         Application.noticeRaised += PlayerNotices.Show;
         using var claim = DataFolder.Claim(folder);
+        // A logout, a terminal closed, a kill or Ctrl+C closes the game as the window's close button does: the frame
+        // ends, every behaviour hears the quit and what it saves is saved.
+        using var signals = CloseOnSignals();
         // A second copy leaves the log to the copy that holds the folder; its own lines go to the terminal.
         if (claim.claimed) Debug.OpenLogFile(Path.Combine(folder, logFileName));
         if (options.debug) Debug.echoInfo = PerformanceReport.enabled = true;
@@ -68,7 +72,10 @@ internal static class GameRunner
         else if (options.clock is { } start) WallClock.Current = new ShiftedClock(start);
 
         ResourceRegistry.RegisterAll();
-        GameScenes.RegisterAll();
+        // Every level played is recorded into the data folder's replays/, except one being watched back. A game opened
+        // on a level with --seed gives that level the seed, so it plays as replay LEVEL --seed S does.
+        var replays = options.watching is null ? new Game.Meta.ReplayShelf(folder, options.level is not null ? options.seed : null) : null;
+        GameScenes.RegisterAll(replays);
         Game.Meta.PlayerSettings.Load();
         Game.Model.Texts.Load();
         // The copy of the log in outLog.txt; its last errors show in red over the screen only with --debug.
@@ -92,6 +99,14 @@ internal static class GameRunner
             Debug.CloseLogFile();
         }
     }
+
+    static CloseSignals CloseOnSignals() => new(
+        [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP],
+        context =>
+        {
+            context.Cancel = true;
+            Application.QuitFromSignal();
+        });
 
     /// <summary>Waits for the tuning file's check: false, with its message on standard error, when the game cannot start on it.</summary>
     static bool TuningChecked(Task check)
@@ -126,6 +141,8 @@ internal static class GameRunner
             Console.Error.WriteLine($"bakeline: --level {level}: {missing}");
             return false;
         }
+        // A watched game asks for the tutorial when the player's did (picked on the map as the newest level).
+        if (options.tutorial) Help.Request(level);
         if (PlayScene.StartLevel(level))
         {
             // The play scene is built and its board not yet started: the pre-level boosters go in as the level popup leaves them.
@@ -147,6 +164,7 @@ internal static class GameRunner
         Engine.Core.EngineObject.DontDestroyOnLoad(holder);
         var script = holder.AddComponent<Scripting.SwapScript>();
         script.pointer = pointer;
+        script.followsTimes = options.watching is not null;
         foreach (var swap in options.swaps) script.swaps.Enqueue(swap);
         return pointer;
     }
@@ -172,8 +190,13 @@ internal static class GameRunner
             }
             var input = new Scripting.ScriptInput(inner);
             var loop = new GameLoop(input);
+            using var frameLog = OpenFrameLog(options, loop, window);
+            if (options.frameLog is not null && frameLog is null) return 1;
             if (!OpenFirstScene(options)) return 1;
-            var ctx = new Scripting.ScriptContext(loop, input, clock, Console.Out, window is null ? null : window.RequestScreenshot);
+            var ctx = new Scripting.ScriptContext(loop, input, clock, Console.Out, window is null ? null : window.RequestScreenshot)
+            {
+                requestDrawList = window is null ? null : window.RequestDrawList,
+            };
             int status = Scripting.ScriptRunner.Run(options.script!, script, ctx, Console.Error);
             loop.Quit();
             return status;
@@ -193,6 +216,8 @@ internal static class GameRunner
     {
         var backend = new HeadlessBackend(options.windowWidth, options.windowHeight);
         var loop = new GameLoop(backend);
+        using var frameLog = OpenFrameLog(options, loop, null);
+        if (options.frameLog is not null && frameLog is null) return 1;
         if (!OpenFirstScene(options)) return 1;
         int frames = options.frames ?? 60;
         for (int i = 0; i < frames && !Application.quitRequested; i++)
@@ -204,12 +229,26 @@ internal static class GameRunner
         return 0;
     }
 
+    /// <summary>The frame log of --frame-log, logging every frame of <paramref name="loop"/>; null without the option or when the file cannot be written (said on standard error).</summary>
+    static FrameLog? OpenFrameLog(Options options, GameLoop loop, RaylibBackend? window)
+    {
+        if (options.frameLog is not { } path) return null;
+        var log = FrameLog.Open(path, loop, window, out string? problem);
+        if (log is null)
+        {
+            Console.Error.WriteLine("bakeline: " + problem);
+            Debug.LogError(problem!);
+        }
+        return log;
+    }
+
     /// <summary>The window, not yet open; it loads each scene's pictures when the scene has been built.</summary>
     static RaylibBackend NewWindow(Options options)
     {
         bool antiAliasing = options.antiAliasing || PlayerPrefs.GetInt(antiAliasingKey, 0) != 0;
         var backend = new RaylibBackend(title, Resources.assetsRoot, options.windowWidth, options.windowHeight, antiAliasing);
         SceneManager.sceneLoaded += backend.PrepareScene;
+        ScenePictures.coming += backend.Prefetch;
         return backend;
     }
 
@@ -220,6 +259,8 @@ internal static class GameRunner
         if (remember && WindowPlacement.StoredSize() is { } size) (options.windowWidth, options.windowHeight) = size;
         using var backend = NewWindow(options);
         var loop = new GameLoop(backend) { idleCollector = new IdleCollector() };
+        using var frameLog = OpenFrameLog(options, loop, backend);
+        if (options.frameLog is not null && frameLog is null) return 1;
         try
         {
             using var display = DisplayCheck.Ensure();
@@ -249,8 +290,15 @@ internal static class GameRunner
             if (options.screenshot is not null && frame == stopAfter) backend.RequestScreenshot(options.screenshot);
             // A screenshot run steps exactly 1/60 s a frame, so frame N always shows the same moment; otherwise the
             // game keeps pace with the clock in steps of the same 1/60 s, so a window plays as replay does.
-            if (options.screenshot is not null) loop.RunFrame(HeadlessHost.frameSeconds);
-            else loop.RunDisplayFrame(Raylib_cs.Raylib.GetFrameTime());
+            // A watched game at --speed N runs N steps of game time for each one of the display's.
+            if (options.screenshot is not null)
+            {
+                for (int k = 0; k < options.speed; k++) loop.RunFrame(HeadlessHost.frameSeconds);
+            }
+            else
+            {
+                loop.RunDisplayFrame(Raylib_cs.Raylib.GetFrameTime() * options.speed);
+            }
             if (options.debug && frame == 1)
                 PerformanceReport.LogSteps("first frame");
             if (reportAt > 0 && frame >= reportAt && backend.picturesPending == 0)
@@ -272,7 +320,9 @@ internal static class GameRunner
         }
         if (options.screenshot is not null)
         {
-            if (!File.Exists(options.screenshot))
+            // A device in the picture's place (/dev/full) takes nothing: only a plain file with the picture in it counts.
+            var shot = RegularFile.Resolve(options.screenshot);
+            if (!shot.Exists || shot.Length == 0)
             {
                 Console.Error.WriteLine($"bakeline: the screenshot {options.screenshot} was not written");
                 return 1;

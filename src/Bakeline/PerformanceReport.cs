@@ -45,13 +45,18 @@ internal static class PerformanceReport
     }
 
     /// <summary>The most resident memory the process has had, in MiB (VmHWM); 0 where the system does not say.</summary>
-    public static double PeakResidentMiB()
+    public static double PeakResidentMiB() => StatusMiB("VmHWM:");
+
+    /// <summary>The process's resident memory now, in MiB (VmRSS); 0 where the system does not say.</summary>
+    public static double ResidentMiB() => StatusMiB("VmRSS:");
+
+    static double StatusMiB(string field)
     {
         try
         {
             foreach (string line in File.ReadLines("/proc/self/status"))
             {
-                if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
+                if (!line.StartsWith(field, StringComparison.Ordinal)) continue;
                 string kib = line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1];
                 return double.Parse(kib, CultureInfo.InvariantCulture) / 1024.0;
             }

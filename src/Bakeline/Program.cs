@@ -36,6 +36,12 @@ public static class Program
         }
 
         if (options.dataDir is not null) Application.SetDataPath(options.dataDir);
+        if (options.levelFile is { } levelFile)
+        {
+            if (LevelFileOption(levelFile) is not { } level) return 2;
+            options.levelsDir = Path.GetDirectoryName(Path.GetFullPath(levelFile));
+            options.level = level;
+        }
         if (options.levelsDir is not null)
         {
             if (!Directory.Exists(options.levelsDir))
@@ -49,8 +55,25 @@ public static class Program
         return options.verb switch
         {
             "" => GameRunner.Run(options),
+            "watch" => Commands.WatchCommand.Run(options, Console.Error),
             _ => RunVerb(options),
         };
+    }
+
+    // The level a file named N.json holds; null, with the reason on standard error, for another file.
+    static int? LevelFileOption(string file)
+    {
+        if (!File.Exists(file))
+        {
+            Console.Error.WriteLine($"bakeline: --level-file {file}: no such file");
+            return null;
+        }
+        string name = Path.GetFileName(file);
+        if (name.EndsWith(".json", StringComparison.OrdinalIgnoreCase)
+            && int.TryParse(name[..^5], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int level) && level > 0)
+            return level;
+        Console.Error.WriteLine($"bakeline: --level-file {file}: a level file is named after its level, N.json (999.json for a level to try out)");
+        return null;
     }
 
     static int RunVerb(Options options)

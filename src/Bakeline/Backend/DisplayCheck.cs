@@ -3,8 +3,10 @@ using System.Runtime.InteropServices;
 namespace Bakeline.Backend;
 
 /// <summary>
-/// Asks the X server for a connection before raylib is, because raylib goes on after its window system failed to
-/// start and the process then dies in native code. Elsewhere than Linux the window system is always there.
+/// Asks the window system for a window before raylib does, because raylib goes on after its window system failed to
+/// start and the process then dies in native code: on Linux a connection to the X server; on Windows a hidden
+/// window like the one GLFW makes first (a session without a desktop, such as a service or a Wine without a
+/// display, refuses it, and InitWindow died with an access violation).
 /// </summary>
 internal sealed class DisplayCheck : IDisposable
 {
@@ -19,6 +21,11 @@ internal sealed class DisplayCheck : IDisposable
     /// </summary>
     public static DisplayCheck Ensure()
     {
+        if (OperatingSystem.IsWindows())
+        {
+            EnsureWindowsDesktop();
+            return new DisplayCheck(IntPtr.Zero);
+        }
         if (!OperatingSystem.IsLinux()) return new DisplayCheck(IntPtr.Zero);
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) throw new NoWindowException(null);
@@ -41,6 +48,28 @@ internal sealed class DisplayCheck : IDisposable
         XCloseDisplay(connection);
         connection = IntPtr.Zero;
     }
+
+    static void EnsureWindowsDesktop()
+    {
+        // The style of GLFW's hidden helper window, the first window it makes.
+        const uint overlappedWindowEx = 0x00000300, clipSiblingsAndChildren = 0x06000000;
+        IntPtr window = CreateWindowExW(overlappedWindowEx, "STATIC", "", clipSiblingsAndChildren, 0, 0, 1, 1,
+            IntPtr.Zero, IntPtr.Zero, IntPtr.Zero, IntPtr.Zero);
+        if (window == IntPtr.Zero)
+        {
+            int error = Marshal.GetLastPInvokeError();
+            throw new NoWindowException("this session has no desktop to open a window on" + (error != 0 ? $" (Windows error {error})" : ""));
+        }
+        DestroyWindow(window);
+    }
+
+    [DllImport("user32.dll", CharSet = CharSet.Unicode, SetLastError = true)]
+    static extern IntPtr CreateWindowExW(uint exStyle, string className, string windowName, uint style, int x, int y,
+        int width, int height, IntPtr parent, IntPtr menu, IntPtr instance, IntPtr param);
+
+    [DllImport("user32.dll")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    static extern bool DestroyWindow(IntPtr window);
 
     [DllImport("libX11.so.6")]
     static extern IntPtr XOpenDisplay(IntPtr name);

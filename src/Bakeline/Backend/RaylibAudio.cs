@@ -6,7 +6,8 @@ namespace Bakeline.Backend;
 
 /// <summary>
 /// Sound through raylib: short clips as sounds with a few aliases each so they can overlap, long ones
-/// (the music) as streams. Without an audio device every call does nothing.
+/// (the music) as streams, mixed through a <see cref="MixLimiter"/> so that many effects at once never clip.
+/// Without an audio device every call does nothing.
 /// </summary>
 internal sealed class RaylibAudio : IDisposable
 {
@@ -35,6 +36,7 @@ internal sealed class RaylibAudio : IDisposable
         foreach (string line in deviceLines) Debug.Log("sound: " + line);
         available = Raylib.IsAudioDeviceReady();
         if (!available) Debug.LogWarning("no audio device could be opened; the game runs silent");
+        else MixLimiter.Attach();
     }
 
     public bool available { get; }
@@ -124,6 +126,7 @@ internal sealed class RaylibAudio : IDisposable
             for (int i = 1; i < s.voices.Length; i++) Raylib.UnloadSoundAlias(s.voices[i]);
             Raylib.UnloadSound(s.voices[0]);
         }
+        MixLimiter.Detach();
         Raylib.CloseAudioDevice();
     }
 }

@@ -123,6 +123,9 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
     /// <summary>Loads the pictures of a scene that has just been built (see <see cref="TextureCache"/>).</summary>
     public void PrepareScene(string scene) => textures.PrepareScene(scene);
 
+    /// <summary>Starts decoding the large pictures of a scene about to be loaded (see <see cref="TextureCache.Prefetch"/>).</summary>
+    public void Prefetch(string scene) => textures.Prefetch(ScenePictures.Declared(scene));
+
     /// <summary>Draws frames as fast as they come instead of at the display's pace.</summary>
     public void Unthrottle() => Raylib.SetTargetFPS(0);
 
@@ -133,6 +136,9 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
 
     /// <summary>Pictures of the scene still to be decoded or uploaded.</summary>
     public int picturesPending => textures.pending;
+
+    /// <summary>Bytes of picture data uploaded before the last frame was drawn.</summary>
+    public long uploadedLastFrame => textures.uploadedLastFrame;
 
     /// <summary>Textures holding the pictures: atlas pages and pictures of their own.</summary>
     public int textureCount => textures.textureCount;
@@ -152,6 +158,12 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
         lastTexture = id;
         frameSwitches++;
     }
+
+    string? drawListPath;
+    DrawListRecorder? drawList;
+
+    /// <summary>Writes what the next frame draws, call by call (see <see cref="DrawListRecorder"/>).</summary>
+    public void RequestDrawList(string path) => drawListPath = Path.GetFullPath(path);
 
     /// <summary>Saves the next drawn frame as a PNG.</summary>
     public void RequestScreenshot(string path) => screenshotPath = Path.GetFullPath(path);
@@ -219,30 +231,52 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
         Raylib.ClearBackground(letterbox);
         Raylib.BeginScissorMode(area.x, area.y, area.width, area.height);
         Raylib.DrawRectangle(area.x, area.y, area.width, area.height, ToRaylib(background));
+        if (drawListPath is not null)
+        {
+            drawList = new DrawListRecorder(drawListPath, area.width, area.height, background);
+            drawListPath = null;
+        }
     }
 
     public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotationDegrees, Vector4 uv, EngineColor tint)
     {
+        if (Outside(center, size)) return;
         if (!textures.TryGet(sprite, out var tex, out var region)) return;
         UseTexture(tex.Id);
         var src = new Rectangle(region.X + uv.X * region.Width, region.Y + uv.Y * region.Height, (uv.Z - uv.X) * region.Width, (uv.W - uv.Y) * region.Height);
         var dst = new Rectangle(center.X + area.x, center.Y + area.y, size.X, size.Y);
         Raylib.DrawTexturePro(tex, src, dst, size * 0.5f, rotationDegrees, ToRaylib(tint));
+        drawList?.Sprite(ResourceManager.FileFor(sprite, Raylib.GetScreenHeight()), uv, center, size, rotationDegrees, tint);
     }
 
     public void DrawRect(Vector2 center, Vector2 size, float rotationDegrees, EngineColor color)
     {
+        if (Outside(center, size)) return;
         var rect = new Rectangle(center.X + area.x, center.Y + area.y, size.X, size.Y);
         UseTexture(shapesTexture);
         Raylib.DrawRectanglePro(rect, size * 0.5f, rotationDegrees, ToRaylib(color));
+        drawList?.Rect(center, size, rotationDegrees, color);
+    }
+
+    /// <summary>
+    /// Whether a rectangle turned any way around its centre lies wholly outside the game area: the map's hundred
+    /// buttons and the road's dots off screen cost neither a draw nor a texture switch.
+    /// </summary>
+    bool Outside(Vector2 center, Vector2 size)
+    {
+        float reach = 0.5f * (MathF.Abs(size.X) + MathF.Abs(size.Y));
+        return center.X + reach < 0 || center.Y + reach < 0 || center.X - reach > area.width || center.Y - reach > area.height;
     }
 
     public void DrawText(string text, Vector2 topLeft, float fontPixels, EngineColor color)
     {
+        // A line's glyphs lie within about one and a half times its size below its top; its width is not measured.
+        if (topLeft.Y > area.height || topLeft.Y + 1.5f * fontPixels < 0 || topLeft.X > area.width) return;
         var at = new Vector2(MathF.Round(topLeft.X + area.x), MathF.Round(topLeft.Y + area.y));
         UseTexture(hasFont ? font.Texture.Id : shapesTexture);
         if (hasFont) Raylib.DrawTextEx(font, text, at, fontPixels, 0f, ToRaylib(color));
         else Raylib.DrawText(text, (int)at.X, (int)at.Y, (int)fontPixels, ToRaylib(color));
+        drawList?.Text(text, topLeft, fontPixels, color);
     }
 
     public float MeasureText(string text, float fontPixels) =>
@@ -251,6 +285,8 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
     public void EndDraw()
     {
         Raylib.EndScissorMode();
+        drawList?.Save();
+        drawList = null;
         if (screenshotPath is not null)
         {
             var image = Raylib.LoadImageFromScreen();

@@ -7,11 +7,12 @@ namespace Bakeline.Backend;
 
 /// <summary>
 /// The window's textures, loaded scene by scene. When a scene has been built, its pictures (<see cref="ScenePictures"/>:
-/// those its objects asked for first, then the pieces, effects and popups it creates later) are decoded on a
-/// loading thread and uploaded between frames, and the textures no scene picture needs are let go. The small
-/// pictures of a scene are packed into atlas pages, so that a frame draws from a handful of textures. The scene's
-/// first frames decode what they draw that the loading thread has not reached yet, or wait for its page. A picture
-/// outside the plan is loaded when it is first drawn and counted as a late load.
+/// those its objects asked for first, then the pieces, effects and popups it creates later) are decoded on two
+/// loading threads and uploaded between frames a slice at a time, and the textures no scene picture needs are let go.
+/// The small pictures of a scene are packed into atlas pages, so that a frame draws from a handful of textures. A frame
+/// draws what is in and skips what is not (the scene fills in behind the fading transition); what it skipped goes to
+/// the front of the loading threads' queue. Only the game's very first frame, which no fade covers, waits for the
+/// pictures it draws. A picture outside the plan is counted as a late load.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -24,7 +25,16 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Pixels around each picture of a page, filled with its edge so that neither filtering nor the smaller levels bleed.</summary>
     const int padding = 4;
     /// <summary>Time the pictures decoded in the background may take out of one frame to upload.</summary>
-    const double uploadBudgetMs = 4.0;
+    const double uploadBudgetMs = 2.0;
+    /// <summary>Most picture data one frame uploads: a large picture or a page goes up over several frames.</summary>
+    const long uploadBytesPerFrame = 1 << 20;
+    /// <summary>Picture data sent to the driver in one call.</summary>
+    const long sliceBytes = 256 << 10;
+    /// <summary>
+    /// Most decoded picture data waiting for its upload: past it the loading threads wait, so that decoded pictures
+    /// do not pile up in memory beside their textures while the uploads take their frames.
+    /// </summary>
+    const long decodedAhead = 8 << 20;
 
     /// <summary>One loaded picture: a texture of its own, or a region of an atlas page.</summary>
     sealed class Entry
@@ -65,6 +75,10 @@ internal sealed unsafe class TextureCache : IDisposable
         public int variant;
         public int windowHeight, areaHeight;
         public int state; // 0 waiting, 1 taken, 2 decoded
+        /// <summary>Queued again at the front, because a frame drew it before it was in.</summary>
+        public bool hurried;
+        /// <summary>Bytes of decoded pixels the loading thread counted for it, until the frame lets them go.</summary>
+        public long counted;
         public Image image;
         /// <summary>Members of a page whose files were not of the size planned; they get textures of their own.</summary>
         public List<(Sprite sprite, Image image)>? misfits;
@@ -76,24 +90,45 @@ internal sealed unsafe class TextureCache : IDisposable
         public readonly ManualResetEventSlim allIn = new(false);
     }
 
+    /// <summary>A decoded picture or page going up to its texture a slice at a time.</summary>
+    sealed class Uploading
+    {
+        public Job job = null!;
+        public Texture2D texture;
+        public int level, row;
+    }
+
     readonly List<Entry?> entries = new() { null };
     readonly Stack<int> freeSlots = new();
     readonly Dictionary<Sprite, Job> jobs = new();
     readonly BlockingCollection<Job> waiting = new();
+    /// <summary>Jobs a frame has drawn before they were in: the loading threads take these first.</summary>
+    readonly BlockingCollection<Job> urgent = new();
+    readonly BlockingCollection<Job>[] queues;
     readonly ConcurrentQueue<Job> decoded = new();
     readonly HashSet<string> warnedLate = new(StringComparer.Ordinal);
-    readonly Thread loader;
+    /// <summary>Threads decoding pictures: no frame decodes one, so two share the work that the frame used to help with.</summary>
+    const int loaderCount = 2;
+    readonly Thread[] loaders = new Thread[loaderCount];
     readonly CancellationTokenSource closing = new();
     int windowHeight, areaHeight;
     string scene = "";
     bool firstFrame;
+    // Only the game's first frame, which nothing covers, waits for what it draws.
+    bool waitForDraws = true;
+    Uploading? uploading;
+    long decodedBytes;
 
     public TextureCache(int windowHeight, int areaHeight)
     {
         this.windowHeight = windowHeight;
         this.areaHeight = areaHeight;
-        loader = new Thread(LoadInBackground) { IsBackground = true, Name = "picture loader", Priority = ThreadPriority.BelowNormal };
-        loader.Start();
+        queues = [urgent, waiting];
+        for (int i = 0; i < loaderCount; i++)
+        {
+            loaders[i] = new Thread(LoadInBackground) { IsBackground = true, Name = "picture loader", Priority = ThreadPriority.BelowNormal };
+            loaders[i].Start();
+        }
     }
 
     /// <summary>Bytes the loaded textures hold, mipmaps included.</summary>
@@ -106,6 +141,8 @@ internal sealed unsafe class TextureCache : IDisposable
     public int lateLoads { get; private set; }
     /// <summary>Pictures still waiting to be decoded or uploaded.</summary>
     public int pending => jobs.Count;
+    /// <summary>Bytes of picture data uploaded before the last frame was drawn.</summary>
+    public long uploadedLastFrame { get; private set; }
 
     /// <summary>Which copy of every picture the current window asks for; a change reloads the loaded ones.</summary>
     int Variant => (ResourceManager.PrefixFor(windowHeight).Length > 0 ? 16 : 0) + ResourceManager.HalvingsFor(1f, areaHeight);
@@ -130,6 +167,19 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         Plan(all);
         NativeHeap.Trim();
+    }
+
+    /// <summary>
+    /// Starts decoding the pictures of their own (the large ones, the slowest to decode) of a scene about to be loaded,
+    /// while the screen it replaces fades out: they are in the scene's plan when it is built, so they are kept.
+    /// Pictures on pages wait for the scene's own layout.
+    /// </summary>
+    public void Prefetch(List<Sprite> pictures)
+    {
+        foreach (var sprite in pictures)
+        {
+            if (NeedsLoad(sprite) && PageSlot(sprite) is null) Enqueue(sprite);
+        }
     }
 
     /// <summary>
@@ -237,9 +287,20 @@ internal sealed unsafe class TextureCache : IDisposable
             lateLoads++;
             if (warnedLate.Add(sprite.path)) Debug.Log($"picture '{sprite.path}' was loaded while {scene} was playing; it is not among the scene's pictures");
         }
+        if (!waitForDraws)
+        {
+            // Drawn once it is in: no frame reads, decodes or uploads a picture whole.
+            if (jobs.TryGetValue(sprite, out var wanted)) Hurry(wanted);
+            else Hurry(jobs[sprite] = NewJob(sprite));
+            return false;
+        }
         if (jobs.TryGetValue(sprite, out var queued))
         {
-            if (Interlocked.CompareExchange(ref queued.state, 1, 0) == 0)
+            if (uploading?.job == queued)
+            {
+                FinishUploading();
+            }
+            else if (Interlocked.CompareExchange(ref queued.state, 1, 0) == 0)
             {
                 if (queued.slots is null) Decode(queued);
                 else BuildPage(queued);
@@ -250,8 +311,11 @@ internal sealed unsafe class TextureCache : IDisposable
                 FillSlots(queued, (byte*)page);
             }
             // The loading thread has it: wait for it rather than decode it twice.
-            queued.done.Wait();
-            Upload(queued);
+            if (jobs.TryGetValue(sprite, out var still) && still == queued)
+            {
+                queued.done.Wait();
+                Upload(queued);
+            }
         }
         else
         {
@@ -276,21 +340,84 @@ internal sealed unsafe class TextureCache : IDisposable
         return handle > 0 && handle < entries.Count ? entries[handle] : null;
     }
 
-    /// <summary>Between frames: uploads what the loading thread has decoded, for at most a few milliseconds.</summary>
+    /// <summary>
+    /// Between frames: uploads what the loading thread has decoded, a slice at a time, for at most
+    /// <see cref="uploadBudgetMs"/> and <see cref="uploadBytesPerFrame"/>.
+    /// </summary>
     public void UploadDecoded()
     {
-        if (decoded.IsEmpty) return;
+        uploadedLastFrame = 0;
+        if (uploading is null && decoded.IsEmpty) return;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (decoded.TryDequeue(out var job))
+        while (uploadedLastFrame < uploadBytesPerFrame && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < uploadBudgetMs)
         {
-            Upload(job);
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > uploadBudgetMs) break;
+            if (uploading is null)
+            {
+                if (!decoded.TryDequeue(out var job)) break;
+                if (!Wanted(job))
+                {
+                    Discard(job);
+                    continue;
+                }
+                var texture = job.image.Data == null ? default : TextureStorage.Allocate(job.image);
+                if (texture.Id == 0)
+                {
+                    // No storage to fill in slices (or nothing decoded): raylib's upload, whole.
+                    uploadedLastFrame += ImageBytes(job.image);
+                    Upload(job);
+                    continue;
+                }
+                uploading = new Uploading { job = job, texture = texture };
+            }
+            uploadedLastFrame += UploadSlices(uploading, Math.Min(sliceBytes, uploadBytesPerFrame - uploadedLastFrame));
         }
-        if (jobs.Count == 0) NativeHeap.Trim();
+        if (uploading is null && jobs.Count == 0) NativeHeap.Trim();
     }
 
-    /// <summary>Ends the scene's first frame: from now on a picture loaded in a draw is a late one.</summary>
-    public void EndFrame() => firstFrame = false;
+    /// <summary>Sends the next slices of the picture going up; finishes it when its last level is in. Returns the bytes sent.</summary>
+    long UploadSlices(Uploading u, long budget)
+    {
+        long before = RowsBytes(u);
+        bool done = TextureStorage.Fill(u.texture, u.job.image, ref u.level, ref u.row, budget);
+        long sent = RowsBytes(u) - before;
+        if (!done) return sent;
+        uploading = null;
+        var texture = TextureStorage.Filled(u.texture) ? u.texture : TextureStorage.Upload(u.job.image);
+        Complete(u.job, texture);
+        return sent;
+    }
+
+    /// <summary>Finishes the picture going up at once (the game's first frame draws it).</summary>
+    void FinishUploading()
+    {
+        while (uploading is { } u) UploadSlices(u, long.MaxValue);
+    }
+
+    // Bytes of the levels and rows already sent.
+    static long RowsBytes(Uploading u)
+    {
+        long sent = 0;
+        int w = u.job.image.Width, h = u.job.image.Height;
+        for (int l = 0; l < u.level; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) sent += 4L * w * h;
+        return sent + 4L * w * u.row;
+    }
+
+    static long ImageBytes(Image image) => image.Data == null ? 0 : MipChain.Bytes(image.Width, image.Height, image.Mipmaps);
+
+    /// <summary>Puts a job at the front of the loading threads' queue (once).</summary>
+    void Hurry(Job job)
+    {
+        if (job.hurried || Volatile.Read(ref job.state) != 0) return;
+        job.hurried = true;
+        urgent.Add(job);
+    }
+
+    /// <summary>Ends a frame: from now on a picture loaded in a draw is a late one, and no frame waits for a picture.</summary>
+    public void EndFrame()
+    {
+        firstFrame = false;
+        waitForDraws = false;
+    }
 
     /// <summary>The window changed size: pictures loaded for another size are loaded again in the background.</summary>
     public void Resize(int newWindowHeight, int newAreaHeight)
@@ -350,11 +477,21 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         try
         {
-            foreach (var job in waiting.GetConsumingEnumerable(closing.Token))
+            while (true)
             {
+                while (Interlocked.Read(ref decodedBytes) > decodedAhead)
+                {
+                    if (closing.Token.WaitHandle.WaitOne(2)) return;
+                }
+                BlockingCollection<Job>.TakeFromAny(queues, out var taken, closing.Token);
+                var job = taken!;
                 if (Interlocked.CompareExchange(ref job.state, 1, 0) != 0) continue;
                 if (job.slots is null) Decode(job);
                 else BuildPage(job);
+                long bytes = ImageBytes(job.image);
+                foreach (var (_, image) in job.misfits ?? new()) bytes += ImageBytes(image);
+                Interlocked.Exchange(ref job.counted, bytes);
+                Interlocked.Add(ref decodedBytes, bytes);
                 decoded.Enqueue(job);
             }
         }
@@ -439,13 +576,32 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    /// <summary>A PNG file as RGBA pixels; no data when it cannot be read.</summary>
+    /// <summary>Largest picture file read, in bytes.</summary>
+    const long largestFile = 64 << 20;
+
+    /// <summary>
+    /// A PNG file as RGBA pixels; no data when it cannot be read. The file is read into native memory: a managed
+    /// array of a large picture's bytes would land in the large object heap, and each scene's pictures would then
+    /// cost full collections.
+    /// </summary>
     static Image Read(string file)
     {
+        byte* data = null;
         try
         {
-            byte[] data = File.ReadAllBytes(file);
-            var image = Raylib.LoadImageFromMemory(".png", data);
+            using var handle = File.OpenHandle(file);
+            long length = RandomAccess.GetLength(handle);
+            if (length <= 0 || length > largestFile) return default;
+            data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)length);
+            long read = 0;
+            while (read < length)
+            {
+                int n = RandomAccess.Read(handle, new Span<byte>(data + read, (int)(length - read)), read);
+                if (n <= 0) return default;
+                read += n;
+            }
+            byte* type = stackalloc byte[] { (byte)'.', (byte)'p', (byte)'n', (byte)'g', 0 };
+            var image = Raylib.LoadImageFromMemory((sbyte*)type, data, (int)length);
             if (image.Data != null && image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             return image;
         }
@@ -453,26 +609,60 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             return default;
         }
+        finally
+        {
+            if (data != null) System.Runtime.InteropServices.NativeMemory.Free(data);
+        }
     }
 
-    /// <summary>Makes a decoded picture or page a texture (main thread), replacing the copies it had.</summary>
+    /// <summary>Whether a decoded job is still the one some picture waits for (not uploaded already, superseded, or withdrawn).</summary>
+    bool Wanted(Job job)
+    {
+        if (job.slots is null) return jobs.TryGetValue(job.sprite!, out var current) && current == job;
+        foreach (var s in job.slots)
+        {
+            if (jobs.TryGetValue(s.sprite, out var j) && j == job) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Makes a decoded picture or page a texture at once (main thread), replacing the copies it had.</summary>
     void Upload(Job job)
     {
-        if (job.slots is null)
-        {
-            // Uploaded already, superseded, or no longer wanted.
-            if (!jobs.TryGetValue(job.sprite!, out var current) || current != job) Discard(job);
-            else UploadOwn(job.sprite!, job, job.image);
-            job.image = default;
-            return;
-        }
-        var wanted = job.slots.Where(s => jobs.TryGetValue(s.sprite, out var j) && j == job).ToList();
-        if (wanted.Count == 0)
+        if (!Wanted(job))
         {
             Discard(job);
             return;
         }
-        var tex = TextureStorage.Upload(job.image);
+        Complete(job, job.image.Data == null ? default : TextureStorage.Upload(job.image));
+    }
+
+    /// <summary>Gives the pictures of a decoded job the texture made of it (id 0: it could not be made).</summary>
+    void Complete(Job job, Texture2D tex)
+    {
+        Released(job);
+        if (!Wanted(job))
+        {
+            // Withdrawn while its slices went up.
+            if (tex.Id != 0) Raylib.UnloadTexture(tex);
+            Discard(job);
+            return;
+        }
+        if (job.slots is null)
+        {
+            var sprite = job.sprite!;
+            jobs.Remove(sprite);
+            if (job.image.Data == null || tex.Id == 0)
+            {
+                Discard(job);
+                Fail(sprite);
+                return;
+            }
+            PlaceOwn(sprite, job, job.image, tex);
+            job.image = default;
+            return;
+        }
+        var wanted = job.slots.Where(s => jobs.TryGetValue(s.sprite, out var j) && j == job).ToList();
         long size = MipChain.Bytes(job.image.Width, job.image.Height, job.image.Mipmaps);
         Raylib.UnloadImage(job.image);
         job.image = default;
@@ -520,13 +710,20 @@ internal sealed unsafe class TextureCache : IDisposable
     void UploadTexture(Sprite sprite, Job job, Image image)
     {
         var tex = TextureStorage.Upload(image);
-        long size = MipChain.Bytes(image.Width, image.Height, image.Mipmaps);
-        Raylib.UnloadImage(image);
         if (tex.Id == 0)
         {
+            Raylib.UnloadImage(image);
             Fail(sprite);
             return;
         }
+        PlaceOwn(sprite, job, image, tex);
+    }
+
+    /// <summary>A picture's texture of its own: the decoded levels are freed, the texture takes the picture's place.</summary>
+    void PlaceOwn(Sprite sprite, Job job, Image image, Texture2D tex)
+    {
+        long size = MipChain.Bytes(image.Width, image.Height, image.Mipmaps);
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         bytes += size;
@@ -541,8 +738,12 @@ internal sealed unsafe class TextureCache : IDisposable
         sprite.textureHandle = -1;
     }
 
-    static void Discard(Job job)
+    /// <summary>The frame is done with a job's decoded pixels: they no longer count against the loading threads.</summary>
+    void Released(Job job) => Interlocked.Add(ref decodedBytes, -Interlocked.Exchange(ref job.counted, 0));
+
+    void Discard(Job job)
     {
+        Released(job);
         if (job.image.Data != null) Raylib.UnloadImage(job.image);
         job.image = default;
         foreach (var (_, image) in job.misfits ?? new()) Raylib.UnloadImage(image);
@@ -595,13 +796,20 @@ internal sealed unsafe class TextureCache : IDisposable
     public void Dispose()
     {
         closing.Cancel();
-        loader.Join();
+        foreach (var loader in loaders) loader.Join();
+        if (uploading is { } u)
+        {
+            Raylib.UnloadTexture(u.texture);
+            Discard(u.job);
+            uploading = null;
+        }
         foreach (var job in decoded) Discard(job);
         for (int i = 1; i < entries.Count; i++)
         {
             if (entries[i] is not null) Unload(i);
         }
         waiting.Dispose();
+        urgent.Dispose();
         closing.Dispose();
     }
 }

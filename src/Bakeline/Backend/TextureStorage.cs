@@ -54,6 +54,67 @@ internal static unsafe class TextureStorage
         return Raylib.LoadTextureFromImage(image);
     }
 
+    /// <summary>
+    /// Storage for every level of <paramref name="image"/> (RGBA), to be filled a slice at a time by <see cref="Fill"/>, so
+    /// that no frame uploads a whole large picture; a texture with id 0 where the driver has no such storage.
+    /// </summary>
+    public static Texture2D Allocate(Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8 || !Usable()) return default;
+        for (int i = 0; i < 8 && getError() != 0; i++)
+        {
+        }
+        uint id;
+        genTextures(1, &id);
+        bindTexture(texture2D, id);
+        texStorage2D(texture2D, Math.Max(1, image.Mipmaps), rgba8, image.Width, image.Height);
+        bindTexture(texture2D, 0);
+        var texture = new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = Math.Max(1, image.Mipmaps), Format = image.Format };
+        if (getError() == 0) return texture;
+        Raylib.UnloadTexture(texture);
+        usable = false;
+        return default;
+    }
+
+    /// <summary>
+    /// Uploads the rows of <paramref name="image"/> from <paramref name="level"/> and <paramref name="row"/> on, at least
+    /// one row and at most about <paramref name="budgetBytes"/>, and moves the two on; true once the last level is in.
+    /// </summary>
+    public static bool Fill(Texture2D texture, Image image, ref int level, ref int row, long budgetBytes)
+    {
+        bindTexture(texture2D, texture.Id);
+        pixelStorei(unpackAlignment, 1);
+        byte* data = (byte*)image.Data;
+        long offset = 0;
+        int w = image.Width, h = image.Height;
+        for (int l = 0; l < level; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) offset += 4L * w * h;
+        long sent = 0;
+        while (level < texture.Mipmaps && sent < budgetBytes)
+        {
+            int rows = (int)Math.Clamp((budgetBytes - sent) / (4L * w), 1, h - row);
+            texSubImage2D(texture2D, level, 0, row, w, rows, rgba, unsignedByte, data + offset + 4L * w * row);
+            sent += 4L * w * rows;
+            row += rows;
+            if (row < h) continue;
+            offset += 4L * w * h;
+            level++;
+            row = 0;
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
+        bindTexture(texture2D, 0);
+        return level >= texture.Mipmaps;
+    }
+
+    /// <summary>Whether the driver took every slice; a texture it refused is let go, and raylib's upload is used from then on.</summary>
+    public static bool Filled(Texture2D texture)
+    {
+        if (getError() == 0) return true;
+        Raylib.UnloadTexture(texture);
+        usable = false;
+        return false;
+    }
+
     static bool Usable()
     {
         if (looked) return usable;

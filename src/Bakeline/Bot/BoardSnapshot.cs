@@ -1,6 +1,7 @@
 using Bakeline.Engine.Core;
 using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
 
 namespace Bakeline.Bot;
 
@@ -21,8 +22,8 @@ internal sealed class BoardSnapshot
     public readonly bool checkSwap;
     /// <summary>The level's number.</summary>
     public int level;
-    /// <summary>The board as a level file of its own (<see cref="BoardCopy"/>), for players that look ahead; null otherwise.</summary>
-    public string? copy;
+    /// <summary>The board as the move resolver's model, for players that look ahead on copies of it; null otherwise.</summary>
+    public BoardModel? model;
 
     public BoardSnapshot(int rows, int columns, SnapshotCell[] cells, List<TargetSlot> targets, HashSet<int> exits, bool checkSwap)
     {
@@ -68,6 +69,28 @@ internal sealed class BoardSnapshot
         var exits = new HashSet<int>(loader.collectibleCollectNodeMarkers);
         foreach (int j in loader.collectibleCollectColumnMarkers) exits.Add((rows - 1) * columns + j);
         return new BoardSnapshot(rows, columns, cells, targets, exits, config.checkSwap) { level = loader.level };
+    }
+
+    /// <summary>Reads a board model as it stands now, for the level numbered <paramref name="level"/>.</summary>
+    public static BoardSnapshot Of(BoardModel board, int level)
+    {
+        var rules = board.level;
+        var cells = new SnapshotCell[board.count];
+        for (int k = 0; k < cells.Length; k++)
+        {
+            bool floor = rules.Holds(k);
+            cells[k] = board.kinds[k] != ITEM_TYPE.NONE
+                ? new SnapshotCell(floor, board.kinds[k], board.colors[k], board.Movable(k), (int)board.waffles[k], board.cages[k])
+                : new SnapshotCell(floor, ITEM_TYPE.NONE, 0, false, (int)board.waffles[k], board.cages[k]);
+        }
+        var targets = new List<TargetSlot>();
+        foreach (var slot in board.session.slots)
+        {
+            if (slot.type != TARGET_TYPE.NONE && slot.left > 0) targets.Add(new TargetSlot(slot.type, slot.color, slot.left));
+        }
+        var exits = new HashSet<int>(rules.exitCells);
+        foreach (int j in rules.exitColumns) exits.Add((rules.rows - 1) * rules.columns + j);
+        return new BoardSnapshot(rules.rows, rules.columns, cells, targets, exits, rules.checkSwap) { level = level };
     }
 
     public bool Inside(int i, int j) => i >= 0 && j >= 0 && i < rows && j < columns;

@@ -21,7 +21,9 @@ internal static class BotPlayer
     /// Plays one game to its end, or until <paramref name="moveLimit"/> moves have been spent (a continuation on a
     /// copy of a board plays only a few); <paramref name="atEnd"/> may look at the game as it ends.
     /// </summary>
-    public static RunResult Play(int level, int seed, int run, IBotPolicy policy, int moveLimit = int.MaxValue, Action<HeadlessGame>? atEnd = null)
+    /// <remarks>With <paramref name="checkModel"/>, the move resolver predicts every move and a move the board
+    /// ends otherwise is a fault of its own (kind "model").</remarks>
+    public static RunResult Play(int level, int seed, int run, IBotPolicy policy, int moveLimit = int.MaxValue, Action<HeadlessGame>? atEnd = null, bool checkModel = false)
     {
         var clock = Stopwatch.StartNew();
         string? before = Application.dataPathOverride;
@@ -30,7 +32,7 @@ internal static class BotPlayer
         Application.SetDataPath(data);
         try
         {
-            return Play(level, seed, run, policy, moveLimit, atEnd, clock);
+            return Play(level, seed, run, policy, moveLimit, atEnd, clock, checkModel);
         }
         finally
         {
@@ -46,12 +48,15 @@ internal static class BotPlayer
         }
     }
 
-    static RunResult Play(int level, int seed, int run, IBotPolicy policy, int moveLimit, Action<HeadlessGame>? atEnd, Stopwatch clock)
+    public const string notSaving = "the bot plays without saving";
+
+    static RunResult Play(int level, int seed, int run, IBotPolicy policy, int moveLimit, Action<HeadlessGame>? atEnd, Stopwatch clock, bool checkModel)
     {
         var random = BotRandom.ForRun(level, seed, run);
         var swaps = new List<BoardSwap>();
         int moves = 0, faults = 0;
-        using var game = new HeadlessGame(level, seed);
+        // The bot's wins and spent boosters are not the player's: it reads the data folder and writes nothing to it.
+        using var game = new HeadlessGame(level, seed, notSavingBecause: notSaving);
 
         RunResult Result(BotFailure? failure)
         {
@@ -73,13 +78,14 @@ internal static class BotPlayer
             return Result(Failure("start", game.failure ?? "the level could not be opened"));
         var config = Configure.instance ?? throw new InvalidOperationException("the play screen has no Configure");
         if (!game.WaitForTurn()) return Result(Failure("stuck", $"the board did not settle within {HeadlessGame.settleLimitSeconds} s after start-up"));
+        var check = checkModel ? new ModelCheck() : null;
 
         // Swaps the rules allow but the board refused since the last move it took (the tutorial's guard can do that).
         var refused = new HashSet<BoardSwap>();
         while (!game.ended && moves < moveLimit)
         {
             var snapshot = BoardSnapshot.Of(board, loader, config);
-            if (policy.playsCopies) snapshot.copy = BoardCopy.Of(board, loader, snapshot.targets);
+            if (policy.playsCopies) snapshot.model = board.ToModel();
             var valid = SwapRules.ValidSwaps(snapshot);
             valid.RemoveAll(refused.Contains);
             if (valid.Count == 0)
@@ -95,6 +101,9 @@ internal static class BotPlayer
             var swap = policy.Choose(snapshot, valid, random);
             swaps.Add(swap);
             int left = board.moveLeft;
+            bool reshuffledBefore = game.sawReshuffle;
+            int recolouredBefore = board.recolourings;
+            check?.Predict(board, swap.i * loader.column + swap.j, swap.toI * loader.column + swap.toJ);
             game.Drag(swap);
             if (!game.WaitForTurn())
                 return Result(Failure("stuck", $"swap {swaps.Count} (--swap {swap}) did not settle within {HeadlessGame.settleLimitText}"));
@@ -116,6 +125,8 @@ internal static class BotPlayer
             }
             if (game.problems.Count > 0)
                 return Result(Failure(game.exceptions > 0 ? "exception" : "error", $"after swap {swaps.Count}: the game logged: " + game.problems[0]));
+            if (check?.Compare(board, game.sawReshuffle != reshuffledBefore || board.recolourings != recolouredBefore) is { } differs)
+                return Result(Failure("model", $"after swap {swaps.Count}: the move resolver and the board disagree: {differs}"));
         }
         return Result(null);
     }

@@ -1,6 +1,6 @@
 namespace Bakeline.Bot;
 
-/// <summary>Plays continuations on copies of a board, each in a fresh game of its own.</summary>
+/// <summary>Plays continuations on copies of a board.</summary>
 internal interface IBoardCopies : IDisposable
 {
     CopyOutcome Play(CopyRequest request);

@@ -8,7 +8,7 @@ internal interface IBotPolicy
     /// <summary>The policy's name on the command line.</summary>
     string name { get; }
 
-    /// <summary>Whether the policy plays continuations on copies of the board (<see cref="BoardSnapshot.copy"/>).</summary>
+    /// <summary>Whether the policy plays continuations on copies of the board (<see cref="BoardSnapshot.model"/>).</summary>
     bool playsCopies => false;
 
     BoardSwap Choose(BoardSnapshot board, IReadOnlyList<BoardSwap> valid, BotRandom random);

@@ -18,8 +18,8 @@ namespace Bakeline.Bot;
 /// <c>slotsMissed</c> (for each target slot, the share of runs that ended with it unmet); <c>reshuffled</c> (the
 /// share of runs that went through the dead-board reshuffle); <c>boardCheckFailures</c>, <c>exceptions</c>,
 /// <c>errors</c>, <c>stuck</c> (runs that met each); <c>failures</c> (the first ten, each with its run, seed, kind,
-/// message and replay command); with every run asked for, <c>each</c> (seed, won, moves, score and stars of every
-/// run); <c>simSecondsPerWallSecond</c>. Percentiles are nearest-rank
+/// message and replay command); with every run asked for, <c>each</c> (seed, won, moves, score, stars and the replay command of
+/// every run); <c>simSecondsPerWallSecond</c>. Percentiles are nearest-rank
 /// (<see cref="Percentiles"/>); a spread of no runs is null.
 /// </remarks>
 internal sealed class LevelReport
@@ -44,7 +44,7 @@ internal sealed class LevelReport
 
     public IEnumerable<RunResult> failed => results.Where(r => r.failure is not null);
 
-    /// <summary>The command that plays a failed run again, swap for swap, in a fresh data folder.</summary>
+    /// <summary>The command that plays a run again, swap for swap, in a fresh data folder (a failed run up to its failure).</summary>
     public static string ReplayCommand(int level, RunResult run)
     {
         var text = new StringBuilder("bakeline replay ").Append(level.ToString(CultureInfo.InvariantCulture));
@@ -54,7 +54,7 @@ internal sealed class LevelReport
         if (folder is not null && !string.Equals(folder.TrimEnd(Path.DirectorySeparatorChar), shipped.TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal))
             text.Append(" --levels ").Append(Quoted(folder));
         text.Append(" --data-dir \"$(mktemp -d)\" --seed ").Append(run.seed.ToString(CultureInfo.InvariantCulture));
-        foreach (var swap in run.failure?.swaps ?? [])
+        foreach (var swap in run.failure?.swaps ?? run.swaps)
             text.Append(" --swap ").Append(swap);
         return text.ToString();
     }
@@ -125,6 +125,7 @@ internal sealed class LevelReport
                     w.WriteNumber("moves", run.movesUsed);
                     w.WriteNumber("score", run.score);
                     w.WriteNumber("stars", run.stars);
+                    w.WriteString("replay", ReplayCommand(level, run));
                     w.WriteEndObject();
                 }
                 w.WriteEndArray();

@@ -7,7 +7,7 @@ namespace Bakeline.Bot;
 /// A player who plans ahead. It takes the best swap of each of the few ratings the greedy player gives highest (what
 /// a swap takes toward the targets and the special pieces it makes, so that a swap that only prepares a big move is
 /// tried beside the ones that take something now), plays each of them on copies of
-/// the real board (<see cref="BoardCopy"/>) followed by a few of the greedy player's moves, and makes the swap whose
+/// the board's model (<see cref="ModelCopies"/>) followed by a few of the greedy player's moves, and makes the swap whose
 /// continuations did best for the targets: a win, and the sooner the better, above everything; otherwise the share
 /// of what the targets missed that the continuations took; then the score. Every candidate is tried on the same
 /// seeds for what falls in, drawn from the bot's own random numbers, so the copies show likely futures rather than
@@ -35,7 +35,7 @@ internal sealed class LookaheadPolicy : IBotPolicy, IDisposable
     public BoardSwap Choose(BoardSnapshot board, IReadOnlyList<BoardSwap> valid, BotRandom random)
     {
         var ranked = Candidates(board, valid, random);
-        if (ranked.Count == 1 || board.copy is null) return ranked[0];
+        if (ranked.Count == 1 || board.model is null) return ranked[0];
         var seeds = new int[continuations];
         for (int c = 0; c < continuations; c++) seeds[c] = random.Below(int.MaxValue);
 
@@ -44,7 +44,7 @@ internal sealed class LookaheadPolicy : IBotPolicy, IDisposable
         foreach (var swap in ranked)
         {
             double value = 0;
-            foreach (int seed in seeds) value += Value(board, copies.Play(new CopyRequest(board.level, board.copy, swap, seed, depth)));
+            foreach (int seed in seeds) value += Value(board, copies.Play(new CopyRequest(board.level, board.model, swap, seed, depth)));
             // Ties keep the swap the greedy player rates higher.
             if (value > bestValue)
             {

@@ -10,6 +10,8 @@ internal sealed class Options
     public List<string> words = new();
     public string? dataDir;
     public string? levelsDir;
+    /// <summary>A level file to play (--level-file): its folder becomes the levels folder, its name N.json gives the level.</summary>
+    public string? levelFile;
     public int? seed;
     public int? level;
     public string? screenshot;
@@ -27,14 +29,22 @@ internal sealed class Options
     public List<Commands.ReplayStep> swaps = new();
     /// <summary>Pre-level boosters chosen for the level of --level, as the level popup would choose them.</summary>
     public List<Game.Model.BOOSTER_TYPE> begin = new();
+    /// <summary>The replay file played back by watch; the game is then not recorded.</summary>
+    public string? watching;
+    /// <summary>Game steps per display step while watching: 1 plays at the player's pace.</summary>
+    public int speed = 1;
+    /// <summary>Whether the level of --level asks for its tutorial, as when it is picked on the map.</summary>
+    public bool tutorial;
     public bool help;
     public bool version;
     public int windowWidth = Backend.RaylibBackend.defaultWidth;
     public int windowHeight = Backend.RaylibBackend.defaultHeight;
     /// <summary>Whether --size was given (the window then does not take the size it had last time).</summary>
     public bool sizeGiven;
+    /// <summary>A file to write one line per frame into: times, allocations, collections, scene, pictures pending, texture switches.</summary>
+    public string? frameLog;
 
-    static readonly string[] verbs = { "save", "level", "replay", "bot" };
+    static readonly string[] verbs = { "save", "level", "replay", "bot", "watch" };
 
     public const string usage = """
         usage: bakeline [options]                 play the game
@@ -42,6 +52,8 @@ internal sealed class Options
                bakeline level show N|FILE         print what a level file holds
                bakeline replay LEVEL --seed S --swap I,J,DIR ...   replay swaps headless, one JSON line per move
                                                   (also --booster KIND CELLS and --begin LIST, as below)
+               bakeline replay --file FILE                replay a recorded game headless, as replay does
+               bakeline watch FILE [--speed 1|2|4|8]      play a recorded game back in the window
                bakeline bot --level N|A-B|all --runs R --seed S --policy random|greedy   play levels headless, JSON per level
 
         options:
@@ -49,6 +61,8 @@ internal sealed class Options
           --data-dir DIR       keep saved progress and settings in DIR (default $XDG_DATA_HOME/bakeline
                                or ~/.local/share/bakeline; BAKELINE_DATA_DIR also sets it)
           --levels DIR         load level files from DIR instead of assets/Levels
+          --level-file FILE    open the play screen on the level file FILE, named N.json for level N (what
+                               the Tiled project's "Play this level in Bakeline" command runs)
           --seed S             seed the game's random numbers (same seed and input, same game)
           --size WxH           initial window size in pixels, 270x480 to 4320x7680 (default 540x960;
                        a window is kept within the screen)
@@ -56,13 +70,16 @@ internal sealed class Options
           --headless           run without a window (with --frames N: run N frames and exit)
           --frames N           how many frames to run with --screenshot or --headless
           --script FILE        play the steps of FILE, one a line (wait, press, click, swap, scroll, key,
-                               clock, shot, buttons, quit, state; see the README), then close
+                               clock, shot, buttons, quit, state, memory; see the README), then close
           --clock ISO-TIME     start the wall clock at that moment (2026-12-24T10:00:00), for lives and timers
           --debug              show the development controls (as a debug build does); log everything to
                                standard error, with the time to the first frame, each screen's texture
                                memory and the peak memory at exit
           --swap I,J,DIR       with --level: drag the piece on row I, column J up, down, left or right once the
                                board waits for a swap (repeat for more moves; for looking at a situation)
+          --frame-log FILE     write one line per frame to FILE: real and game time, the frame's update and
+                               draw time, bytes allocated, collections by generation, managed heap, resident
+                               memory, scene, pictures still loading and uploaded, texture switches (tab-separated)
           --msaa               ask the window for 4x anti-aliasing (slower; also the preference anti_aliasing=1)
           --booster KIND I,J   with --level: press that booster's button under the board, then tap row I, column J
                                (KIND single, row, column or rainbow); --booster oven I,J,K,L exchanges two cells;
@@ -106,14 +123,17 @@ internal sealed class Options
                 {
                     string v = Value();
                     o.clock = ParseClock(v) ?? throw new FormatException($"--clock expects a date and time such as 2026-12-24T10:00:00, not {Quoted.Of(v)}");
+                    if (Engine.Timing.WallClock.Refusal(o.clock.Value) is { } why) throw new FormatException("--clock: " + why);
                     break;
                 }
                 case "--debug": o.debug = true; break;
                 case "--msaa": o.antiAliasing = true; break;
+                case "--frame-log": o.frameLog = Value(); break;
                 case "--size": (o.windowWidth, o.windowHeight) = ParseSize(Value()); o.sizeGiven = true; break;
                 case "--help" or "-h": o.help = true; break;
                 case "--version": o.version = true; break;
                 case "--level" when o.verb.Length == 0: o.level = Int(); break;
+                case "--level-file" when o.verb.Length == 0: o.levelFile = Value(); break;
                 case "--swap" when o.verb.Length == 0:
                 {
                     string v = Value();
@@ -143,6 +163,8 @@ internal sealed class Options
                     break;
             }
         }
+        if (o.levelFile is not null && (o.level is not null || o.levelsDir is not null))
+            throw new FormatException("--level-file gives the level and its folder: give no --level or --levels with it");
         if (o.script is not null && (o.screenshot is not null || o.frames is not null || o.swaps.Count > 0))
             throw new FormatException("--script runs until its last step; take pictures with its shot step instead of --screenshot, --frames or --swap");
         return o;

@@ -17,17 +17,18 @@ namespace Bakeline.Commands;
 /// the policy is greedy if not given). Every game thread keeps its own engine state, so the levels are played on
 /// threads of this process, at most J (the number of cores) at a time, each thread with a player of its own.
 /// <c>--in-process</c> plays the levels on this thread, one after the other. <c>--each-run</c> adds every run's
-/// outcome to the report. Every failure is also written to standard error with the replay command that plays it
+/// outcome to the report. <c>--model-check</c> has the move resolver predict every move and counts a move the board
+/// ends otherwise as a failure (kind "model"). Every failure is also written to standard error with the replay command that plays it
 /// again. Exits with 1 when a run met a failure, 2 on a usage error.
 /// </summary>
 internal static class BotCommand
 {
-    const string usage = "usage: bakeline bot --level N|A-B|N,A-B,...|all [--levels DIR] --runs R --seed S --policy random|greedy|lookahead [--jobs J] [--each-run] [--in-process]";
+    const string usage = "usage: bakeline bot --level N|A-B|N,A-B,...|all [--levels DIR] --runs R --seed S --policy random|greedy|lookahead [--jobs J] [--each-run] [--in-process] [--model-check]";
 
     /// <summary>Most games of one level a run may ask for, and most levels played at once.</summary>
     const int maxRuns = 100_000, maxJobs = 64;
 
-    sealed record Request(List<int> levels, int runs, int seed, IBotPolicy policy, int jobs, bool inProcess, bool eachRun);
+    sealed record Request(List<int> levels, int runs, int seed, IBotPolicy policy, int jobs, bool inProcess, bool eachRun, bool checkModel);
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -50,15 +51,16 @@ internal static class BotCommand
     {
         string? levels = null;
         int runs = 100, seed = 1, jobs = Environment.ProcessorCount;
-        bool inProcess = false, eachRun = false;
+        bool inProcess = false, eachRun = false, checkModel = false;
         IBotPolicy policy = new GreedyPolicy();
         for (int k = 0; k < args.Length; k++)
         {
             string a = args[k];
-            if (a is "--in-process" or "--each-run")
+            if (a is "--in-process" or "--each-run" or "--model-check")
             {
                 if (a == "--in-process") inProcess = true;
-                else eachRun = true;
+                else if (a == "--each-run") eachRun = true;
+                else checkModel = true;
                 continue;
             }
             string? value = k + 1 < args.Length ? args[k + 1] : null;
@@ -90,7 +92,7 @@ internal static class BotCommand
                     policy = new GreedyPolicy();
                     break;
                 case "--policy" when value is "lookahead":
-                    policy = new LookaheadPolicy(new ThreadCopies());
+                    policy = new LookaheadPolicy(new ModelCopies());
                     break;
                 default:
                     error.WriteLine(a switch
@@ -112,7 +114,7 @@ internal static class BotCommand
             return null;
         }
         var list = Levels(levels, error);
-        return list is null ? null : new Request(list, runs, seed, policy, jobs, inProcess, eachRun);
+        return list is null ? null : new Request(list, runs, seed, policy, jobs, inProcess, eachRun, checkModel);
     }
 
     static int? Whole(string text) => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
@@ -163,7 +165,7 @@ internal static class BotCommand
     // Plays every run of one level on this thread and prints its report.
     static int PlayHere(int level, Request request, TextWriter output, TextWriter error)
     {
-        var report = PlayLevel(level, request.runs, request.seed, request.policy);
+        var report = PlayLevel(level, request.runs, request.seed, request.policy, request.checkModel);
         Print(report, request, output, error);
         return report.failed.Any() ? 1 : 0;
     }
@@ -183,13 +185,13 @@ internal static class BotCommand
     /// Plays runs 0 to <paramref name="runs"/> - 1 of a level, run r on seed <paramref name="seed"/> + r. The game's
     /// own warnings are kept off standard error meanwhile; what matters of them is in the results.
     /// </summary>
-    public static LevelReport PlayLevel(int level, int runs, int seed, IBotPolicy policy)
+    public static LevelReport PlayLevel(int level, int runs, int seed, IBotPolicy policy, bool checkModel = false)
     {
         var saved = Console.Error;
         Console.SetError(TextWriter.Null);
         try
         {
-            return PlayRuns(level, runs, seed, policy);
+            return PlayRuns(level, runs, seed, policy, checkModel);
         }
         finally
         {
@@ -201,14 +203,14 @@ internal static class BotCommand
     static IBotPolicy PolicyLike(IBotPolicy asked) => asked switch
     {
         RandomPolicy => new RandomPolicy(),
-        LookaheadPolicy => new LookaheadPolicy(new ThreadCopies()),
+        LookaheadPolicy => new LookaheadPolicy(new ModelCopies()),
         _ => new GreedyPolicy(),
     };
 
-    static LevelReport PlayRuns(int level, int runs, int seed, IBotPolicy policy)
+    static LevelReport PlayRuns(int level, int runs, int seed, IBotPolicy policy, bool checkModel)
     {
         var results = new List<RunResult>(runs);
-        for (int r = 0; r < runs; r++) results.Add(BotPlayer.Play(level, BotPlayer.RunSeed(seed, r), r, policy));
+        for (int r = 0; r < runs; r++) results.Add(BotPlayer.Play(level, BotPlayer.RunSeed(seed, r), r, policy, checkModel: checkModel));
         return new LevelReport(level, policy.name, seed, results);
     }
 
@@ -266,7 +268,7 @@ internal static class BotCommand
                 try
                 {
                     if (folders[index] is { } folder) Resources.OverrideFolder("Levels", folder);
-                    for (int r = first; r < end; r++) results[index][r] = BotPlayer.Play(level, BotPlayer.RunSeed(request.seed, r), r, policy);
+                    for (int r = first; r < end; r++) results[index][r] = BotPlayer.Play(level, BotPlayer.RunSeed(request.seed, r), r, policy, checkModel: request.checkModel);
                 }
                 catch (Exception e)
                 {

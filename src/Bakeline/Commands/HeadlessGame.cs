@@ -4,8 +4,10 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Rendering;
+using Bakeline.Engine.Storage;
 using Bakeline.Engine.Tweens;
 using Bakeline.Game.Boards;
+using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
 using Bakeline.Game.Scenes;
 
@@ -26,7 +28,8 @@ internal sealed class HeadlessGame : IDisposable
 
     static readonly string[] endPopups = [Board.winPopupName, Board.losePopupName];
 
-    readonly HeadlessBackend backend;
+    /// <summary>The input and screen of the game (a test presses keys and taps through it).</summary>
+    public HeadlessBackend backend { get; }
     readonly GameLoop loop;
     bool disposed;
 
@@ -56,18 +59,21 @@ internal sealed class HeadlessGame : IDisposable
     /// <summary>
     /// Resets the engine, seeds it and opens <paramref name="level"/> on the play screen. Level files keep coming from
     /// the folder they came from before the reset (the game's assets or a --levels folder). Saved progress goes to
-    /// the current data folder.
+    /// the current data folder, unless <paramref name="notSavingBecause"/> says why this game saves nothing. With
+    /// <paramref name="replays"/> the level is recorded into it as a window game is.
     /// </summary>
-    public HeadlessGame(int level, int seed, IReadOnlyCollection<BOOSTER_TYPE>? begin = null, bool tutorial = false)
+    public HeadlessGame(int level, int seed, IReadOnlyCollection<BOOSTER_TYPE>? begin = null, bool tutorial = false, ReplayShelf? replays = null,
+        string? notSavingBecause = null)
     {
         string? file = Resources.TextFile("Levels/" + level);
         EngineState.Reset();
+        if (notSavingBecause is not null) Application.DisableSaving(notSavingBecause);
         if (file is not null) Resources.OverrideFolder("Levels", Path.GetDirectoryName(Path.GetFullPath(file))!);
         Debug.logMessageReceived += Collect;
 
         Engine.Randomness.Random.InitState(seed);
         ResourceRegistry.RegisterAll();
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(replays);
         backend = new HeadlessBackend();
         loop = new GameLoop(backend);
 

@@ -7,6 +7,7 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Storage;
 using Bakeline.Game.Boards;
+using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
 
 namespace Bakeline.Commands;
@@ -19,17 +20,25 @@ namespace Bakeline.Commands;
 /// its cell (the oven: its two cells). --begin chooses pre-level boosters as the level popup would; they and the
 /// boosters used come from the stock in the data folder's save. A line whose move ended the level carries "popup"
 /// with the popup that opened, and the replay stops there. Saved progress goes to the data folder as in play.
+/// <c>bakeline replay --file FILE</c> plays a recorded game instead (see <see cref="GameRecord"/>), in a folder of
+/// its own inside the data folder that starts from the recorded progress, and fails when it ends otherwise than
+/// the file says it did.
 /// </summary>
 internal static class ReplayCommand
 {
     const string usage = "usage: bakeline replay LEVEL [--levels DIR] [--data-dir DIR] --seed S [--begin five_moves,rainbow,bomb] "
-        + "[--swap I,J,DIR | --booster single|row|column|rainbow I,J | --booster oven I,J,K,L] ...";
+        + "[--swap I,J,DIR | --booster single|row|column|rainbow I,J | --booster oven I,J,K,L] ...\n"
+        + "       bakeline replay --file FILE [--levels DIR] [--data-dir DIR]";
+
+    /// <summary>The folder inside the data folder where a recorded game is replayed.</summary>
+    public const string folderOfItsOwn = "replaying";
 
     static readonly JsonWriterOptions jsonOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         int? level = null, seed = null;
+        string? file = null;
         var swaps = new List<ReplayStep>();
         var begin = new List<BOOSTER_TYPE>();
         for (int k = 0; k < args.Length; k++)
@@ -74,6 +83,10 @@ internal static class ReplayCommand
                 case "--swap" when value is not null:
                     error.WriteLine($"bakeline replay: --swap {Quoted.Of(value)}: expected I,J,DIR with whole numbers I and J and DIR one of up, down, left, right");
                     return 2;
+                case "--file" when value is not null:
+                    file = value;
+                    k++;
+                    break;
                 case "--levels" when value is not null:
                     if (!Directory.Exists(value))
                     {
@@ -98,6 +111,15 @@ internal static class ReplayCommand
                     return 2;
             }
         }
+        if (file is not null)
+        {
+            if (level is not null || seed is not null || swaps.Count > 0 || begin.Count > 0)
+            {
+                error.WriteLine("bakeline replay: --file plays the recorded game as it was: give no LEVEL, --seed, --swap, --booster or --begin with it");
+                return 2;
+            }
+            return ReplayFile(file, output, error);
+        }
         if (level is null || seed is null)
         {
             error.WriteLine(level is null ? "bakeline replay: which level? give its number" : "bakeline replay: --seed S is required");
@@ -117,6 +139,14 @@ internal static class ReplayCommand
         }
 
         return Replay(level.Value, seed.Value, begin, swaps, output, error);
+    }
+
+    static int ReplayFile(string file, TextWriter output, TextWriter error)
+    {
+        const string prefix = "bakeline replay: ";
+        if (RecordedGame.Open(file, prefix, error) is not { } record) return 2;
+        if (!RecordedGame.UseFolderOfItsOwn(record, folderOfItsOwn, prefix, error)) return 1;
+        return Replay(record.level, record.seed, RecordedGame.Begin(record), RecordedGame.Steps(record), output, error, record.tutorial, record);
     }
 
     // The boosters chosen and used must be in the save's stock, which nothing in a replay adds to.
@@ -155,9 +185,25 @@ internal static class ReplayCommand
         _ => "bomb",
     };
 
-    static int Replay(int level, int seed, List<BOOSTER_TYPE> begin, List<ReplayStep> swaps, TextWriter output, TextWriter error)
+    static int Replay(int level, int seed, List<BOOSTER_TYPE> begin, List<ReplayStep> swaps, TextWriter output, TextWriter error,
+        bool tutorial = true, GameRecord? recorded = null)
     {
-        using var game = new HeadlessGame(level, seed, begin, tutorial: true);
+        // A replay saves its win as the game does, so it takes the folder's lock as the game does; while another copy
+        // holds the folder (or it cannot be written) the replay plays on and saves nothing.
+        string? notSaving = null;
+        DataFolder? claim = null;
+        try
+        {
+            claim = DataFolder.Claim(DataFolder.Prepare());
+            if (!claim.claimed) notSaving = Application.savingDisabledBecause ?? "the data folder is not this replay's";
+        }
+        catch (DataFolderException e)
+        {
+            notSaving = e.Message;
+        }
+        using var folderClaim = claim;
+        if (notSaving is not null) error.WriteLine($"bakeline replay: saves nothing: {notSaving}");
+        using var game = new HeadlessGame(level, seed, begin, tutorial, notSavingBecause: notSaving);
         if (game.board is not { } board || game.loader is not { } loader)
         {
             error.WriteLine("bakeline replay: " + game.failure);
@@ -185,8 +231,10 @@ internal static class ReplayCommand
         int recoloured = board.recolourings;
         output.WriteLine(Line(board, loader, 0, true, popup, null, recoloured));
 
+        int played = 0;
         for (int m = 0; m < swaps.Count && popup is null; m++)
         {
+            played = m + 1;
             var step = swaps[m];
             int before = board.moveLeft;
             bool accepted;
@@ -222,6 +270,20 @@ internal static class ReplayCommand
             recoloured = board.recolourings;
         }
         foreach (var p in game.problems) error.WriteLine("bakeline replay: the game logged: " + p);
+        if (recorded is not null && popup is not null && played < swaps.Count)
+        {
+            // The player went on past the end popup (moves bought at the lose popup): a replay stops at the popup.
+            error.WriteLine($"bakeline replay: the level ended with the {popup} after move {played}; the file goes on for {swaps.Count - played} more "
+                + "moves, made after extra moves were bought there, which a replay does not play");
+            return failures > 0 || game.problems.Count > 0 ? 1 : 0;
+        }
+        // A game recorded to its end must end the same way here: anything else is a game that does not replay.
+        if (recorded is { outcome: "won" or "lost" } && (board.score != recorded.score || board.moveLeft != recorded.moveLeft || game.won != (recorded.outcome == "won")))
+        {
+            error.WriteLine($"bakeline replay: the recorded game was {recorded.outcome} with score {recorded.score} and {recorded.moveLeft} moves left; "
+                + $"here it was {(game.ended ? game.won ? "won" : "lost" : "not over")} with score {board.score} and {board.moveLeft} moves left");
+            failures++;
+        }
         return failures > 0 || game.problems.Count > 0 ? 1 : 0;
     }
 

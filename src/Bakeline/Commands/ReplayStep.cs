@@ -1,7 +1,10 @@
 namespace Bakeline.Commands;
 
-/// <summary>One step of a replay or a window run: a swap, or the use of a booster.</summary>
-internal readonly record struct ReplayStep(BoardSwap? swap, BoosterUse? booster)
+/// <summary>
+/// One step of a replay or a window run: a swap, or the use of a booster; from a replay file, with the game seconds
+/// after the level began at which the player made it (<see cref="at"/>; 0 for a step given on the command line).
+/// </summary>
+internal readonly record struct ReplayStep(BoardSwap? swap, BoosterUse? booster, double at = 0)
 {
     /// <summary>The cells the step touches.</summary>
     public IEnumerable<(int i, int j)> Cells()

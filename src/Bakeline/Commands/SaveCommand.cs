@@ -49,10 +49,26 @@ internal static class SaveCommand
     static int Show(TextWriter output, TextWriter error)
     {
         string path = GameData.SavePath;
+        string folder = Path.GetDirectoryName(path)!;
+        if (File.Exists(folder))
+        {
+            error.WriteLine($"bakeline save show: the data folder {folder} is a file, not a folder; give another with --data-dir DIR");
+            return 1;
+        }
         GameData? data;
+        List<string> warnings;
         try
         {
-            data = GameData.ReadSaveFile(path);
+            // A save a stop cut short is shown as the next start will finish it.
+            if (SaveJournal.Unfinished(folder, Path.GetFileName(path)) is { } unfinished)
+            {
+                error.WriteLine($"bakeline save show: {Path.Combine(folder, SaveJournal.fileName)} holds a save the last run did not finish; shown as the next start will write it");
+                data = GameData.ReadSave(path, unfinished, out warnings);
+            }
+            else
+            {
+                data = GameData.ReadSaveFile(path, out warnings);
+            }
         }
         catch (SaveFileException e)
         {
@@ -64,6 +80,8 @@ internal static class SaveCommand
             error.WriteLine($"bakeline save show: no saved progress yet at {path}; this is what a new player starts with");
             data = new GameData();
         }
+        // What the game would bring into range is shown as the game reads it, each change said.
+        foreach (string warning in warnings) error.WriteLine("bakeline save show: " + warning);
         output.WriteLine(data.ProgressJson(indented: true));
         return 0;
     }

@@ -36,18 +36,20 @@ internal static class Pressables
         {
             if (Reachable(c.gameObject) is { } pixel) return new Found(c.gameObject, pixel);
         }
+        int width = Engine.Rendering.Screen.width, height = Engine.Rendering.Screen.height;
         if (named.Count == 0)
         {
-            bool exists = GameObject.Find(name) is not null;
-            throw new ScriptException(exists
+            if (GameObject.Find(name) is not { } shown) throw new ScriptException($"there is no '{name}' on screen");
+            // A locked level's button far up the map is neither on screen nor pressable: say both.
+            var centre = PointerQuery.PixelOf(shown.transform.position);
+            throw new ScriptException(Inside(centre, width, height)
                 ? $"'{name}' is on screen but cannot be pressed now (not interactable, or not a button)"
-                : $"there is no '{name}' on screen");
+                : $"'{name}' is outside the screen (its centre is at pixel {centre.X:0},{centre.Y:0} of {width}x{height}) and cannot be pressed now (not interactable, or not a button)");
         }
         var first = named[0].gameObject;
         var at = PointerQuery.PixelOf(first.transform.position);
         var over = PointerQuery.PressTargetAt(at);
-        int width = Engine.Rendering.Screen.width, height = Engine.Rendering.Screen.height;
-        bool inside = at.X >= 0 && at.Y >= 0 && at.X < width && at.Y < height;
+        bool inside = Inside(at, width, height);
         throw new ScriptException(over is not null
             ? $"'{name}' is covered by '{over.name}'"
             : inside
@@ -55,6 +57,8 @@ internal static class Pressables
                 ? $"'{name}' takes no press now (nothing at its centre, pixel {at.X:0},{at.Y:0}, catches the pointer)"
                 : $"'{name}' is outside the screen (its centre is at pixel {at.X:0},{at.Y:0} of {width}x{height})");
     }
+
+    static bool Inside(Vector2 pixel, int width, int height) => pixel.X >= 0 && pixel.Y >= 0 && pixel.X < width && pixel.Y < height;
 
     static IEnumerable<Behaviour> Candidates()
     {

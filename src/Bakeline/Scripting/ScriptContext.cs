@@ -30,6 +30,9 @@ internal sealed class ScriptContext
     /// <summary>Saves the next drawn frame as a PNG; null without a window.</summary>
     public Action<string>? requestScreenshot { get; }
 
+    /// <summary>Writes what the next frame draws, call by call; null without a window.</summary>
+    public Action<string>? requestDrawList { get; init; }
+
     /// <summary>Frames run so far.</summary>
     public long frames { get; private set; }
 

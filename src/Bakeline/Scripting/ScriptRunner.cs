@@ -15,7 +15,8 @@ internal static class ScriptRunner
         string[] text;
         try
         {
-            text = File.ReadAllLines(path);
+            // A bounded read of a plain file: a device or a pipe is refused at once, never read for ever.
+            text = Bakeline.Engine.Storage.RegularFile.ReadAllText(path).Split('\n');
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Bakeline.Commands;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Input;
+using Bakeline.Engine.Timing;
 using Bakeline.Engine.UI;
 using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
@@ -29,9 +30,11 @@ internal static class ScriptSteps
         ["key"] = new("key NAME", Key),
         ["clock"] = new("clock +DURATION", Clock),
         ["shot"] = new("shot FILE.png", Shot),
+        ["drawlist"] = new("drawlist FILE", DrawList),
         ["buttons"] = new("buttons", Buttons),
         ["quit"] = new("quit", Quit),
         ["state"] = new("state", State),
+        ["memory"] = new("memory", Memory),
         ["pay"] = new("pay complete|fail|cancel", Pay),
         ["ad"] = new("ad close", Ad),
         ["exit"] = new("exit confirm|cancel", Exit),
@@ -130,6 +133,10 @@ internal static class ScriptSteps
     static void Clock(ScriptContext ctx, string arg)
     {
         var span = Duration(arg) ?? throw new ScriptException($"expected a duration such as +90s, +2h or +1h30m, not '{arg}'");
+        var now = ctx.clock.Now;
+        // Worked out in ticks, so a step past the date types' ends is refused rather than thrown.
+        long ticks = Math.Clamp(now.Ticks + span.Ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
+        if (WallClock.Refusal(new DateTime(ticks, now.Kind)) is { } why) throw new ScriptException($"clock {arg.Trim()}: {why}");
         ctx.clock.Advance(span);
     }
 
@@ -142,6 +149,18 @@ internal static class ScriptSteps
         ctx.requestScreenshot(path);
         ctx.Frame();
         if (!File.Exists(path)) throw new ScriptException($"the screenshot {path} was not written");
+    }
+
+    /// <summary>Writes what the next frame draws, call by call, for bench/RawDraw to draw with plain raylib calls.</summary>
+    static void DrawList(ScriptContext ctx, string arg)
+    {
+        if (ctx.requestDrawList is null) throw new ScriptException("drawlist needs the window (the run is --headless)");
+        if (arg.Trim().Length == 0) throw new ScriptException("expected drawlist FILE");
+        string path = Path.GetFullPath(arg.Trim());
+        if (File.Exists(path)) File.Delete(path);
+        ctx.requestDrawList(path);
+        ctx.Frame();
+        if (!File.Exists(path)) throw new ScriptException($"the draw list {path} was not written");
     }
 
     static void Buttons(ScriptContext ctx, string arg) => ctx.output.WriteLine(ScriptState.JsonLine(w =>
@@ -158,6 +177,26 @@ internal static class ScriptSteps
     }
 
     static void State(ScriptContext ctx, string arg) => ctx.output.WriteLine(ScriptState.Line());
+
+    /// <summary>
+    /// Collects all garbage (the game never does this itself) and prints what stays alive and the resident memory, so
+    /// that a long script can show whether what a screen leaves behind is let go.
+    /// </summary>
+    static void Memory(ScriptContext ctx, string arg)
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        long live = GC.GetTotalMemory(false);
+        ctx.output.WriteLine(ScriptState.JsonLine(w =>
+        {
+            // The frame after this one holds the collections: a frame log can leave it out by its game time.
+            w.WriteNumber("gameTime", Engine.Timing.Time.time);
+            w.WriteNumber("heapAfterCollection", live);
+            w.WriteNumber("residentMiB", Math.Round(PerformanceReport.ResidentMiB(), 1));
+            w.WriteNumber("peakResidentMiB", Math.Round(PerformanceReport.PeakResidentMiB(), 1));
+        }));
+    }
 
     /// <summary>Answers the desktop's test-purchase dialog as its buttons would.</summary>
     static void Pay(ScriptContext ctx, string arg)

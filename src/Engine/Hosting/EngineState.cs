@@ -15,10 +15,27 @@ namespace Bakeline.Engine.Hosting;
 
 /// <summary>
 /// The engine's static classes keep their state per thread, one game per thread; this puts the calling thread's
-/// game back to a fresh start.
+/// game back to a fresh start. The game's classes that keep state of their own in statics add their reset with
+/// <see cref="AlsoReset"/>, so one reset starts the whole game afresh.
 /// </summary>
 public static class EngineState
 {
+    static readonly object registering = new();
+    static Action[] resets = [];
+
+    /// <summary>
+    /// Adds a reset of the calling thread's state of a class over the engine (once per method) to every later
+    /// <see cref="Reset"/>. A class calls it from its static constructor, so its statics are cleared from the first time
+    /// it is used.
+    /// </summary>
+    public static void AlsoReset(Action reset)
+    {
+        lock (registering)
+        {
+            if (Array.IndexOf(resets, reset) < 0) resets = [.. resets, reset];
+        }
+    }
+
     /// <summary>Removes every object (running OnDestroy) and clears time, routines, tweens, input, scenes and resources.</summary>
     public static void Reset()
     {
@@ -39,8 +56,10 @@ public static class EngineState
         Screen.fullScreen = false;
         EventSystem.Reset();
         PlayerPrefs.Unload();
+        SaveJournal.Reset();
         Application.ResetQuit();
         Application.ResetSaving();
         Debug.ResetCounters();
+        foreach (var reset in Volatile.Read(ref resets)) reset();
     }
 }

@@ -23,6 +23,7 @@ public sealed class GameLoop
     {
         this.backend = backend;
         AudioSource.backend = backend;
+        UI.Text.measurer = backend;
         Screen.width = backend.width;
         Screen.height = backend.height;
     }
@@ -31,6 +32,15 @@ public sealed class GameLoop
 
     /// <summary>When set, young garbage is collected while the game stands still (the window sets it; see <see cref="IdleCollector"/>).</summary>
     public IdleCollector? idleCollector { get; set; }
+
+    /// <summary>Called once at the end of every frame of the display (the frame log), after the frame's scene load.</summary>
+    public Action? frameEnded { get; set; }
+
+    /// <summary>Stopwatch ticks the last frame spent on its steps without the draw (input, updates, routines, tweens, removals, a scene load).</summary>
+    public long updateTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks the last frame spent drawing, the window's present included.</summary>
+    public long drawTicks { get; private set; }
 
     /// <summary>
     /// The length of one step of game time in a window: the game always moves in steps of exactly this length, as a
@@ -62,6 +72,7 @@ public sealed class GameLoop
         // runs one step each frame instead of now none, now two; the time lent is paid back by the next frames.
         int steps = (int)((unstepped + stepLeadSeconds) / stepSeconds);
         unstepped = Math.Max(-stepLeadSeconds, unstepped - steps * stepSeconds);
+        long started = BeginTiming();
 
         var polled = frame;
         backend.PollInput(ref polled);
@@ -72,15 +83,38 @@ public sealed class GameLoop
             carrying = true;
             Draw();
             backend.UpdateAudio();
+            EndTiming(started);
             return 0;
         }
         carrying = false;
-        for (int k = 0; k < steps; k++)
+        int run = RunSteps(stepSeconds, polled, steps);
+        EndTiming(started);
+        return run;
+    }
+
+    // Runs the steps due, more while the game fast-forwards (Time.fastForwardSteps), drawing only the last one.
+    int RunSteps(float seconds, in InputFrame polled, int due)
+    {
+        int k = 0;
+        while (true)
         {
-            var input = k == 0 ? polled : Held(polled);
-            Step(stepSeconds, input, k == steps - 1);
+            bool more = k + 1 < due || k + 1 < Time.fastForwardSteps;
+            Step(seconds, k == 0 ? polled : Held(polled), !more);
+            k++;
+            if (!more) return k;
         }
-        return steps;
+    }
+
+    long BeginTiming()
+    {
+        drawTicks = 0;
+        return System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
+    void EndTiming(long started)
+    {
+        updateTicks = System.Diagnostics.Stopwatch.GetTimestamp() - started - drawTicks;
+        frameEnded?.Invoke();
     }
 
     // What a step sees of two display frames' input: the presses of either, the state of the later one.
@@ -116,12 +150,15 @@ public sealed class GameLoop
     /// 9. routines waiting for the end of the frame;
     /// 10. removal of destroyed objects, then a scene load asked for during the frame; then, when there is one, the
     /// <see cref="idleCollector"/>.
+    /// While <see cref="Time.fastForwardSteps"/> is above 1, the frame runs that many such steps and draws the last.
     /// </summary>
     public void RunFrame(float realDeltaSeconds)
     {
+        long started = BeginTiming();
         var input = frame;
         backend.PollInput(ref input);
-        Step(realDeltaSeconds, input, true);
+        RunSteps(realDeltaSeconds, input, 1);
+        EndTiming(started);
     }
 
     // One frame of the order above, on input already read; the draw pass only when asked.
@@ -167,6 +204,7 @@ public sealed class GameLoop
     void Draw()
     {
         if (!backend.draws) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var cam = Camera.main;
         backend.BeginDraw(cam?.backgroundColor ?? Mathematics.Color.black);
         if (cam is not null)
@@ -176,6 +214,7 @@ public sealed class GameLoop
             WorldRenderer.Draw(drawContext);
         }
         backend.EndDraw();
+        drawTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
     /// <summary>Tells every behaviour the game is closing (once), before the process ends.</summary>

@@ -24,6 +24,9 @@ public sealed class RandomStream
         if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
     }
 
+    /// <summary>Takes the place <paramref name="other"/> has reached in its sequence: both go on with the same numbers.</summary>
+    public void CopyFrom(RandomStream other) => (s0, s1, s2, s3) = (other.s0, other.s1, other.s2, other.s3);
+
     static uint SplitMix(ref uint x)
     {
         uint z = x += 0x9E3779B9u;

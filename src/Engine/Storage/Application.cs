@@ -60,9 +60,15 @@ public static class Application
     /// <summary>True once something asked the game to close; the loop ends after the current frame.</summary>
     [ThreadStatic] static bool quitRequestedOfThread;
 
-    public static bool quitRequested { get => quitRequestedOfThread; private set => quitRequestedOfThread = value; }
+    // Set from a signal handler's thread (SIGTERM, SIGINT, SIGHUP): the process is asked to close, whichever thread runs the game.
+    static volatile bool closeSignalled;
+
+    public static bool quitRequested { get => quitRequestedOfThread || closeSignalled; private set => quitRequestedOfThread = value; }
 
     public static void Quit() => quitRequested = true;
+
+    /// <summary>Asks the game to close from any thread (a signal), as the window's close button does; the loop ends after its frame.</summary>
+    public static void QuitFromSignal() => closeSignalled = true;
 
     internal static void ResetQuit() => quitRequested = false;
 

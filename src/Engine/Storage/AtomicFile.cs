@@ -7,8 +7,9 @@ namespace Bakeline.Engine.Storage;
 /// Writes a file so that a crash mid-write leaves either the old or the new content, never a broken file: the bytes
 /// go to a temporary file of this write's own, are flushed to disk, renamed over the file, and the folder is synced so
 /// that the rename itself survives a power cut. The temporary file is created new (a link planted under its name is
-/// never followed) and the rename replaces a link at the file's name rather than writing through it, so nothing is
-/// ever written outside the folder.
+/// never followed). A file that is a symbolic link (a save kept in a synced folder) is written the same way at the
+/// link's target, beside it, and the link stays; a link to anything but a plain file with content (a folder, a
+/// device, nothing) is refused, never replaced.
 /// </summary>
 public static partial class AtomicFile
 {
@@ -20,7 +21,7 @@ public static partial class AtomicFile
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        string full = Path.GetFullPath(path);
+        string full = Destination(Path.GetFullPath(path));
         string folder = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(folder);
         string temp = $"{full}.{Environment.ProcessId}-{Interlocked.Increment(ref writes)}.tmp";
@@ -39,6 +40,17 @@ public static partial class AtomicFile
             throw;
         }
         SyncFolder(folder);
+    }
+
+    /// <summary>The file a write of <paramref name="full"/> lands in: itself, or the plain file a link at it points to.</summary>
+    static string Destination(string full)
+    {
+        var link = new FileInfo(full);
+        if (link.LinkTarget is null) return full;
+        var target = RegularFile.Resolve(full);
+        if (target.LinkTarget is not null || !target.Exists || target.Length == 0)
+            throw new IOException($"{full} is a link to {link.LinkTarget}, which is not a plain file with content; nothing is written through it and the link stays as it is");
+        return target.FullName;
     }
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
@@ -62,6 +74,37 @@ public static partial class AtomicFile
             SyncFolder(Path.GetDirectoryName(Path.GetFullPath(aside))!);
             return aside;
         }
+    }
+
+    /// <summary>
+    /// Keeps an unreadable file aside once: when a copy of the same content is already kept (the file stayed broken
+    /// over several starts), that copy's path is returned and nothing new is made.
+    /// </summary>
+    public static (string copy, bool made) KeepAsideOnce(string path, DateTime utcNow) =>
+        FindIdenticalCopy(path) is { } kept ? (kept, false) : (KeepAside(path, utcNow), true);
+
+    static string? FindIdenticalCopy(string path)
+    {
+        try
+        {
+            string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            var original = RegularFile.Resolve(path);
+            if (!original.Exists || original.Length > RegularFile.maxSmallFileBytes) return null;
+            // An empty file (or a device, which reports no size) is kept as an empty copy; any empty copy is the same.
+            byte[] bytes = original.Length == 0 ? [] : RegularFile.ReadAllBytes(path, RegularFile.maxSmallFileBytes);
+            foreach (string copy in Directory.EnumerateFiles(dir, Path.GetFileName(path) + ".bad-*"))
+            {
+                var info = new FileInfo(copy);
+                // Only a plain copy of the same size is opened; a link planted among the copies proves nothing.
+                if (info.LinkTarget is not null || info.Length != bytes.Length) continue;
+                if (bytes.Length == 0 || RegularFile.ReadAllBytes(copy, RegularFile.maxSmallFileBytes).AsSpan().SequenceEqual(bytes)) return copy;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable here means no copy can be trusted; the caller makes one.
+        }
+        return null;
     }
 
     /// <summary>Removes the temporary files left by writes that a crash or a kill cut short. Only safe while the folder is this process's.</summary>

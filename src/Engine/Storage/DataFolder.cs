@@ -83,6 +83,8 @@ public sealed class DataFolder : IDisposable
         }
         int removed = AtomicFile.RemoveLeftovers(folder);
         if (removed > 0) Debug.Log($"{folder}: removed {removed} temporary file(s) left by an interrupted save");
+        // A change of several files that a stop cut short is finished before anything reads them.
+        SaveJournal.Replay(folder);
         return new DataFolder(folder, stream);
     }
 

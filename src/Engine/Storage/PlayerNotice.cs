@@ -17,4 +17,8 @@ public enum PlayerNotice
     LevelUnreadable,
     /// <summary>A picture, sound or design the game needs is missing.</summary>
     AssetMissing,
+    /// <summary>The game met an error; the replay of the game was written beside the log (the subject names the file).</summary>
+    ReplayWritten,
+    /// <summary>Something was to be bought while this copy saves nothing: it is not sold, since it would be lost.</summary>
+    PurchasesOff,
 }

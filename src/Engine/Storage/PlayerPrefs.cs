@@ -55,7 +55,15 @@ public static class PlayerPrefs
             string kept;
             try
             {
-                kept = "kept it as " + AtomicFile.KeepAside(path, WallClock.UtcNow);
+                // A file that stays unreadable over several starts is kept once, not once per start.
+                var (copy, made) = AtomicFile.KeepAsideOnce(path, WallClock.UtcNow);
+                kept = (made ? "kept it as " : "it is already kept as ") + copy;
+                // A link to something that is no settings file is the player's own file elsewhere: never written over.
+                if (new FileInfo(path).LinkTarget is { } target)
+                {
+                    writesBlockedBecause = $"{path} is a link to {target}, which is not a settings file";
+                    kept += "; nothing is written through the link";
+                }
             }
             catch (Exception io) when (io is IOException or UnauthorizedAccessException)
             {
@@ -227,7 +235,11 @@ public static class PlayerPrefs
         try
         {
             path = FilePath;
-            AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            byte[] bytes = System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            // Written larger than the next start reads, the settings would all be lost then; the file keeps its last good content.
+            if (bytes.Length > RegularFile.maxSmallFileBytes)
+                throw new IOException($"the settings would take {bytes.Length} bytes, more than the {RegularFile.maxSmallFileBytes} bytes a settings file may have; the file keeps what it held");
+            SaveJournal.Write(path, bytes);
             saveFailureShown = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

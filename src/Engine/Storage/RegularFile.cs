@@ -20,9 +20,28 @@ public static class RegularFile
 
     static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    public static byte[] ReadAllBytes(string path, int maxBytes)
+    /// <summary>
+    /// The file a path names: the path itself, or for a symbolic link (a save kept in a synced folder) the file it
+    /// finally points to, so its size and kind are the target's, not the link's.
+    /// </summary>
+    public static FileInfo Resolve(string path)
     {
         var info = new FileInfo(path);
+        if (info.LinkTarget is null) return info;
+        try
+        {
+            return info.ResolveLinkTarget(returnFinalTarget: true) is { } target ? new FileInfo(target.FullName) : info;
+        }
+        catch (IOException)
+        {
+            // A loop of links: read as the link itself, which is refused below.
+            return info;
+        }
+    }
+
+    public static byte[] ReadAllBytes(string path, int maxBytes)
+    {
+        var info = Resolve(path);
         if (!info.Exists)
         {
             if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");

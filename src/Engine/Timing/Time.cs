@@ -16,6 +16,7 @@ public static class Time
         public float fixedDeltaTime = 0.02f;
         public float timeScale = 1f;
         public int frameCount;
+        public int fastForwardSteps = 1;
     }
 
     [ThreadStatic] static Clocks? clocksOfThread;
@@ -42,6 +43,17 @@ public static class Time
     {
         get => timeScaleValue;
         set => timeScaleValue = Math.Max(0f, value);
+    }
+
+    /// <summary>
+    /// How many steps of game time each frame runs (1: one). Above 1 the loop runs that many whole steps one after
+    /// another and draws only the last, so a long animation the player skips ends as it would have played, only
+    /// sooner. Checked again before every step: set back to 1, the frame stops after the step under way.
+    /// </summary>
+    public static int fastForwardSteps
+    {
+        get => clocks.fastForwardSteps;
+        set => clocks.fastForwardSteps = Math.Max(1, value);
     }
 
     static float fixedAccumulator { get => clocks.fixedAccumulator; set => clocks.fixedAccumulator = value; }
@@ -74,6 +86,7 @@ public static class Time
         deltaTime = unscaledDeltaTime = time = unscaledTime = realtimeSinceStartup = fixedTime = 0f;
         fixedDeltaTime = 0.02f;
         timeScaleValue = 1f;
+        fastForwardSteps = 1;
         fixedAccumulator = 0f;
         frameCount = 0;
     }

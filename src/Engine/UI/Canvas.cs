@@ -75,17 +75,30 @@ public sealed class Canvas : Behaviour
     static bool Eligible(Canvas c, bool overlay) =>
         !c.IsDestroyedInHierarchy && c.gameObject.activeInHierarchy && (c.sortingOrder >= SortingLayers.overlayCanvasOrder) == overlay;
 
-    static void DrawTree(Transform t, DrawContext context)
+    /// <summary>What one walk of a tree draws: everything, or (under a <see cref="TextBatch"/>) its pictures, then its texts.</summary>
+    enum DrawPass { All, Pictures, Texts }
+
+    static void DrawTree(Transform t, DrawContext context, DrawPass pass = DrawPass.All)
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyed) return;
         var comps = go.components;
+        if (pass == DrawPass.All)
+        {
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not TextBatch) continue;
+                DrawTree(t, context, DrawPass.Pictures);
+                DrawTree(t, context, DrawPass.Texts);
+                return;
+            }
+        }
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Graphic g && g.enabled && !g.IsDestroyed) g.Draw(context);
+            if (comps[i] is Graphic g && g.enabled && !g.IsDestroyed && (pass == DrawPass.All || (g is Text) == (pass == DrawPass.Texts))) g.Draw(context);
         }
         var kids = t.ChildList;
-        for (int i = 0; i < kids.Count; i++) DrawTree(kids[i], context);
+        for (int i = 0; i < kids.Count; i++) DrawTree(kids[i], context, pass);
     }
 
     /// <summary>The topmost element that catches the pointer at a world point, over every active canvas.</summary>

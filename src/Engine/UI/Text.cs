@@ -37,6 +37,16 @@ public sealed class Text : Graphic
 
     public Text() => raycastTarget = false;
 
+    // The backend of this thread's game loop, which knows the font.
+    [ThreadStatic] internal static Hosting.IBackend? measurer;
+
+    /// <summary>
+    /// How wide <paramref name="line"/> is drawn at <paramref name="fontSize"/>, in the same units (reference pixels
+    /// for a canvas text), in the font the game draws with; for laying out text before it is drawn.
+    /// </summary>
+    public static float Measure(string line, float fontSize) =>
+        measurer?.MeasureText(line, fontSize) ?? line.Sum(c => c >= 0x2E80 ? fontSize : fontSize * 0.55f);
+
     /// <summary>
     /// The width of the widest line as last laid out for drawing, in reference pixels (0 until the text has been
     /// drawn), so that a layout can place things beside a text whose length changes.
@@ -164,8 +174,7 @@ public sealed class Text : Graphic
                 }
                 end--;
                 if (end <= start) end = start + 1;
-                // Latin words break at spaces; Chinese breaks between any two characters.
-                if (end < paragraph.Length && lastSpace > start && paragraph[end] != ' ' && IsLatin(paragraph[end])) end = lastSpace;
+                if (end < paragraph.Length && paragraph[end] != ' ') end = BreakBefore(paragraph, start, end, lastSpace);
                 // A Chinese comma or full stop never starts a line: it stays with the line before, a little past the box.
                 while (end < paragraph.Length && IsClosing(paragraph[end])) end++;
                 AddLine(context, paragraph[start..end].TrimEnd(), px);
@@ -175,7 +184,26 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// Where a line that would reach <paramref name="end"/> breaks instead. Latin words break at spaces. Chinese
+    /// breaks after the line's last punctuation, so a clause is never cut in two; a clause too long for a line
+    /// breaks between two characters, but not inside a number or a Latin word.
+    /// </summary>
+    static int BreakBefore(string paragraph, int start, int end, int lastSpace)
+    {
+        if (lastSpace > start && IsLatin(paragraph[end])) return lastSpace;
+        for (int k = end - 1; k > start; k--)
+        {
+            if (IsClosing(paragraph[k])) return k + 1;
+        }
+        int inWord = end;
+        while (inWord > start && IsWordLetter(paragraph[inWord]) && IsWordLetter(paragraph[inWord - 1])) inWord--;
+        return inWord > start ? inWord : end;
+    }
+
     static bool IsLatin(char c) => c < 0x2E80;
+
+    static bool IsWordLetter(char c) => char.IsAsciiLetterOrDigit(c);
 
     static bool IsClosing(char c) => c is '，' or '。' or '、' or '；' or '：' or '！' or '？' or '）' or '」' or '』' or '】';
 

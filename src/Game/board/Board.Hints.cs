@@ -14,6 +14,9 @@ public sealed partial class Board
     /// <summary>How long a shown hint stays before the next search, on top of the wobble.</summary>
     public const float hintRepeatSeconds = 1.5f;
 
+    /// <summary>The glow under the hinted pieces, kept until the player acts; the play screen gives it (none headless).</summary>
+    public HintMarks? hintMarks;
+
     /// <summary>Counts <see cref="HideHint"/> calls, so that a display routine can tell that the player acted while it waited.</summary>
     int hintHides;
 
@@ -85,6 +88,7 @@ public sealed partial class Board
         {
             if (Alive(piece)) piece.ShowHintAnimation();
         }
+        if (hintItems.Count > 0) hintMarks?.Show(hintItems);
 
         if (hintItems.Count > 0) yield return new WaitForSeconds(hintRepeatSeconds);
         showHintCall -= 1;
@@ -98,6 +102,7 @@ public sealed partial class Board
     public void HideHint()
     {
         HideHintItems();
+        hintMarks?.Hide();
         hintHides += 1;
     }
 

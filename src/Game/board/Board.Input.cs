@@ -7,6 +7,9 @@ public sealed partial class Board
 
     SwapGesture? swapGesture;
 
+    /// <summary>The play scene's recorder of this level's swaps and booster uses; null when the game is not recorded.</summary>
+    public Meta.GameRecorder? recorder;
+
     /// <summary>The player's swap gesture on this board.</summary>
     public SwapGesture gesture => swapGesture ??= new SwapGesture(this);
 }

@@ -114,6 +114,8 @@ public sealed partial class Board
             dropTime += 1;
         }
         GiveLinesBack(lines, keepSet: false);
+        // A tutorial step due after this move shows as soon as the board stands still, not once the pieces have landed.
+        if (matching == 1 && Screens.Help.requesting && moveLeft > 0 && !IsLevelCompleted()) Screens.Help.instance!.Show();
         yield return WaitForZero(flyingCount ??= () => flyingItems);
 
         if (matching > 1)
@@ -149,7 +151,9 @@ public sealed partial class Board
         // another cycle ended meanwhile and gave the board back, the player may already be swapping again: that
         // swap's own move unlocks and checks the board, not this old one.
         if (swapsStarted != swapsBefore) yield break;
-        if (matching == 0) lockSwap = false;
+        // A cycle that a colour sweep started ends while a rainbow's breakers are still going off one by one: the
+        // board stays locked, and the cycle those start when they are done gives it back.
+        if (matching == 0 && oneByOneRoutines == 0) lockSwap = false;
         // A cycle started meanwhile, or a sweep still at work, ends the move itself and checks then; the play-out
         // sets off the next piece while a cascade's cycle ends, so its board is looked at only once it is over.
         if (checkAfterMoves && matching == 0 && state is not (GAME_STATE.DESTROYING_ITEMS or GAME_STATE.PRE_WIN_AUTO_PLAYING)) ReportBoardFaults();

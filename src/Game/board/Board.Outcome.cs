@@ -75,11 +75,11 @@ public sealed partial class Board
     }
 
     // The moment the level is won: the stars, the next level and the bonus saved, the life given back.
-    void RecordWin()
+    void RecordWin() => GameData.Act(() =>
     {
         SaveLevelInfo();
         session.ReturnLife(Configure.instance);
-    }
+    });
 
     /// <summary>A game closed during the play-out keeps the score the play-out had reached.</summary>
     protected override void OnApplicationQuit()

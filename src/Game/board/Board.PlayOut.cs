@@ -26,6 +26,9 @@ public sealed partial class Board
     /// </summary>
     public const int playOutSpecialRounds = 3;
 
+    /// <summary>True from the completed popup to the win popup: the time a tap or key may skip (see PlayOutSkip).</summary>
+    public bool playingOut { get; private set; }
+
     /// <summary>How far a play-out star's path bends up and to the right at its middle.</summary>
     public static readonly Vector3 starBend = new(1f, 1f, 0f);
 
@@ -40,6 +43,7 @@ public sealed partial class Board
         HideHint();
         dropTime = 1;
         state = GAME_STATE.OPENING_POPUP;
+        playingOut = true;
         yield return new WaitForSeconds(playOutPauseSeconds);
 
         yield return flow.ShowCompleted();
@@ -82,6 +86,7 @@ public sealed partial class Board
         yield return new WaitForSeconds(playOutPauseSeconds);
 
         state = GAME_STATE.OPENING_POPUP;
+        playingOut = false;
         SaveLevelInfo();
         flow.ShowWinAfterPlayOut();
     }

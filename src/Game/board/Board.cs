@@ -130,7 +130,10 @@ public sealed partial class Board : Behaviour
         OpenItemPool();
         if (state == GAME_STATE.WAITING_USER_SWAP && !lockSwap && moveLeft > 0) gesture.TakeTouch();
         gesture.FollowDrag();
-        if (state == GAME_STATE.DESTROYING_ITEMS && !lockSwap && destroyingItems == 0 && droppingItems == 0 && flyingItems == 0 && matching == 0)
+        // A sweep or a rainbow's breakers going off one by one pause between their pieces with every counter at 0:
+        // the move is not over until the last of them has ended.
+        if (state == GAME_STATE.DESTROYING_ITEMS && !lockSwap && destroyingItems == 0 && droppingItems == 0 && flyingItems == 0 && matching == 0
+            && oneByOneRoutines == 0)
             state = GAME_STATE.WAITING_USER_SWAP;
     }
 }

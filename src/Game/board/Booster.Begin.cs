@@ -14,7 +14,9 @@ public sealed partial class Booster
     /// The rainbow and bomb choices are cleared here; the five-moves choice stays until the level's opening has
     /// shown its popup.
     /// </summary>
-    public static void BeginBooster(Board board)
+    public static void BeginBooster(Board board) => GameData.Act(() => ApplyBeginBoosters(board));
+
+    static void ApplyBeginBoosters(Board board)
     {
         var config = Configure.instance;
         var data = GameData.instance;

@@ -39,6 +39,7 @@ public sealed partial class Booster
         }
         b.lockSwap = true;
         var armed = b.booster;
+        b.recorder?.BoosterUsed(armed, boosterItem.node.i, boosterItem.node.j);
         switch (action)
         {
             case BoosterTap.Single: DestroySingleBooster(boosterItem); break;
@@ -134,6 +135,7 @@ public sealed partial class Booster
 
         var there = first!.node!;
         b.lockSwap = true;
+        b.recorder?.BoosterUsed(BOOSTER_TYPE.OVEN_BREAKER, there.i, there.j, here.i, here.j);
         if (Screens.Help.requesting) Screens.Help.instance!.BoosterUsed(BOOSTER_TYPE.OVEN_BREAKER);
         here.AddOvenBoosterActive();
         Audio?.OvenBoosterAudio();

@@ -159,18 +159,7 @@ public static class BoosterCatalog
     };
 
     /// <summary>The owned count of the booster.</summary>
-    public static int Stock(GameData data, BOOSTER_TYPE type) => type switch
-    {
-        BOOSTER_TYPE.SINGLE_BREAKER => data.GetSingleBreaker(),
-        BOOSTER_TYPE.ROW_BREAKER => data.GetRowBreaker(),
-        BOOSTER_TYPE.COLUMN_BREAKER => data.GetColumnBreaker(),
-        BOOSTER_TYPE.RAINBOW_BREAKER => data.GetRainbowBreaker(),
-        BOOSTER_TYPE.OVEN_BREAKER => data.GetOvenBreaker(),
-        BOOSTER_TYPE.BEGIN_FIVE_MOVES => data.GetBeginFiveMoves(),
-        BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER => data.GetBeginRainbow(),
-        BOOSTER_TYPE.BEGIN_BOMB_BREAKER => data.GetBeginBombBreaker(),
-        _ => 0,
-    };
+    public static int Stock(GameData data, BOOSTER_TYPE type) => data.Stock(type);
 
     /// <summary>Whether a pre-level booster is chosen for the level about to start (the flags of <see cref="Configure"/>).</summary>
     public static bool Chosen(Configure config, BOOSTER_TYPE type) => type switch
@@ -192,20 +181,6 @@ public static class BoosterCatalog
         }
     }
 
-    /// <summary>Sets the owned count of the booster; the save file is written before this returns.</summary>
-    public static void SaveStock(GameData data, BOOSTER_TYPE type, int number)
-    {
-        switch (type)
-        {
-            case BOOSTER_TYPE.SINGLE_BREAKER: data.SaveSingleBreaker(number); break;
-            case BOOSTER_TYPE.ROW_BREAKER: data.SaveRowBreaker(number); break;
-            case BOOSTER_TYPE.COLUMN_BREAKER: data.SaveColumnBreaker(number); break;
-            case BOOSTER_TYPE.RAINBOW_BREAKER: data.SaveRainbowBreaker(number); break;
-            case BOOSTER_TYPE.OVEN_BREAKER: data.SaveOvenBreaker(number); break;
-            case BOOSTER_TYPE.BEGIN_FIVE_MOVES: data.SaveBeginFiveMoves(number); break;
-            case BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER: data.SaveBeginRainbow(number); break;
-            case BOOSTER_TYPE.BEGIN_BOMB_BREAKER: data.SaveBeginBombBreaker(number); break;
-            default: throw new ArgumentOutOfRangeException(nameof(type), type, "no booster");
-        }
-    }
+    /// <summary>Sets the owned count of the booster; the save file is written with the rest of the action.</summary>
+    public static void SaveStock(GameData data, BOOSTER_TYPE type, int number) => data.SetStock(type, number);
 }

@@ -34,15 +34,33 @@ public sealed class LevelSession
     /// Starts the level held by <paramref name="loader"/>: its moves, no score, every slot missing its whole amount.
     /// The pre-level boosters are applied afterwards (the five-moves booster adds its moves here).
     /// </summary>
-    public void Begin(LevelLoader loader)
+    public void Begin(LevelLoader loader) => Begin(loader.moves, loader.targets);
+
+    /// <summary>Starts a level of <paramref name="moves"/> moves and these four targets (see <see cref="Begin(LevelLoader)"/>).</summary>
+    public void Begin(int moves, IReadOnlyList<LevelTarget> targets)
     {
-        moveLeft = loader.moves;
+        moveLeft = moves;
         score = 0;
         star = 0;
         winRecorded = false;
         lifeReturned = false;
         paidBonus = 0;
-        for (int k = 0; k < slotArray.Length; k++) slotArray[k].Begin(loader.targets[k]);
+        for (int k = 0; k < slotArray.Length; k++) slotArray[k].Begin(targets[k]);
+    }
+
+    /// <summary>
+    /// Takes over the counters of <paramref name="other"/> (a planning player's copy of the level goes on from where
+    /// the game is); the slots' icons stay this session's own.
+    /// </summary>
+    public void CopyFrom(LevelSession other)
+    {
+        moveLeft = other.moveLeft;
+        score = other.score;
+        star = other.star;
+        winRecorded = other.winRecorded;
+        lifeReturned = other.lifeReturned;
+        paidBonus = other.paidBonus;
+        for (int k = 0; k < slotArray.Length; k++) slotArray[k].CopyFrom(other.slotArray[k]);
     }
 
     /// <summary>Slot 1..4; throws for another number.</summary>
@@ -134,12 +152,16 @@ public sealed class LevelSession
             return;
         }
         winRecorded = true;
-        data.SaveLevelStatistics(loader.level, score, star);
-        if (loader.level == data.GetOpendedLevel() && data.GetOpendedLevel() < Configure.maxLevel) data.SaveOpendedLevel(loader.level + 1);
-        int bonus = Bonus(star, config);
-        if (bonus <= paidBonus) return;
-        data.AddPlayerCoin(bonus - paidBonus);
-        paidBonus = bonus;
+        // The stars, the next level and the bonus are one action: a stop never leaves the stars without the level.
+        GameData.Act(() =>
+        {
+            data.SaveLevelStatistics(loader.level, score, star);
+            if (loader.level == data.GetOpendedLevel() && data.GetOpendedLevel() < Configure.maxLevel) data.SaveOpendedLevel(loader.level + 1);
+            int bonus = Bonus(star, config);
+            if (bonus <= paidBonus) return;
+            data.AddPlayerCoin(bonus - paidBonus);
+            paidBonus = bonus;
+        });
     }
 
     /// <summary>The coin bonus of <paramref name="stars"/> stars.</summary>
@@ -151,11 +173,12 @@ public sealed class LevelSession
         _ => 0,
     };
 
-    /// <summary>Gives back the life the level cost, once, up to the most lives there are.</summary>
+    /// <summary>Gives back the life the level cost, once, up to the most lives there are, and saves the lives.</summary>
     public void ReturnLife(Configure? config)
     {
         if (lifeReturned || config is null) return;
         lifeReturned = true;
         config.life = Math.Min(config.maxLife, config.life + 1);
+        config.SaveLivesState();
     }
 }

@@ -154,6 +154,7 @@ public sealed class SwapGesture
             item.swapItem = partner;
             board.touchedItem = item;
             board.swappedItem = partner;
+            if (node is not null) board.recorder?.Swapped(node.i, node.j, direction);
             item.Swap(false);
         }
         else

@@ -32,6 +32,16 @@ public sealed class TargetSlot
     public bool Takes(TARGET_TYPE kind, int eventColor) =>
         type == kind && (kind is not (TARGET_TYPE.COOKIE or TARGET_TYPE.COLLECTIBLE) || color == eventColor);
 
+    /// <summary>Takes over what <paramref name="other"/> asks for and has counted; the icon stays.</summary>
+    public void CopyFrom(TargetSlot other)
+    {
+        type = other.type;
+        color = other.color;
+        amount = other.amount;
+        left = other.left;
+        arrived = other.arrived;
+    }
+
     /// <summary>Starts the slot over with what the level asks of it: nothing missing yet counted, nothing arrived.</summary>
     public void Begin(LevelTarget target)
     {

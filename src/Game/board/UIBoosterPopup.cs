@@ -65,6 +65,7 @@ public sealed class UIBoosterPopup : Behaviour
         var data = GameData.instance;
         // Only the two packages are for sale: any other number would arm a booster that was never bought.
         if (config is null || data is null || package is not (1 or 2)) return;
+        if (data.RefusesPurchase(BoosterCatalog.Title(booster) + " booster")) return;
         int price = BoosterCatalog.Cost(config, booster, package);
         int amount = BoosterCatalog.Amount(config, package);
         int coins = data.GetPlayerCoin();
@@ -77,10 +78,13 @@ public sealed class UIBoosterPopup : Behaviour
             return;
         }
 
-        data.SavePlayerCoin(coins - price);
+        // The coins and the boosters are one action. Added, not set: a stock that is already there is never lowered.
+        GameData.Act(() =>
+        {
+            data.SavePlayerCoin(coins - price);
+            BoosterCatalog.SaveStock(data, booster, GameData.Add(Math.Max(0, BoosterCatalog.Stock(data, booster)), amount));
+        });
         AudioManager.instance?.CoinPayAudio();
-        // Added, not set: a stock that is already there is never lowered by a purchase.
-        BoosterCatalog.SaveStock(data, booster, GameData.Add(Math.Max(0, BoosterCatalog.Stock(data, booster)), amount));
         ShowCoins();
 
         if (BoosterCatalog.IsPreLevel(booster))

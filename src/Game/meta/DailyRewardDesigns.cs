@@ -21,7 +21,7 @@ public static class DailyRewardDesigns
     public const string cardBackSprite = "UI/DailyReward/card_back";
     public const string cardFrontSprite = "UI/DailyReward/card_front";
     public const string greenBackgroundSprite = "UI/DailyReward/card_bg_green";
-    public const string grayBackgroundSprite = "UI/DailyReward/card_bg_gray";
+    public const string pickedBackgroundSprite = "UI/DailyReward/card_bg_picked";
 
     public const string resetButtonName = "ResetButton";
     public const string dayButtonName = "AdvanceDayButton";
@@ -67,7 +67,7 @@ public static class DailyRewardDesigns
         var card = root.AddComponent<DailyRewardUI>();
         card.imgBackground = background;
         card.bgGreen = green;
-        card.bgGray = Resources.LoadSprite(grayBackgroundSprite);
+        card.bgPicked = Resources.LoadSprite(pickedBackgroundSprite);
 
         var front = UIBuilder.Image(root.transform, "Coins", cardFrontSprite, new Vector2(0, 2), sideSize);
         // The amount sits in the recess under the coins.

@@ -10,7 +10,7 @@ namespace Bakeline.Game.Meta;
 
 /// <summary>
 /// One daily reward card: face down (<see cref="Unknown"/>) while a reward waits, face up (<see cref="Coins"/>, with
-/// its value) once one has been claimed, the picked card on grey and the others on green. A card turns by spinning
+/// its value) once one has been claimed, the picked card on gold and the others on green. A card turns by spinning
 /// its shown side once about the vertical axis.
 /// </summary>
 public sealed class DailyRewardUI : Behaviour
@@ -31,7 +31,7 @@ public sealed class DailyRewardUI : Behaviour
     /// <summary>The card's coin value in decimal.</summary>
     public Text? coinText;
     public Sprite? bgGreen;
-    public Sprite? bgGray;
+    public Sprite? bgPicked;
     /// <summary>This card was the one picked in the current cycle.</summary>
     public bool isClaimed;
     /// <summary>A reward can be claimed.</summary>
@@ -114,10 +114,10 @@ public sealed class DailyRewardUI : Behaviour
             });
     }
 
-    /// <summary>Grey background and orange outline for the picked card, green and green for the others.</summary>
+    /// <summary>A gold plate and orange outline for the picked card, green and green for the others.</summary>
     public void Changebg()
     {
-        if (imgBackground is not null) imgBackground.sprite = isClaimed ? bgGray : bgGreen;
+        if (imgBackground is not null) imgBackground.sprite = isClaimed ? bgPicked : bgGreen;
         if (coinText is not null) coinText.outlineColor = isClaimed ? claimedOutline : unclaimedOutline;
     }
 

@@ -13,8 +13,10 @@ namespace Bakeline.Game.Meta;
 /// <summary>
 /// The daily card prize's controller: the reward clock, the claim state in the preferences, the countdown (or the
 /// ready mark) on the map's button, and the coins of a claimed card. The reward clock starts at the wall clock's
-/// time, runs on by whole seconds of game time and takes a jump of the wall clock forward (the machine woke up, the
-/// clock was moved on), so time spent away from the game counts; it never runs backwards.
+/// time, runs on by whole seconds of game time and takes a jump of the wall clock forward past the furthest it has been
+/// (the machine woke up, the clock was moved on), so time spent away from the game counts; it never runs backwards,
+/// and a clock moved back and forward again gives nothing. The stored time of the next reward is never moved: a
+/// reward is there once the reward clock has passed it.
 /// </summary>
 public sealed class DailyRewards : Behaviour
 {
@@ -63,7 +65,8 @@ public sealed class DailyRewards : Behaviour
     /// <summary>The ready mark on the map's button; set with the scene.</summary>
     public GameObject? timeOk;
 
-    DateTime lastWallClock;
+    // The furthest the wall clock has been: only time beyond it is time the game did not see.
+    DateTime furthestWallClock;
     bool readyShown;
     long shownSeconds = -1;
 
@@ -101,15 +104,15 @@ public sealed class DailyRewards : Behaviour
     void Initialize()
     {
         timer = WallClock.Now;
-        lastWallClock = timer;
+        furthestWallClock = timer;
         lastRewardTime = ReadNextClaimTime();
         isInitialized = true;
     }
 
     /// <summary>
     /// The stored time of the next reward. A text that cannot be read is logged and removed, and the reward is
-    /// available; a time further ahead than one wait (the clock was set back after a claim) is brought back to one
-    /// wait from now, so the countdown never shows more than the waiting time.
+    /// available. A time further ahead than one wait (the clock was set back after a claim) stays as it is: moving it
+    /// would give a reward when the clock is put right again; only the countdown shown stops at one wait.
     /// </summary>
     DateTime ReadNextClaimTime()
     {
@@ -123,14 +126,6 @@ public sealed class DailyRewards : Behaviour
             return DateTime.MinValue;
         }
         if (next.Kind == DateTimeKind.Utc) next = next.ToLocalTime();
-        var latest = timer.AddSeconds(waitSeconds);
-        if (next > latest)
-        {
-            Debug.Log($"daily rewards: the next claim time {text} lies more than one wait ahead (the clock was set back); the wait ends at {latest.ToString(FMT, CultureInfo.InvariantCulture)} instead");
-            next = latest;
-            PlayerPrefs.SetString(Next_claim_Time, next.ToString(FMT, CultureInfo.InvariantCulture));
-            PlayerPrefs.Save();
-        }
         return next;
     }
 
@@ -147,17 +142,29 @@ public sealed class DailyRewards : Behaviour
         UpdateCountdown();
     }
 
-    /// <summary>A jump of the wall clock beyond the frame's own time is time the game did not see; the clock takes it.</summary>
+    /// <summary>
+    /// A jump of the wall clock past the furthest it has been, beyond the frame's own time, is time the game did not
+    /// see; the clock takes it. A step back and the way forward again to where it was are not counted.
+    /// </summary>
     void FollowWallClock()
     {
         var now = WallClock.Now;
-        double ahead = (now - lastWallClock).TotalSeconds - Time.unscaledDeltaTime;
-        lastWallClock = now;
-        if (ahead > jumpSeconds) timer = timer.AddSeconds(ahead);
+        if (now <= furthestWallClock) return;
+        double ahead = (now - furthestWallClock).TotalSeconds - Time.unscaledDeltaTime;
+        furthestWallClock = now;
+        if (ahead > jumpSeconds) timer = timer.AddSeconds(Math.Min(ahead, (DateTime.MaxValue - timer).TotalSeconds));
     }
 
-    /// <summary>Time left until the next reward; zero or less while one waits.</summary>
-    public TimeSpan Remaining => lastRewardTime - timer;
+    /// <summary>Time left until the next reward as the countdown shows it (never more than one wait); zero or less while one waits.</summary>
+    public TimeSpan Remaining
+    {
+        get
+        {
+            var left = lastRewardTime - timer;
+            var wait = TimeSpan.FromSeconds(waitSeconds);
+            return left > wait ? wait : left;
+        }
+    }
 
     void UpdateCountdown()
     {
@@ -205,7 +212,7 @@ public sealed class DailyRewards : Behaviour
     {
         if (!isInitialized) Initialize();
         lastRewardTime = ReadNextClaimTime();
-        availableReward = lastRewardTime - timer < TimeSpan.Zero;
+        availableReward = timer > lastRewardTime;
     }
 
     /// <summary>Claims the prize of the card <paramref name="name"/>; with nothing to claim the cards only shake.</summary>
@@ -228,12 +235,22 @@ public sealed class DailyRewards : Behaviour
             Debug.LogError($"daily rewards: card {index} holds no prize (\"{card?.coinText?.text}\"); nothing was claimed");
             return;
         }
+        // The cards show what the settings file dealt them; only a value of the prize list is ever paid.
+        if (rewardsCoin.Count > 0 && !rewardsCoin.Contains(coins))
+        {
+            Debug.LogError($"daily rewards: card {index} shows {coins}, which is no prize ({string.Join(", ", rewardsCoin)}) in {PlayerPrefs.fileName}; nothing was claimed");
+            return;
+        }
         onClaimPrize?.Invoke(name);
-        PlayerPrefs.SetInt(LAST_REWARD, index);
-        PlayerPrefs.SetString(Next_claim_Time, timer.AddSeconds(waitSeconds).ToString(FMT, CultureInfo.InvariantCulture));
-        PlayerPrefs.Save();
-        if (GameData.instance is { } data) data.AddPlayerCoin(coins);
-        else Debug.LogError($"daily rewards: no saved progress to pay {coins} coins into");
+        // The claim and its coins are one action: a stop never keeps the claim without the coins.
+        GameData.Act(() =>
+        {
+            PlayerPrefs.SetInt(LAST_REWARD, index);
+            PlayerPrefs.SetString(Next_claim_Time, timer.AddSeconds(waitSeconds).ToString(FMT, CultureInfo.InvariantCulture));
+            PlayerPrefs.Save();
+            if (GameData.instance is { } data) data.AddPlayerCoin(coins);
+            else Debug.LogError($"daily rewards: no saved progress to pay {coins} coins into");
+        });
         StartCoroutine(CoinRoutine());
         CheckRewards();
         DailyRewardsInterface.instance.BrushUI();

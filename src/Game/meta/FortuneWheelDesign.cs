@@ -77,6 +77,8 @@ public static class FortuneWheelDesign
         UIBuilder.Image(panel, "Hub", hubSprite, new Vector2(0, wheelY), new Vector2(112, 112));
         // The pointer's tip reaches just inside the rim, over sector 1 at rest.
         UIBuilder.Image(panel, "Pointer", pointerSprite, new Vector2(0, wheelY + 258), new Vector2(64, 90));
+        // What a turn won, shown large over the wheel when it stops.
+        wheel.prizeShow = SpinPrizeShow.Build(panel, new Vector2(0, wheelY));
 
         var timer = UIBuilder.Group(panel, "NextTurnTimer", new Vector2(0, -282));
         UIBuilder.Image(timer.transform, "Clock", clockSprite, new Vector2(-84, 0), new Vector2(46, 46));

@@ -26,7 +26,8 @@ public sealed class FortuneWheelManager : Behaviour
     public const float extraDegrees = 1800f;
     public const float deltaShownSeconds = 1f;
     public const float countUpSeconds = 0.5f;
-    public const string readyText = "  Ready!";
+    /// <summary>What the timer says once the free spin is ready, a little apart from its clock (read when the wheel is built).</summary>
+    string readyText = "";
 
     public GameObject? PaidTurnButton;
     public GameObject? FreeTurnButton;
@@ -39,6 +40,8 @@ public sealed class FortuneWheelManager : Behaviour
     public Text? NextFreeTurnTimerText;
     /// <summary>The icon beside the change.</summary>
     public Image? CoinsDeltaImage;
+    /// <summary>What the turn won, shown over the wheel once it stops.</summary>
+    public SpinPrizeShow? prizeShow;
     /// <summary>Shown in the buttons' place while no turn can be taken (no free turn, too few coins).</summary>
     public GameObject? NoTurnHint;
 
@@ -92,6 +95,7 @@ public sealed class FortuneWheelManager : Behaviour
 
     protected override void Awake()
     {
+        readyText = "  " + Texts.Get("wheel.ready");
         _currentCoinsAmount = GameData.instance?.GetPlayerCoin() ?? 0;
         _previousCoinsAmount = _currentCoinsAmount;
         _turnCost = SpinCost;
@@ -101,19 +105,14 @@ public sealed class FortuneWheelManager : Behaviour
             NextTurnTimerWrapper?.SetActive(false);
             return;
         }
-        if (!PlayerPrefs.HasKey(LAST_FREE_TURN_TIME_NAME))
-        {
-            // A week back: the first free turn is there at once.
-            PlayerPrefs.SetString(LAST_FREE_TURN_TIME_NAME, WallClock.Now.AddDays(-7).Ticks.ToString(CultureInfo.InvariantCulture));
-            PlayerPrefs.Save();
-        }
         SetNextFreeTime();
     }
 
     /// <summary>
     /// The next free turn: the stored time of the last one plus the interval. A stored value that is not a tick
-    /// count is logged and the free turn is ready; one that lies ahead of the clock (the clock was set back) counts
-    /// from now, so the countdown never shows more than the interval.
+    /// count is logged and the free turn is ready. One that lies ahead of the clock (the clock was set back) stays
+    /// as it is, so that putting the clock right again gives no second turn; only the countdown shown stops at the
+    /// interval.
     /// </summary>
     public void SetNextFreeTime()
     {
@@ -121,8 +120,16 @@ public sealed class FortuneWheelManager : Behaviour
         _timerRemainingMinutes = _timerMaxMinutes;
         _timerRemainingSeconds = _timerMaxSeconds;
         var now = WallClock.Now;
-        string text = PlayerPrefs.GetString(LAST_FREE_TURN_TIME_NAME, now.Ticks.ToString(CultureInfo.InvariantCulture));
         DateTime last;
+        // Nothing stored: the first free turn is there at once (and nothing is written until it is taken).
+        if (!PlayerPrefs.HasKey(LAST_FREE_TURN_TIME_NAME))
+        {
+            _nextFreeTurnTime = now;
+            _isFreeTurnAvailable = false;
+            shownSeconds = long.MinValue;
+            return;
+        }
+        string text = PlayerPrefs.GetString(LAST_FREE_TURN_TIME_NAME);
         if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long ticks) && ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks)
         {
             last = new DateTime(ticks, DateTimeKind.Local);
@@ -132,7 +139,6 @@ public sealed class FortuneWheelManager : Behaviour
             Debug.LogWarning($"lucky spin: the last free turn \"{text}\" under \"{LAST_FREE_TURN_TIME_NAME}\" in {PlayerPrefs.fileName} is not a time; the free turn is ready");
             last = now - FreeTurnInterval;
         }
-        if (last > now) last = now;
         _nextFreeTurnTime = last > DateTime.MaxValue - FreeTurnInterval ? DateTime.MaxValue : last + FreeTurnInterval;
         _isFreeTurnAvailable = false;
         shownSeconds = long.MinValue;
@@ -149,6 +155,7 @@ public sealed class FortuneWheelManager : Behaviour
 
     void TurnWheel(bool isFree)
     {
+        prizeShow?.Hide();
         _currentLerpRotationTime = 0f;
         _sectorsAngles = new float[12];
         for (int i = 0; i < 12; i++) _sectorsAngles[i] = 30f * (i + 1);
@@ -156,21 +163,34 @@ public sealed class FortuneWheelManager : Behaviour
         _isStarted = true;
         _finalAngle = -(chosen + extraDegrees);
         _previousCoinsAmount = _currentCoinsAmount;
+        var prize = SectorAt(_finalAngle % 360f);
+        var data = GameData.instance;
+        // The turn and its prize are one action, taken now: the spin only shows a prize that is already the player's,
+        // so a closed window, a closed popup or a kill mid-spin neither loses the turn nor pays twice.
+        GameData.Act(() =>
+        {
+            if (isFree)
+            {
+                PlayerPrefs.SetString(LAST_FREE_TURN_TIME_NAME, WallClock.Now.Ticks.ToString(CultureInfo.InvariantCulture));
+                PlayerPrefs.Save();
+            }
+            else
+            {
+                data?.SavePlayerCoin(data.GetPlayerCoin() - _turnCost);
+            }
+            if (data is not null) PayPrize(data, prize);
+        });
         if (isFree)
         {
-            PlayerPrefs.SetString(LAST_FREE_TURN_TIME_NAME, WallClock.Now.Ticks.ToString(CultureInfo.InvariantCulture));
-            PlayerPrefs.Save();
             SetNextFreeTime();
             return;
         }
         _currentCoinsAmount -= _turnCost;
         ShowDelta("-" + _turnCost.ToString(CultureInfo.InvariantCulture), awardImage.Count > 0 ? awardImage[0] : null);
         AudioManager.instance?.CoinPayAudio();
-        if (GameData.instance is { } data) data.SavePlayerCoin(data.GetPlayerCoin() - _turnCost);
-        // The coins shown here and on the map follow the payment at once, and a coin prize counts up from there.
+        // The coins shown here follow the payment at once, and a coin prize counts up from there when the wheel stops.
         if (CurrentCoinsText is not null) CurrentCoinsText.text = _currentCoinsAmount.ToString(CultureInfo.InvariantCulture);
         _previousCoinsAmount = _currentCoinsAmount;
-        MapScene.RefreshCoins();
     }
 
     protected override void Update()
@@ -198,12 +218,8 @@ public sealed class FortuneWheelManager : Behaviour
     {
         var now = WallClock.Now;
         var remaining = _nextFreeTurnTime - now;
-        // A clock set back while the popup is open must not stretch the wait past the interval.
-        if (remaining > FreeTurnInterval)
-        {
-            _nextFreeTurnTime = now + FreeTurnInterval;
-            remaining = FreeTurnInterval;
-        }
+        // A clock set back shows no wait longer than the interval; the turn itself stays where it was due.
+        if (remaining > FreeTurnInterval) remaining = FreeTurnInterval;
         // Less than a second left is ready; whole days count in the hours, so a full day is not mistaken for none.
         if (remaining < TimeSpan.FromSeconds(1))
         {
@@ -238,7 +254,8 @@ public sealed class FortuneWheelManager : Behaviour
         if (Circle is not null) Circle.transform.localEulerZ = _startAngle;
         var prize = SectorAt(_startAngle);
         lastPrize = prize;
-        RewardCoins(prize);
+        ShowPrize(prize);
+        MapScene.RefreshCoins();
         StartCoroutine(HideCoinsDeltaTextAfterAnimation());
     }
 
@@ -275,32 +292,59 @@ public sealed class FortuneWheelManager : Behaviour
         _ => throw new ArgumentOutOfRangeException(nameof(number), number, "sectors are numbered 1 to 12"),
     };
 
-    /// <summary>Pays a prize into the saved progress and shows it beside the coins.</summary>
+    /// <summary>Pays a prize into the saved progress (one action) and shows it beside the coins.</summary>
     public void RewardCoins(LUCKY_SPIN_REWARDS award)
     {
-        var data = GameData.instance;
+        if (GameData.instance is { } data) GameData.Act(() => PayPrize(data, award));
+        ShowPrize(award);
+        MapScene.RefreshCoins();
+    }
+
+    /// <summary>Puts a prize's coins or boosters into the saved progress.</summary>
+    void PayPrize(GameData data, LUCKY_SPIN_REWARDS award)
+    {
+        int coins = CoinsOf(award);
+        if (coins > 0) data.AddPlayerCoin(coins);
+        else if (BoosterOf(award) is { } booster) data.AddStock(booster, boosterRewardCount);
+        else Debug.Log("Default award");
+    }
+
+    /// <summary>Shows a prize the turn has paid: the change beside the coins, the coins counting up, the sound.</summary>
+    void ShowPrize(LUCKY_SPIN_REWARDS award)
+    {
         int coins = CoinsOf(award);
         if (coins > 0)
         {
             _currentCoinsAmount = GameData.Add(_currentCoinsAmount, coins);
             // The coin beside the amount: a booster won before would otherwise still be shown there.
-            ShowDelta("+" + coins.ToString(CultureInfo.InvariantCulture), awardImage.Count > 0 ? awardImage[0] : null);
+            var coin = awardImage.Count > 0 ? awardImage[0] : null;
+            ShowDelta("+" + coins.ToString(CultureInfo.InvariantCulture), coin);
+            prizeShow?.Show(coin, SpinPrizeShow.Describe(coins, null, 0));
             StartCoroutine(UpdateCoinsAmount());
-            data?.SavePlayerCoin(_currentCoinsAmount);
             AudioManager.instance?.CoinAddAudio();
-            MapScene.RefreshCoins();
             return;
         }
-        if (award < LUCKY_SPIN_REWARDS.SINGLE_BREAKER_REWARD || award > LUCKY_SPIN_REWARDS.BEGIN_BOMB_BREAKER_REWARD)
-        {
-            Debug.Log("Default award");
-            return;
-        }
+        if (BoosterOf(award) is not { } booster) return;
         int image = (int)award - 3;
-        ShowDelta("+" + boosterRewardCount.ToString(CultureInfo.InvariantCulture), image < awardImage.Count ? awardImage[image] : null);
-        if (data is not null) AddBoosters(data, award, boosterRewardCount);
+        var picture = image < awardImage.Count ? awardImage[image] : null;
+        ShowDelta("+" + boosterRewardCount.ToString(CultureInfo.InvariantCulture), picture);
+        prizeShow?.Show(picture, SpinPrizeShow.Describe(0, booster, boosterRewardCount));
         AudioManager.instance?.CoinAddAudio();
     }
+
+    /// <summary>The booster a prize gives; null for a coin prize.</summary>
+    static BOOSTER_TYPE? BoosterOf(LUCKY_SPIN_REWARDS award) => award switch
+    {
+        LUCKY_SPIN_REWARDS.SINGLE_BREAKER_REWARD => BOOSTER_TYPE.SINGLE_BREAKER,
+        LUCKY_SPIN_REWARDS.ROW_BREAKER_REWARD => BOOSTER_TYPE.ROW_BREAKER,
+        LUCKY_SPIN_REWARDS.COL_BREAKER_REWARD => BOOSTER_TYPE.COLUMN_BREAKER,
+        LUCKY_SPIN_REWARDS.RAINBOW_BREAKER_REWARD => BOOSTER_TYPE.RAINBOW_BREAKER,
+        LUCKY_SPIN_REWARDS.OVEN_BREAKER_REWARD => BOOSTER_TYPE.OVEN_BREAKER,
+        LUCKY_SPIN_REWARDS.BEGIN_FIVE_MOVE_REWARD => BOOSTER_TYPE.BEGIN_FIVE_MOVES,
+        LUCKY_SPIN_REWARDS.BEGIN_RAINBOW_REWARD => BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER,
+        LUCKY_SPIN_REWARDS.BEGIN_BOMB_BREAKER_REWARD => BOOSTER_TYPE.BEGIN_BOMB_BREAKER,
+        _ => null,
+    };
 
     static int CoinsOf(LUCKY_SPIN_REWARDS award) => award switch
     {
@@ -312,36 +356,15 @@ public sealed class FortuneWheelManager : Behaviour
     };
 
     /// <summary>
-    /// A popup closed (or a screen left) while the wheel turns: the turn was already paid for, or the free turn
-    /// used, so its prize is paid now, without the show.
+    /// A popup closed (or a screen left) while the wheel turns: the turn has already paid its prize, so only the
+    /// prize is noted and the coin counters follow.
     /// </summary>
     protected override void OnDestroy()
     {
         if (!_isStarted) return;
         _isStarted = false;
-        var prize = SectorAt(_finalAngle % 360f);
-        lastPrize = prize;
-        var data = GameData.instance;
-        if (data is null) return;
-        int coins = CoinsOf(prize);
-        if (coins > 0) data.AddPlayerCoin(coins);
-        else AddBoosters(data, prize, boosterRewardCount);
+        lastPrize = SectorAt(_finalAngle % 360f);
         MapScene.RefreshCoins();
-    }
-
-    static void AddBoosters(GameData data, LUCKY_SPIN_REWARDS award, int count)
-    {
-        switch (award)
-        {
-            case LUCKY_SPIN_REWARDS.SINGLE_BREAKER_REWARD: data.SaveSingleBreaker(GameData.Add(data.GetSingleBreaker(), count)); break;
-            case LUCKY_SPIN_REWARDS.ROW_BREAKER_REWARD: data.SaveRowBreaker(GameData.Add(data.GetRowBreaker(), count)); break;
-            case LUCKY_SPIN_REWARDS.COL_BREAKER_REWARD: data.SaveColumnBreaker(GameData.Add(data.GetColumnBreaker(), count)); break;
-            case LUCKY_SPIN_REWARDS.RAINBOW_BREAKER_REWARD: data.SaveRainbowBreaker(GameData.Add(data.GetRainbowBreaker(), count)); break;
-            case LUCKY_SPIN_REWARDS.OVEN_BREAKER_REWARD: data.SaveOvenBreaker(GameData.Add(data.GetOvenBreaker(), count)); break;
-            case LUCKY_SPIN_REWARDS.BEGIN_FIVE_MOVE_REWARD: data.SaveBeginFiveMoves(GameData.Add(data.GetBeginFiveMoves(), count)); break;
-            case LUCKY_SPIN_REWARDS.BEGIN_RAINBOW_REWARD: data.SaveBeginRainbow(GameData.Add(data.GetBeginRainbow(), count)); break;
-            case LUCKY_SPIN_REWARDS.BEGIN_BOMB_BREAKER_REWARD: data.SaveBeginBombBreaker(GameData.Add(data.GetBeginBombBreaker(), count)); break;
-        }
     }
 
     void ShowDelta(string text, Sprite? icon)

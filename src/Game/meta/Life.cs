@@ -1,3 +1,4 @@
+using Bakeline.Engine.Hosting;
 using System.Globalization;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Diagnostics;
@@ -26,6 +27,13 @@ public sealed class Life : Behaviour
 
     /// <summary>The countdown is running. It outlives the map screen, so a countdown resumes where it was after a level.</summary>
     [ThreadStatic] public static bool runTimer;
+
+    // The countdown outlives a screen, not a game.
+    static Life() => EngineState.AlsoReset(static () =>
+    {
+        runTimer = false;
+        lastTick = null;
+    });
 
     /// <summary>The wall-clock moment of the bar's last frame; like the countdown it outlives the map screen.</summary>
     [ThreadStatic] public static DateTime? lastTick;
@@ -96,21 +104,31 @@ public sealed class Life : Behaviour
         }
     }
 
-    /// <summary>Adds lives, up to the cap.</summary>
+    /// <summary>Adds lives, up to the cap, and saves them.</summary>
     public void AddLife(int count)
+    {
+        Gain(count);
+        Config.SaveLivesState();
+    }
+
+    void Gain(int count)
     {
         var config = Config;
         config.life = Math.Min(config.maxLife, config.life + count);
         ShowLife();
     }
 
-    /// <summary>Takes one life (never below none) and makes now the moment the countdown counts from.</summary>
+    /// <summary>Takes one life (never below none), makes now the moment the countdown counts from, and saves the lives.</summary>
     public void ReduceLife(int count)
     {
         var config = Config;
         config.life = Math.Max(0, config.life - 1);
         ShowLife();
         config.exitDateTime = Configure.DateTimeText(WallClock.Now);
+        // With every life there the countdown starts now, not at the next look at the bar.
+        if (config.timer <= 0f && config.life < config.maxLife) config.timer = oneLifeRecoveryTime > 0f ? oneLifeRecoveryTime : config.OneLifeRecoverySeconds;
+        // Saved the moment it is spent: a kill in the level never gives the life back.
+        config.SaveLivesState();
     }
 
     /// <summary>
@@ -140,6 +158,7 @@ public sealed class Life : Behaviour
         config.life = config.maxLife;
         ShowLife();
         config.timer = 0f;
+        config.SaveLivesState();
         return false;
     }
 
@@ -161,15 +180,18 @@ public sealed class Life : Behaviour
         if (T <= 0f)
         {
             // Lives that take no time are all back at once.
-            AddLife(config.maxLife);
+            Gain(config.maxLife);
             config.timer = 0f;
+            config.SaveLivesState();
             return;
         }
         // The countdown runs out after its own time left, then once for every whole life's time in the rest.
         float rest = duration - Math.Max(0f, config.timer);
         int lives = 1 + (int)(rest / T);
-        AddLife(lives);
+        Gain(lives);
         config.timer = T - rest % T;
+        // Saved as each life comes back, with the countdown to the next one.
+        config.SaveLivesState();
     }
 
     /// <summary>The countdown as the bar shows it: minutes and seconds, or hours too when a life takes an hour or more.</summary>

@@ -70,17 +70,24 @@ public sealed class LifePopup : Behaviour
         if (data is null || config is null) return;
         if (config.life != shownLife) ShowLives();
         if (config.life >= config.maxLife) return;
+        if (data.RefusesPurchase("lives")) return;
         if (data.GetPlayerCoin() < cost)
         {
             MapScene.instance?.CoinButtonClick();
             return;
         }
-        data.SavePlayerCoin(data.GetPlayerCoin() - cost);
+        var bar = GameObject.Find(Life.objectName)?.GetComponent<Life>();
+        // The coins and the lives are one action.
+        GameData.Act(() =>
+        {
+            data.SavePlayerCoin(data.GetPlayerCoin() - cost);
+            if (bar is not null) bar.AddLife(config.maxLife);
+            else config.life = config.maxLife;
+            config.timer = 0f;
+            config.SaveLivesState();
+        });
         AudioManager.instance?.CoinPayAudio();
         MapScene.instance?.UpdateCoinAmountLabel();
-        var bar = GameObject.Find(Life.objectName)?.GetComponent<Life>();
-        if (bar is not null) bar.AddLife(config.maxLife);
-        else config.life = config.maxLife;
         if (lifeRemain is not null) lifeRemain.text = Remaining(config.maxLife, config.maxLife);
         HideBuying();
     }

@@ -61,6 +61,8 @@ public static class MapDesign
         UIBuilder.Image(content.transform, UILevel.personName, "Map/player_marker", Vector2.Zero, new Vector2(80, 100));
 
         var levels = UIBuilder.Group(content.transform, levelsName, Vector2.Zero);
+        // The buttons do not overlap: their numbers are drawn after all their pictures, in one run from the font.
+        levels.AddComponent<TextBatch>();
         map.levels = levels.transform;
         Road(levels.transform);
         for (int n = 1; n <= Model.Configure.maxLevel; n++) LevelButton(levels.transform, n, levelPopup);

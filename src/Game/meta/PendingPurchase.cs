@@ -17,15 +17,15 @@ public static class PendingPurchase
     public static bool Recheck(Action? refresh)
     {
         if (!PlayerPrefs.HasKey(SdkProxyController.payIdKey)) return false;
+        // A copy that saves nothing leaves the purchase to the copy that holds the folder, which can keep its coins.
+        if (GameData.instance?.notSavingBecause is not null) return false;
         var controller = SdkProxyController.Instance;
         if (controller is null) return false;
         int payId = PlayerPrefs.GetInt(SdkProxyController.payIdKey);
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "check_pay {0}", payId));
         controller.CheckPay(payId, () =>
         {
-            int coins = payId is >= 1 and <= 5 ? ShopManager.ProductCoin(payId) : 0;
-            var data = GameData.instance;
-            if (data is not null && coins > 0) data.AddPlayerCoin(coins);
+            ShopManager.CreditProduct(payId);
             refresh?.Invoke();
         }, null);
         return true;

@@ -16,7 +16,7 @@ public static class PlayerSettings
     public const string fullScreenKey = "full_screen";
     public const string reduceMotionKey = "reduce_motion";
 
-    /// <summary>Steps of a volume above silence: 0 .. 4 quarters.</summary>
+    /// <summary>Steps of a volume above silence: 0 (silent) .. 4 (full).</summary>
     public const int volumeSteps = 4;
 
     /// <summary>Shorter effects: particle bursts and streaks last this share of their time with reduce motion on.</summary>
@@ -46,11 +46,22 @@ public static class PlayerSettings
     public static int musicStep => Step(musicVolumeKey);
     public static int soundStep => Step(soundVolumeKey);
 
+    /// <summary>
+    /// The gain of a volume step: 0 is silence, the top step full volume, and each step between half the amplitude
+    /// of the one above (6 dB). The ear hears loudness by ratios: steps of a quarter of the amplitude each sounded
+    /// like one small step from 2 to 4 and a big drop from 2 to 1.
+    /// </summary>
+    public static float StepGain(int step)
+    {
+        step = Math.Clamp(step, 0, volumeSteps);
+        return step == 0 ? 0f : MathF.Pow(2f, step - volumeSteps);
+    }
+
     /// <summary>The music's volume while the music switch is on, 0 .. 1.</summary>
-    public static float musicVolume => musicStep / (float)volumeSteps;
+    public static float musicVolume => StepGain(musicStep);
 
     /// <summary>The effects' volume while the sound switch is on, 0 .. 1.</summary>
-    public static float soundVolume => soundStep / (float)volumeSteps;
+    public static float soundVolume => StepGain(soundStep);
 
     /// <summary>What the music plays at now: its volume when the switch is on, else silence.</summary>
     public static float MusicLevel => InitialPlayerPrefs.MusicOn ? musicVolume : 0f;

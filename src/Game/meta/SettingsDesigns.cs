@@ -79,15 +79,29 @@ public static class SettingsDesigns
         var popup = frame.root.AddComponent<UISettingsPopup>();
         PopupDesign.CloseButton(frame, popup.CloseButtonClick);
 
-        MusicSwitch(panel, new Vector2(-90, 50));
-        SoundSwitch(panel, new Vector2(90, 50));
-        Caption(panel, "MusicCaption", musicText, new Vector2(-90, -14));
-        Caption(panel, "SoundCaption", soundText, new Vector2(90, -14));
-
         var size = new Vector2(176, 84);
-        PopupDesign.Button(panel, "ResumeButton", PopupDesign.greenButtonSprite, resumeText, new Vector2(-192, -120), popup.CloseButtonClick, size);
-        PopupDesign.Button(panel, "ReplayButton", PopupDesign.caramelButtonSprite, replayText, new Vector2(0, -120), popup.Replay, size);
-        PopupDesign.Button(panel, "MapButton", PopupDesign.caramelButtonSprite, mapText, new Vector2(192, -120), popup.GoToMap, size);
+        var menu = new List<GameObject>
+        {
+            MusicSwitch(panel, new Vector2(-90, 50)).gameObject,
+            SoundSwitch(panel, new Vector2(90, 50)).gameObject,
+            Caption(panel, "MusicCaption", musicText, new Vector2(-90, -14)).gameObject,
+            Caption(panel, "SoundCaption", soundText, new Vector2(90, -14)).gameObject,
+            PopupDesign.Button(panel, "ResumeButton", PopupDesign.greenButtonSprite, resumeText, new Vector2(-192, -120), popup.CloseButtonClick, size).gameObject,
+            PopupDesign.Button(panel, "ReplayButton", PopupDesign.caramelButtonSprite, replayText, new Vector2(0, -120), popup.Replay, size).gameObject,
+            PopupDesign.Button(panel, "MapButton", PopupDesign.caramelButtonSprite, mapText, new Vector2(192, -120), popup.GoToMap, size).gameObject,
+        };
+
+        // Leaving a level that is not over costs its life: the popup asks first, in place of its switches and buttons.
+        var confirm = frame.root.AddComponent<LeaveLevelConfirm>();
+        popup.leaveConfirm = confirm;
+        confirm.menu.AddRange(menu);
+        var question = UIBuilder.Group(panel, "LeaveQuestion", Vector2.Zero);
+        PopupDesign.Body(question.transform, "Question", LeaveLevelConfirm.questionText, new Vector2(0, 30), new Vector2(540, 120), 32);
+        var answer = new Vector2(230, 84);
+        PopupDesign.Button(question.transform, "LeaveButton", PopupDesign.redButtonSprite, LeaveLevelConfirm.leaveText, new Vector2(-135, -120), confirm.Confirm, answer);
+        PopupDesign.Button(question.transform, "StayButton", PopupDesign.greenButtonSprite, LeaveLevelConfirm.stayText, new Vector2(135, -120), confirm.Stay, answer);
+        question.SetActive(false);
+        confirm.question = question;
         return frame.root;
     }
 

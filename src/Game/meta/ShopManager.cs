@@ -9,7 +9,8 @@ namespace Bakeline.Game.Meta;
 
 /// <summary>
 /// The coin shop's buttons, on the shop popup: entry 1 pays coins for a reward video, entries 2 to 5 are bought
-/// through the host's payment. It credits the coins, refreshes every coin counter on screen and says so in a toast.
+/// through the host's payment. It credits the coins, refreshes every coin counter on screen and says so in a toast;
+/// a payment that fails or is cancelled says that instead.
 /// A press is acted on at most once a second, so a double press starts one payment.
 /// </summary>
 public sealed class ShopManager : Behaviour
@@ -54,6 +55,7 @@ public sealed class ShopManager : Behaviour
     /// <summary>Buys entry <paramref name="product"/>: entry 1 through a reward video, the others through the host's payment.</summary>
     public void BuyButtonClick(int product)
     {
+        if (GameData.instance?.RefusesPurchase($"shop entry {product}") == true) return;
         if (product == 1)
         {
             Config.watchVideoCoin = Config.product1Coin;
@@ -67,16 +69,27 @@ public sealed class ShopManager : Behaviour
             Debug.LogWarning($"shop: no payment controller, product {product} cannot be bought");
             return;
         }
-        controller.Pay(product, "", 0, () => CreditPurchase(product), null, null);
+        controller.Pay(product, "", 0, () => CreditPurchase(product),
+            _ => Toast.ShowMessage(Texts.Get("shop.payFailed")), () => Toast.ShowMessage(Texts.Get("store.payCanceled")));
     }
 
     /// <summary>Coins for a completed purchase: counters refreshed, and the toast.</summary>
     public static void CreditPurchase(int product)
     {
-        int coins = ProductCoin(product);
-        AddCoins(coins);
+        int coins = CreditProduct(product);
         RefreshCoinCounters();
         Toast.ShowMessage(paySuccessPrefix + coins.ToString(CultureInfo.InvariantCulture) + coinSuffix);
+    }
+
+    /// <summary>
+    /// Adds the coins of shop entry <paramref name="product"/> (none outside 1..5) and returns them: every purchase,
+    /// answered now or found unclaimed at a later start, is credited here.
+    /// </summary>
+    public static int CreditProduct(int product)
+    {
+        int coins = product is >= 1 and <= 5 ? ProductCoin(product) : 0;
+        if (coins > 0) AddCoins(coins);
+        return coins;
     }
 
     /// <summary>Watches a reward video for <see cref="Configure.watchVideoCoin"/> coins.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Mathematics;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Screens;
 using Bakeline.Game.Model;
 
@@ -125,16 +126,16 @@ public static class ShopPopupDesigns
         var panel = frame.panel.transform;
 
         PopupDesign.Body(panel, "InLevel", Texts.Get("shop.inLevel"), new Vector2(0, 215), new Vector2(400, 40), 30);
-        package.singleBreaker = Slot(panel, "SingleBreaker", "UI/booster_single_breaker", new Vector2(-224, 120));
-        package.rowBreaker = Slot(panel, "RowBreaker", "UI/booster_row_breaker", new Vector2(-112, 120));
-        package.colBreaker = Slot(panel, "ColumnBreaker", "UI/booster_column_breaker", new Vector2(0, 120));
-        package.rainbowBreaker = Slot(panel, "RainbowBreaker", "UI/booster_rainbow_breaker", new Vector2(112, 120));
-        package.ovenBreaker = Slot(panel, "OvenBreaker", "UI/booster_oven_breaker", new Vector2(224, 120));
+        package.singleBreaker = Slot(panel, "SingleBreaker", BOOSTER_TYPE.SINGLE_BREAKER, new Vector2(-224, 120));
+        package.rowBreaker = Slot(panel, "RowBreaker", BOOSTER_TYPE.ROW_BREAKER, new Vector2(-112, 120));
+        package.colBreaker = Slot(panel, "ColumnBreaker", BOOSTER_TYPE.COLUMN_BREAKER, new Vector2(0, 120));
+        package.rainbowBreaker = Slot(panel, "RainbowBreaker", BOOSTER_TYPE.RAINBOW_BREAKER, new Vector2(112, 120));
+        package.ovenBreaker = Slot(panel, "OvenBreaker", BOOSTER_TYPE.OVEN_BREAKER, new Vector2(224, 120));
 
         PopupDesign.Body(panel, "BeforeLevel", Texts.Get("shop.beforeLevel"), new Vector2(0, -25), new Vector2(400, 40), 30);
-        package.beginFiveMoves = Slot(panel, "BeginFiveMoves", "UI/booster_begin_five_moves", new Vector2(-130, -120));
-        package.beginRainbow = Slot(panel, "BeginRainbow", "UI/booster_begin_rainbow", new Vector2(0, -120));
-        package.beginBombBreaker = Slot(panel, "BeginBombBreaker", "UI/booster_begin_bomb_breaker", new Vector2(130, -120));
+        package.beginFiveMoves = Slot(panel, "BeginFiveMoves", BOOSTER_TYPE.BEGIN_FIVE_MOVES, new Vector2(-130, -120));
+        package.beginRainbow = Slot(panel, "BeginRainbow", BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER, new Vector2(0, -120));
+        package.beginBombBreaker = Slot(panel, "BeginBombBreaker", BOOSTER_TYPE.BEGIN_BOMB_BREAKER, new Vector2(130, -120));
 
         PopupDesign.Button(panel, "OkButton", PopupDesign.greenButtonSprite, Texts.Get("shop.ok"), new Vector2(0, -265), () =>
         {
@@ -149,12 +150,15 @@ public static class ShopPopupDesigns
         return frame.root;
     }
 
-    static Text Slot(Transform panel, string name, string sprite, Vector2 at)
+    // A booster's slot: its picture, how many the player has on the slot's corner, and its name under it.
+    static Text Slot(Transform panel, string name, BOOSTER_TYPE type, Vector2 at)
     {
         var slot = UIBuilder.Image(panel, name, "UI/booster_slot", at, new Vector2(104, 104));
-        UIBuilder.Image(slot.transform, "Icon", sprite, new Vector2(0, 2), new Vector2(84, 84));
-        var count = UIBuilder.Text(slot.transform, "Count", "", new Vector2(0, -66), new Vector2(100, 36), 30, chocolate);
+        UIBuilder.Image(slot.transform, "Icon", BoosterCatalog.Sprite(type), new Vector2(0, 2), new Vector2(84, 84));
+        var count = UIBuilder.Text(slot.transform, "Count", "", new Vector2(34, -40), new Vector2(70, 34), 26, Color.white, outline: true);
         count.wrap = false;
+        var title = PopupDesign.Body(slot.transform, "Name", BoosterCatalog.Title(type), new Vector2(0, -74), new Vector2(112, 44), 22);
+        title.minFontSize = 14;
         return count;
     }
 }

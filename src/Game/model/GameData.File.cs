@@ -24,6 +24,9 @@ public sealed partial class GameData
     // The player is told once that progress is not being saved, not at every coin.
     bool saveFailureShown;
 
+    /// <summary>Whether changes reach the save file: saving is on for this run and the last write did not fail.</summary>
+    public bool savesProgress => notSavingBecause is null && !saveFailureShown;
+
     /// <summary>The save file: cookie.dat directly in the data folder.</summary>
     public static string SavePath => Path.Combine(Application.persistentDataPath, Configure.game_data);
 
@@ -79,7 +82,7 @@ public sealed partial class GameData
                 Debug.LogWarning($"{path}: progress not saved: {reason}");
                 return;
             }
-            AtomicFile.WriteAllBytes(path, NrbfString.Write(jsonString));
+            SaveJournal.Write(path, NrbfString.Write(jsonString));
             saveFailureShown = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EncoderFallbackException)
@@ -101,6 +104,7 @@ public sealed partial class GameData
         if (!File.Exists(path)) return null;
         string text = ReadText(path);
         var (counts, records) = Parse(path, text);
+        foreach (string warning in Clamp(path, counts, records)) Debug.LogWarning(warning);
         playerCoin = counts[0];
         openedLevel = Math.Max(1, counts[1]);
         singleBreaker = counts[2];
@@ -121,10 +125,23 @@ public sealed partial class GameData
     /// Reads a save file without touching the live progress or the file (the save command). Null when there is no
     /// file; <see cref="SaveFileException"/> when it cannot be read.
     /// </summary>
-    public static GameData? ReadSaveFile(string path)
+    public static GameData? ReadSaveFile(string path) => ReadSaveFile(path, out _);
+
+    /// <summary>As <see cref="ReadSaveFile(string)"/>, with what was brought into range (one line each, naming the file).</summary>
+    public static GameData? ReadSaveFile(string path, out List<string> warnings)
     {
+        warnings = new List<string>();
         if (!File.Exists(path)) return null;
-        var (counts, records) = Parse(path, ReadText(path));
+        return FromText(path, ReadText(path), out warnings);
+    }
+
+    /// <summary>Reads the bytes of a save (named <paramref name="path"/> in messages) without touching the live progress.</summary>
+    public static GameData ReadSave(string path, byte[] bytes, out List<string> warnings) => FromText(path, Text(path, bytes), out warnings);
+
+    static GameData FromText(string path, string text, out List<string> warnings)
+    {
+        var (counts, records) = Parse(path, text);
+        warnings = Clamp(path, counts, records);
         var data = new GameData
         {
             playerCoin = counts[0], openedLevel = Math.Max(1, counts[1]), singleBreaker = counts[2], rowBreaker = counts[3],
@@ -146,6 +163,11 @@ public sealed partial class GameData
         {
             throw new SaveFileException(path, "cannot be read: " + e.Message, e);
         }
+        return Text(path, bytes);
+    }
+
+    static string Text(string path, byte[] bytes)
+    {
         try
         {
             return NrbfString.Read(bytes);
@@ -193,6 +215,45 @@ public sealed partial class GameData
         }
     }
 
+    /// <summary>
+    /// Brings what a save holds into the ranges the game plays in: no negative coins or boosters, an opened level
+    /// among the levels that ship, scores of at least 0, 0 to 3 stars, records only of levels that ship. Returns a
+    /// warning naming the file for each value changed; nothing after this ever counts up to a stored number.
+    /// </summary>
+    static List<string> Clamp(string path, int[] counts, List<Dictionary<string, int>> records)
+    {
+        var warnings = new List<string>();
+        void Keep(string key, ref int value, int low, int high)
+        {
+            int kept = Math.Clamp(value, low, high);
+            if (kept == value) return;
+            warnings.Add($"{path}: \"{key}\" is {value}, outside {low}..{(high == int.MaxValue ? "" : high.ToString(CultureInfo.InvariantCulture))}; it is read as {kept}");
+            value = kept;
+        }
+        for (int i = 0; i < countKeys.Length; i++)
+        {
+            if (countKeys[i] == Configure.opened_level) Keep(countKeys[i], ref counts[i], 1, Configure.maxLevel);
+            else Keep(countKeys[i], ref counts[i], 0, int.MaxValue);
+        }
+        for (int r = records.Count - 1; r >= 0; r--)
+        {
+            var record = records[r];
+            int level = record[Configure.level_number];
+            if (level < 1 || level > Configure.maxLevel)
+            {
+                warnings.Add($"{path}: \"{Configure.level_statistics}[{r}]\" is of level {level}, which does not ship; it is left out");
+                records.RemoveAt(r);
+                continue;
+            }
+            int score = record[Configure.level_score], star = record[Configure.level_star];
+            Keep($"{Configure.level_statistics}[{r}].{Configure.level_score}", ref score, 0, int.MaxValue);
+            Keep($"{Configure.level_statistics}[{r}].{Configure.level_star}", ref star, 0, 3);
+            record[Configure.level_score] = score;
+            record[Configure.level_star] = star;
+        }
+        return warnings;
+    }
+
     // Every value is read through its text form, so a number and a string of digits both serve.
     static int Integer(string path, JsonElement obj, string key, string where)
     {
@@ -215,17 +276,18 @@ public sealed partial class GameData
     void KeepUnreadableSave(SaveFileException e)
     {
         string path = e.File;
-        string? kept = FindIdenticalCopy(path);
-        if (kept is not null)
-        {
-            Debug.LogWarning($"{e.Message}; it is already kept as {kept}; starting from a new player's progress");
-            Application.Notify(PlayerNotice.SaveUnreadable, path);
-            return;
-        }
         try
         {
-            kept = AtomicFile.KeepAside(path, WallClock.UtcNow);
-            Debug.LogWarning($"{e.Message}; kept it as {kept}; starting from a new player's progress");
+            // A save that stays broken over several starts is kept once, not once per start.
+            var (kept, made) = AtomicFile.KeepAsideOnce(path, WallClock.UtcNow);
+            Debug.LogWarning(made ? $"{e.Message}; kept it as {kept}; starting from a new player's progress"
+                : $"{e.Message}; it is already kept as {kept}; starting from a new player's progress");
+            // A link to something that is no save is the player's own file elsewhere: it is never written over.
+            if (new FileInfo(path).LinkTarget is { } target)
+            {
+                writesBlockedBecause = $"{path} is a link to {target}, which is not a saved progress file; nothing is written through it";
+                Debug.LogWarning(writesBlockedBecause);
+            }
         }
         catch (Exception io) when (io is IOException or UnauthorizedAccessException)
         {
@@ -233,29 +295,5 @@ public sealed partial class GameData
             Debug.LogError($"{e.Message}; it could not be copied aside ({io.Message}); progress will not be saved in this session so that the file is not overwritten");
         }
         Application.Notify(PlayerNotice.SaveUnreadable, path);
-    }
-
-    // A save that stays broken over several starts is kept once, not once per start.
-    static string? FindIdenticalCopy(string path)
-    {
-        try
-        {
-            string dir = Path.GetDirectoryName(path)!;
-            var original = new FileInfo(path);
-            if (original.Length == 0 || original.Length > RegularFile.maxSmallFileBytes) return null;
-            byte[] bytes = RegularFile.ReadAllBytes(path, RegularFile.maxSmallFileBytes);
-            foreach (string copy in Directory.EnumerateFiles(dir, Path.GetFileName(path) + ".bad-*"))
-            {
-                var info = new FileInfo(copy);
-                // Only a plain copy of the same size is opened; a link planted among the copies proves nothing.
-                if (info.LinkTarget is not null || info.Length != bytes.Length) continue;
-                if (RegularFile.ReadAllBytes(copy, RegularFile.maxSmallFileBytes).AsSpan().SequenceEqual(bytes)) return copy;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Unreadable here means no copy can be trusted; the caller tries to make one.
-        }
-        return null;
     }
 }

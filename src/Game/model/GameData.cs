@@ -5,9 +5,11 @@ using Bakeline.Engine.Storage;
 namespace Bakeline.Game.Model;
 
 /// <summary>
-/// The player's saved progress: coins, the highest opened level, the owned boosters and the best score and stars of
-/// every level won or skipped. Read once when the object is created; every setter rewrites the whole save file
-/// (cookie.dat in the data folder) before it returns. First one wins, kept across scene changes.
+/// The player's holdings and their one way to change: coins, the highest opened level, the owned boosters and the
+/// best score and stars of every level won or skipped live here (cookie.dat); lives and their countdown, the reward
+/// and spin clocks (prefs.json) and purchases (purchases.json) are changed beside them inside <see cref="Act"/>, which
+/// writes everything an action changed together. Read once when the object is created; a setter outside an action
+/// rewrites the whole save file before it returns. First one wins, kept across scene changes.
 /// </summary>
 public sealed partial class GameData : Behaviour
 {
@@ -64,13 +66,14 @@ public sealed partial class GameData : Behaviour
     }
 
     /// <summary>
-    /// Adds coins (a bonus, a reward; a negative amount spends) and writes the file. The sum stops at the largest and
-    /// smallest count a save holds instead of wrapping round, so a rich player's bonus never turns into a debt.
+    /// Adds coins (a bonus, a reward, a purchase; a negative amount spends) and writes the file: every credit of coins
+    /// comes here. The sum stops at the largest count a save holds instead of wrapping round, so a rich player's bonus
+    /// never turns into a debt, and never goes below none.
     /// </summary>
     public void AddPlayerCoin(int amount) => SavePlayerCoin(Add(playerCoin, amount));
 
-    /// <summary>A count plus an amount, held at the ends of the 32-bit range instead of wrapping.</summary>
-    public static int Add(int count, int amount) => (int)Math.Clamp((long)count + amount, int.MinValue, int.MaxValue);
+    /// <summary>A count plus an amount, held between none and the largest 32-bit count instead of wrapping.</summary>
+    public static int Add(int count, int amount) => (int)Math.Clamp((long)count + amount, 0, int.MaxValue);
 
     public int GetOpendedLevel() => openedLevel;
 
@@ -89,19 +92,74 @@ public sealed partial class GameData : Behaviour
     public int GetBeginRainbow() => beginRainbow;
     public int GetBeginBombBreaker() => beginBombBreaker;
 
-    public void SaveSingleBreaker(int number) => Set(ref singleBreaker, number);
-    public void SaveRowBreaker(int number) => Set(ref rowBreaker, number);
-    public void SaveColumnBreaker(int number) => Set(ref columnBreaker, number);
-    public void SaveRainbowBreaker(int number) => Set(ref rainbowBreaker, number);
-    public void SaveOvenBreaker(int number) => Set(ref ovenBreaker, number);
-    public void SaveBeginFiveMoves(int number) => Set(ref beginFiveMoves, number);
-    public void SaveBeginRainbow(int number) => Set(ref beginRainbow, number);
-    public void SaveBeginBombBreaker(int number) => Set(ref beginBombBreaker, number);
+    public void SaveSingleBreaker(int number) => SetStock(BOOSTER_TYPE.SINGLE_BREAKER, number);
+    public void SaveRowBreaker(int number) => SetStock(BOOSTER_TYPE.ROW_BREAKER, number);
+    public void SaveColumnBreaker(int number) => SetStock(BOOSTER_TYPE.COLUMN_BREAKER, number);
+    public void SaveRainbowBreaker(int number) => SetStock(BOOSTER_TYPE.RAINBOW_BREAKER, number);
+    public void SaveOvenBreaker(int number) => SetStock(BOOSTER_TYPE.OVEN_BREAKER, number);
+    public void SaveBeginFiveMoves(int number) => SetStock(BOOSTER_TYPE.BEGIN_FIVE_MOVES, number);
+    public void SaveBeginRainbow(int number) => SetStock(BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER, number);
+    public void SaveBeginBombBreaker(int number) => SetStock(BOOSTER_TYPE.BEGIN_BOMB_BREAKER, number);
 
-    void Set(ref int field, int number)
+    /// <summary>The owned count of a booster; 0 for a kind that is no booster.</summary>
+    public int Stock(BOOSTER_TYPE type) => type is BOOSTER_TYPE.NONE || !Enum.IsDefined(type) ? 0 : StockField(type);
+
+    /// <summary>Sets the owned count of a booster and writes the file (with the rest of the action, inside <see cref="Act"/>).</summary>
+    public void SetStock(BOOSTER_TYPE type, int number)
     {
-        field = number;
+        StockField(type) = number;
         SaveGameData(PrepareGameData());
+    }
+
+    /// <summary>Adds boosters to the stock (a negative count uses them), held at the ends of the range.</summary>
+    public void AddStock(BOOSTER_TYPE type, int count) => SetStock(type, Add(Stock(type), count));
+
+    // The one place a booster kind names its count.
+    ref int StockField(BOOSTER_TYPE type)
+    {
+        switch (type)
+        {
+            case BOOSTER_TYPE.SINGLE_BREAKER: return ref singleBreaker;
+            case BOOSTER_TYPE.ROW_BREAKER: return ref rowBreaker;
+            case BOOSTER_TYPE.COLUMN_BREAKER: return ref columnBreaker;
+            case BOOSTER_TYPE.RAINBOW_BREAKER: return ref rainbowBreaker;
+            case BOOSTER_TYPE.OVEN_BREAKER: return ref ovenBreaker;
+            case BOOSTER_TYPE.BEGIN_FIVE_MOVES: return ref beginFiveMoves;
+            case BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER: return ref beginRainbow;
+            case BOOSTER_TYPE.BEGIN_BOMB_BREAKER: return ref beginBombBreaker;
+            default: throw new ArgumentOutOfRangeException(nameof(type), type, "no booster");
+        }
+    }
+
+    /// <summary>
+    /// One action on what the player owns (a win, a purchase and its consume, a claim, a spin, a life spent or bought,
+    /// a booster used or bought): the coins, boosters, levels, lives, clocks and purchases it changes are written
+    /// together when it returns, so a stop at any instant leaves all of it or none of it. Actions inside an action
+    /// join it.
+    /// </summary>
+    public static void Act(Action change) => SaveJournal.Act(change);
+
+    /// <summary>Why this copy saves nothing (another copy holds the folder, it cannot be written, an unreadable save could not be kept), or null.</summary>
+    public string? notSavingBecause => writesBlockedBecause ?? Application.savingDisabledBecause;
+
+    /// <summary>
+    /// True, with the player told why, when <paramref name="what"/> must not be sold now: while nothing is saved, what
+    /// is bought would be gone at the next start.
+    /// </summary>
+    public bool RefusesPurchase(string what)
+    {
+        if (notSavingBecause is not { } why) return false;
+        Debug.LogWarning($"{what} is not sold: {why}");
+        Application.Notify(PlayerNotice.PurchasesOff, what);
+        return true;
+    }
+
+    /// <summary>Spends coins when there are enough; false (and nothing spent) when there are not.</summary>
+    public bool TrySpend(int price)
+    {
+        if (price < 0 || playerCoin < price) return false;
+        SavePlayerCoin(playerCoin - price);
+        return true;
     }
 
     /// <summary>Best score of a level (its first record); 0 when the level has none.</summary>

@@ -11,7 +11,7 @@ namespace Bakeline.Game.Model;
 /// as objects keyed by id and name) and the current one (arrays of {id, image} and {name, type, value}).
 /// Every fault stops the read with a <see cref="LevelLoadException"/> naming the key or layer and the value.
 /// </summary>
-internal sealed class LevelFileParser
+internal sealed partial class LevelFileParser
 {
     /// <summary>The four layers the board reads, each with one entry per cell.</summary>
     public static readonly string[] layerNames = ["tile_layer", "waffle_layer", "item_layer", "cage_layer"];
@@ -62,12 +62,15 @@ internal sealed class LevelFileParser
         ReadProperties(root);
     }
 
+    /// <summary>The most rows or columns a board may have: more would be drawn too small to play (and cascade for minutes).</summary>
+    public const int maxCells = 12;
+
     int Dimension(JsonElement root, string key)
     {
         if (!root.TryGetProperty(key, out var v)) throw Fault(key, "is missing");
         int n = Integer(key, v);
         // The board's size drives every layer; a board without cells or one the screen cannot hold is a broken file.
-        if (n < 1 || n > 64) throw Fault(key, $"must be from 1 to 64 cells, found {n}");
+        if (n < 1 || n > maxCells) throw Fault(key, $"must be from 1 to {maxCells} cells (the most the play screen shows), found {n}");
         return n;
     }
 
@@ -352,6 +355,7 @@ internal sealed class LevelFileParser
 
     string StringValue(string key, JsonElement v)
     {
+        if (v.ValueKind == JsonValueKind.Object) return ClassText(key, v);
         if (v.ValueKind != JsonValueKind.String) throw Fault("properties." + key, $"must be a text (a JSON string), found {Describe(v)}");
         return Text("properties." + key, v);
     }

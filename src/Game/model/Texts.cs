@@ -9,7 +9,9 @@ namespace Bakeline.Game.Model;
 /// <see cref="EnglishTexts"/> hold one table each with the same keys. The choice is kept in the preferences under
 /// <see cref="languageKey"/> ("zh" or "en"); screens read their texts when they are built, so a change takes effect
 /// when the screen is built again. A level's target text is written in Chinese in its file; in English it is put
-/// together clause by clause from the tables' "target." entries (<see cref="TargetText"/>).
+/// together clause by clause from the tables' "target." entries (<see cref="TargetText"/>). A text that counts
+/// something holds its form for one and its form for any other number, split by "|" ("{0} cage|{0} cages"; the
+/// Chinese ones need no second form), and <see cref="ForCount"/> picks the one that agrees with the number.
 /// </summary>
 public static class Texts
 {
@@ -112,9 +114,21 @@ public static class Texts
         {
             if (!key.StartsWith(targetKeyPrefix, StringComparison.Ordinal) || text != pattern) continue;
             string english = Table(Language.English).TryGetValue(key, out var e) ? e : text;
-            return digits.Length > 0 ? string.Format(CultureInfo.InvariantCulture, english, digits) : english;
+            if (digits.Length == 0) return english;
+            return string.Format(CultureInfo.InvariantCulture, ForCount(english, long.TryParse(digits, CultureInfo.InvariantCulture, out long n) ? n : 0), digits);
         }
         return null;
+    }
+
+    /// <summary>
+    /// The form of a counting text for <paramref name="count"/>: before the "|" for one, after it for any other
+    /// number; a text without "|" is the same for every number.
+    /// </summary>
+    public static string ForCount(string text, long count)
+    {
+        int bar = text.IndexOf('|');
+        if (bar < 0) return text;
+        return count == 1 ? text[..bar] : text[(bar + 1)..];
     }
 
     /// <summary>The clause with its first number replaced by "{0}", and that number ("" when it has none).</summary>

@@ -5,9 +5,9 @@ namespace Bakeline.Game.Scenes;
 
 public static partial class GameScenes
 {
-    static partial void RegisterPlayScene()
+    static partial void RegisterPlayScene(Meta.ReplayShelf? replays)
     {
-        SceneManager.Register(SceneNames.Play, PlayScene.Build);
+        SceneManager.Register(SceneNames.Play, () => PlayScene.Build(replays));
         ScenePictures.Declare(SceneNames.Play, PlayScene.Pictures);
     }
 }

@@ -22,8 +22,8 @@ public static class PlayScene
     /// <summary>The play screen's background: cream.</summary>
     public static readonly Color background = Color.Hex("#FFF4E0");
 
-    /// <summary>The scene setup.</summary>
-    public static void Build()
+    /// <summary>The scene setup; with <paramref name="replays"/>, the level is recorded into it.</summary>
+    public static void Build(ReplayShelf? replays = null)
     {
         var cameraObject = new GameObject("Main Camera");
         var cam = cameraObject.AddComponent<Camera>();
@@ -38,7 +38,15 @@ public static class PlayScene
         var pool = new GameObject("EffectPool").AddComponent<EffectPool>();
         foreach (var (path, count) in ResourceRegistry.PooledEffects()) pool.Preload(path, count);
 
+        // Made before the board, so that it seeds the level's numbers just before the board draws its first pieces.
+        var recorder = replays is null ? null : new GameObject(GameRecorder.objectName).AddComponent<GameRecorder>();
         var board = new GameObject(Board.objectName).AddComponent<Board>();
+        if (recorder is not null)
+        {
+            recorder.shelf = replays;
+            recorder.board = board;
+            board.recorder = recorder;
+        }
 
         var canvas = UIBuilder.Canvas("Canvas");
         PlayScreen.Build(canvas, board);
@@ -81,6 +89,8 @@ public static class PlayScene
         MyApp.Utils.SdkProxyController.Create();
         MyApp.Utils.AdsController.Create();
         MyApp.Utils.GameConfig.Create();
+        // The host's exit question says what quitting now would lose.
+        MyApp.Desktop.DesktopHost.UseExitNote(Screens.LeaveLevelConfirm.ExitNote);
         // Server time, for week and tournament timers: off unless host.json switches it on.
         var host = MyApp.Desktop.DesktopHost.settings;
         MyApp.Utils.TimeInfo.Create(host.online, host.webServiceUrl);

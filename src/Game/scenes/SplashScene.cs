@@ -37,11 +37,11 @@ public sealed class SplashScene : Behaviour
         btnCadpa?.SetActive(SdkProxyController.Instance?.IsCADPA ?? false);
     }
 
-    // The host answers the banner's request a frame or more after the controllers start.
+    // The host answers the banner's request a frame or more after the controllers start; a host without one says so.
     IEnumerator ShowBannerWhenLoaded()
     {
         float waited = 0f;
-        while (AdsController.Instance is { } ads && !ads.IsBannerLoaded() && waited < bannerWaitSeconds)
+        while (AdsController.Instance is { } ads && !ads.IsBannerLoaded() && !ads.bannerFailed && waited < bannerWaitSeconds)
         {
             waited += 0.1f;
             yield return new WaitForSecondsRealtime(0.1f);

@@ -63,6 +63,9 @@ public static class BoosterPopupDesign
         return frame.root;
     }
 
+    /// <summary>The name of package 1's or 2's buy button: "BuyPackage1", "BuyPackage2".</summary>
+    public static string BuyButtonName(int package) => "BuyPackage" + package.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     // One package: the booster's picture and "×N" on the left, the buy button with the coin and the price on the right.
     static (Text amount, Text price) Package(Transform panel, int package, BOOSTER_TYPE type, float y, Action buy)
     {
@@ -72,7 +75,8 @@ public static class BoosterPopupDesign
         var amount = UIBuilder.Text(row.transform, "Amount", "", new Vector2(-106, 0), new Vector2(110, 56), 40, chocolate, TextAnchor.MiddleLeft);
         amount.wrap = false;
 
-        var button = UIBuilder.Image(row.transform, "BuyButton", buySprite, new Vector2(130, 0), buyButtonSize);
+        // Each package's button has a name of its own, so a script can press either.
+        var button = UIBuilder.Image(row.transform, BuyButtonName(package), buySprite, new Vector2(130, 0), buyButtonSize);
         PopupDesign.MakePressable(button, buy);
         // The coin sits in the button picture's left end; the price fills the rest.
         var price = UIBuilder.Text(button.transform, "Price", "", new Vector2(28, 3), new Vector2(150, 56), 38, cream, outline: true);

@@ -1,3 +1,4 @@
+using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Assets;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Diagnostics;
@@ -35,11 +36,24 @@ public sealed class Help : Behaviour
     /// <summary>Whether this controller belongs to the map screen; set with the screen.</summary>
     public bool onMap;
 
+    // Whether Show has shown a step since the player last acted: the board asks twice at the end of a move (as
+    // soon as it stands still, and again once the collected pieces have landed), and a move brings one step.
+    bool shownSinceAction;
+
     /// <summary>The step whose design is <see cref="current"/>; null before the first.</summary>
     public HelpStep? shown { get; private set; }
 
     // The level the map's request was standing for when the map went; the play screen's controller takes it.
     [ThreadStatic] static int handedLevel;
+
+    static Help() => EngineState.AlsoReset(static () =>
+    {
+        handedLevel = 0;
+        instance = null;
+    });
+
+    /// <summary>The level whose tutorial the next play screen is asked for; 0 when none is.</summary>
+    internal static int handed => handedLevel;
 
     /// <summary>Makes the screen's controller under <paramref name="parent"/> (the screen's canvas).</summary>
     public static Help Create(Transform parent, bool onMap)
@@ -111,8 +125,9 @@ public sealed class Help : Behaviour
 
     /// <summary>
     /// Shows the next step of the current level on the play screen, or ends the tutorial of a replayed level. Called by
-    /// the board after its opening popup and at the end of every move that leaves the level going, while the request
-    /// stands. A level or step with nothing to show changes nothing.
+    /// the board after its opening popup and at the end of every move that leaves the level going (as soon as the
+    /// board stands still, so no pause follows a taught move, and again when the move is over), while the request
+    /// stands. A level or step with nothing to show, or a step already shown for this move, changes nothing.
     /// </summary>
     public void Show()
     {
@@ -122,8 +137,10 @@ public sealed class Help : Behaviour
             SelfDisactive();
             return;
         }
+        if (shownSinceAction) return;
         var next = HelpSteps.Find(level, step + 1);
         if (next is null || next.maker != HelpMaker.Show) return;
+        shownSinceAction = true;
         Create(next);
     }
 
@@ -143,6 +160,7 @@ public sealed class Help : Behaviour
     /// </summary>
     public void Hide()
     {
+        shownSinceAction = false;
         if (!help) return;
         int level = Level;
         if (level is >= 1 and <= 7 or 9 or 12 or 15 or 18 or 25 && Alive(current)) current!.SetActive(false);
@@ -180,6 +198,7 @@ public sealed class Help : Behaviour
     public void End()
     {
         step = 0;
+        shownSinceAction = false;
         SelfDisactive();
     }
 
@@ -230,6 +249,8 @@ public sealed class Help : Behaviour
             Debug.LogError($"level {s.level}: the tutorial step design {s.path} is missing");
             return null;
         }
+        // The lesson of a booster never costs coins: the first time, a player owning none is given one.
+        TutorialGift.GiveFor(s, GameData.instance);
         for (int k = transform.childCount - 1; k >= 0; k--)
         {
             var old = transform.GetChild(k).gameObject;

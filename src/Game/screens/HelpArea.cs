@@ -4,7 +4,8 @@ namespace Bakeline.Game.Screens;
 
 /// <summary>
 /// Where a tutorial step's design goes on its screen, in the canvas's reference pixels (origin at the centre, y up):
-/// the places it leaves uncovered, whether presses there reach what is under them, and what its arrows point at.
+/// the places it leaves uncovered, whether presses there reach what is under them, what its arrows point at, and what
+/// its sentence speaks of (the bubble keeps clear of it).
 /// </summary>
 public sealed class HelpArea
 {
@@ -17,26 +18,43 @@ public sealed class HelpArea
         public float right => centre.X + size.X * 0.5f;
     }
 
+    /// <summary>
+    /// What one arrow points at, and on which side of it the arrow stands: a unit step in reference pixels' axes,
+    /// (0, 1) for an arrow above pointing down.
+    /// </summary>
+    public readonly record struct Pointer(Hole target, Vector2 side);
+
+    public static readonly Vector2 above = new(0, 1);
+
     public readonly List<Hole> holes = new();
 
     /// <summary>What the arrows point at (one arrow each).</summary>
-    public readonly List<Hole> pointAt = new();
+    public readonly List<Pointer> pointAt = new();
+
+    /// <summary>
+    /// The place the step's sentence is about when it is more than the holes (the whole board, for pieces that move
+    /// about on it); null when the holes are all it is about.
+    /// </summary>
+    public Hole? speaksOf;
 
     /// <summary>Whether presses on the holes reach the board or the button under them.</summary>
     public bool touchable;
 
     /// <summary>The box around every hole.</summary>
-    public Hole Bounds()
+    public Hole Bounds() => holes.Count == 0 ? new Hole(Vector2.Zero, Vector2.Zero) : Union(holes);
+
+    /// <summary>The box around every place of <paramref name="places"/> (at least one).</summary>
+    public static Hole Union(IEnumerable<Hole> places)
     {
         float top = float.MinValue, bottom = float.MaxValue, left = float.MaxValue, right = float.MinValue;
-        foreach (var h in holes)
+        foreach (var h in places)
         {
             top = MathF.Max(top, h.top);
             bottom = MathF.Min(bottom, h.bottom);
             left = MathF.Min(left, h.left);
             right = MathF.Max(right, h.right);
         }
-        return holes.Count == 0 ? new Hole(Vector2.Zero, Vector2.Zero) : new Hole(new((left + right) * 0.5f, (top + bottom) * 0.5f), new(right - left, top - bottom));
+        return new Hole(new((left + right) * 0.5f, (top + bottom) * 0.5f), new(right - left, top - bottom));
     }
 
     /// <summary>

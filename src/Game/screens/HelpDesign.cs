@@ -10,12 +10,14 @@ namespace Bakeline.Game.Screens;
 /// The look of a tutorial step, laid out over the screen it is created on, in reference pixels from the canvas
 /// centre: a dark mask over everything but what the step teaches, a golden ring around each uncovered place, an arrow
 /// over what to touch, and a speech bubble with the step's sentence, its skip button and, on a step that explains,
-/// its next button. The bubble goes above what it points at when there is room, otherwise below it with its tail up.
+/// its next button. The bubble goes above what it speaks of when there is room, otherwise below it, turned, and its tail
+/// points at what its sentence names.
 /// </summary>
 public static class HelpDesign
 {
     public const string arrowSprite = "UI/Tutorial/arrow";
     public const string bubbleSprite = "UI/Tutorial/bubble";
+    public const string tailSprite = "UI/Tutorial/bubble_tail";
     public const string highlightSprite = "UI/Tutorial/cell_highlight";
 
     /// <summary>The names of the next and skip buttons (pressable by name in a script).</summary>
@@ -24,6 +26,7 @@ public static class HelpDesign
     public const string maskName = "Mask";
     public const string arrowName = "Arrow";
     public const string bubbleName = "Bubble";
+    public const string tailName = "Tail";
     public const string textName = "Text";
 
     /// <summary>The mask's colour: the chocolate outline, dimmed.</summary>
@@ -32,6 +35,12 @@ public static class HelpDesign
     public static readonly Vector2 bubbleSize = new(600, 270);
     /// <summary>The bubble's inner panel sits this far above the picture's middle (its tail hangs below).</summary>
     public const float bubbleInnerOffset = 22f;
+    /// <summary>Half the height of the bubble's body (its picture without the room below for the tail).</summary>
+    public const float bodyHalfHeight = 105f;
+    /// <summary>The tail: its size, how far it reaches into the body (over the body's outline), how far from the body's ends it may go.</summary>
+    public static readonly Vector2 tailSize = new(120, 63);
+    public const float tailOverlap = 15f;
+    public const float tailInset = 80f;
     public static readonly Vector2 textSize = new(540, 96);
     public const float textY = 62f;
     public const float buttonsY = -38f;
@@ -61,16 +70,22 @@ public static class HelpDesign
         foreach (var hole in area.holes)
             UIBuilder.Image(root.transform, "Ring", highlightSprite, hole.centre, hole.size * ringScale);
 
-        float above = float.MinValue;
+        var arrows = new List<HelpArea.Hole>();
         for (int k = 0; k < area.pointAt.Count; k++)
         {
-            var target = area.pointAt[k];
-            var at = new Vector2(target.centre.X, target.top + 6f + arrowTip + ArrowTravelPixels());
+            var (target, side) = area.pointAt[k];
+            // The tip stops just short of the target's edge at the end of the stroke; the stroke starts further out.
+            float reach = MathF.Abs(side.X) * target.size.X * 0.5f + MathF.Abs(side.Y) * target.size.Y * 0.5f + 6f + arrowTip;
+            float travel = ArrowTravelPixels();
+            var at = target.centre + side * (reach + travel);
             var arrow = UIBuilder.Image(root.transform, k == 0 ? arrowName : arrowName + (k + 1), arrowSprite, at, arrowSize);
-            if (k == 0) popup.arrow = arrow;
-            above = MathF.Max(above, at.Y + arrowSize.Y * 0.5f);
+            // The picture points down; turned so that it points from its side at the target.
+            arrow.transform.localEulerZ = MathF.Atan2(-side.Y, -side.X) * 180f / MathF.PI + 90f;
+            popup.arrows.Add((arrow, -side));
+            var extent = side.X != 0 ? new Vector2(arrowSize.Y + travel, arrowSize.X) : new Vector2(arrowSize.X, arrowSize.Y + travel);
+            arrows.Add(new HelpArea.Hole(at - side * (travel * 0.5f), extent));
         }
-        Bubble(root.transform, popup, s, area, above);
+        Bubble(root.transform, popup, s, area, arrows);
         return root;
     }
 
@@ -90,20 +105,33 @@ public static class HelpDesign
             UIBuilder.Rect(mask.transform, "Shade", maskColor, piece.centre, piece.size, raycastTarget: true);
     }
 
-    static void Bubble(Transform root, HelpPopup popup, HelpStep s, HelpArea area, float arrowTop)
+    // Above or below what it must leave clear: first the whole place the sentence speaks of, then only the holes
+    // and the arrows; where neither fits, on the side with more room. Its tail points at what the sentence names
+    // (the first arrow's target, or the middle of the holes).
+    static void Bubble(Transform root, HelpPopup popup, HelpStep s, HelpArea area, List<HelpArea.Hole> arrows)
     {
-        var focus = area.Bounds();
-        float top = MathF.Max(focus.top, arrowTop);
-        float roomAbove = screen.Y * 0.5f - margin - top;
-        float roomBelow = focus.bottom - (-screen.Y * 0.5f + margin + BoosterBarDesign.bannerHeight);
-        bool up = roomAbove >= bubbleSize.Y || (roomAbove >= roomBelow && roomBelow < bubbleSize.Y);
-        float y = up
-            ? MathF.Min(top + 8f + bubbleSize.Y * 0.5f, screen.Y * 0.5f - margin - bubbleSize.Y * 0.5f)
-            : MathF.Max(focus.bottom - 8f - bubbleSize.Y * 0.5f, -screen.Y * 0.5f + margin + bubbleSize.Y * 0.5f);
-        // The tail, near the bubble's left end (right end when turned), sits over what the bubble speaks of.
-        float tail = bubbleSize.X * 0.375f;
+        var near = new List<HelpArea.Hole>(area.holes);
+        near.AddRange(arrows);
+        var close = near.Count > 0 ? HelpArea.Union(near) : new HelpArea.Hole();
+        var wide = area.speaksOf is { } about ? HelpArea.Union([close, about]) : close;
+        float highest = screen.Y * 0.5f - margin - bubbleSize.Y * 0.5f;
+        float lowest = -screen.Y * 0.5f + margin + BoosterBarDesign.bannerHeight + bubbleSize.Y * 0.5f;
+        float y = 0f;
+        bool up = true, placed = false;
+        foreach (var clear in new[] { wide, close })
+        {
+            if (clear.top + 8f + bubbleSize.Y * 0.5f <= highest) (y, up, placed) = (clear.top + 8f + bubbleSize.Y * 0.5f, true, true);
+            else if (clear.bottom - 8f - bubbleSize.Y * 0.5f >= lowest) (y, up, placed) = (clear.bottom - 8f - bubbleSize.Y * 0.5f, false, true);
+            if (placed) break;
+        }
+        if (!placed)
+        {
+            up = highest - close.top >= close.bottom - lowest;
+            y = up ? highest : lowest;
+        }
+        float named = area.pointAt.Count > 0 ? area.pointAt[0].target.centre.X : close.centre.X;
         float half = screen.X * 0.5f - margin - bubbleSize.X * 0.5f;
-        float x = Math.Clamp(up ? focus.centre.X + tail : focus.centre.X - tail, -half, half);
+        float x = Math.Clamp(named, -half, half);
 
         var bubble = UIBuilder.Image(root, bubbleName, bubbleSprite, new Vector2(x, y), bubbleSize);
         // A press on the bubble is a press on the tutorial, like one on the mask.
@@ -113,6 +141,14 @@ public static class HelpDesign
         swallow.popup = popup;
         if (!up) bubble.transform.localEulerZ = 180f;
         float inner = up ? 0f : -2f * bubbleInnerOffset;
+
+        // The tail hangs from the body's lower edge (the upper one when the bubble is below), as near what it
+        // points at as the body's rounded corners allow.
+        float edge = up ? y - bodyHalfHeight + bubbleInnerOffset : y + bodyHalfHeight - bubbleInnerOffset;
+        float tailX = Math.Clamp(named, x - bubbleSize.X * 0.5f + tailInset, x + bubbleSize.X * 0.5f - tailInset);
+        float tailY = up ? edge + tailOverlap - tailSize.Y * 0.5f : edge - tailOverlap + tailSize.Y * 0.5f;
+        var tailImage = UIBuilder.Image(root, tailName, tailSprite, new Vector2(tailX, tailY), tailSize);
+        if (!up) tailImage.transform.localEulerZ = 180f;
 
         var text = PopupDesign.Body(root, textName, Texts.HelpText(s.level, s.step, s.text), new Vector2(x, y + textY + inner), textSize, textFontSize);
         text.bestFit = true;

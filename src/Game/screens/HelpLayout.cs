@@ -22,6 +22,7 @@ public static class HelpLayout
     {
         area.holes.Clear();
         area.pointAt.Clear();
+        area.speaksOf = null;
         area.touchable = s.restricts;
         switch (s.focus)
         {
@@ -116,23 +117,47 @@ public static class HelpLayout
         g.Exchange(a, b);
         if (!line && !special) return false;
         foreach (int k in cells) area.holes.Add(CellHole(board, k));
-        // The arrow comes down on the column of the piece to drag, over the highest uncovered cell there, so that
-        // it covers none of them.
-        int mover = pointAt == b ? b : a, top = mover;
-        foreach (int k in cells)
-        {
-            if (k % columns == mover % columns && k < top) top = k;
-        }
-        area.pointAt.Add(CellHole(board, top));
+        // The arrow points at the piece to drag, from behind it where it can (it pushes the piece the way it goes),
+        // otherwise from the side, never over another uncovered cell.
+        int mover = pointAt == b ? b : a, partner = mover == a ? b : a;
+        var way = new Vector2(partner % columns - mover % columns, mover / columns - partner / columns);
+        area.pointAt.Add(new HelpArea.Pointer(CellHole(board, mover), FreeSide(board, mover, cells, -way, new Vector2(way.Y, way.X), new Vector2(-way.Y, -way.X))));
+        // What the swap clears reaches across the board (a striped cookie's column, a bomb's area).
+        area.speaksOf = BoardBounds(board);
         return true;
     }
 
-    // The pieces a step introduces, every one of them uncovered; the arrow points at the first in cell order.
+    // The first of the sides (unit steps on the screen, y up) whose neighbouring cell on the board is not uncovered;
+    // a side off the board only when every side on it is; above when none is free.
+    static Vector2 FreeSide(Board board, int cell, ISet<int> uncovered, params Vector2[] sides)
+    {
+        int columns = Columns, rows = Math.Max(1, board.nodes.Count / columns);
+        Vector2? offBoard = null;
+        foreach (var side in sides)
+        {
+            int i = cell / columns - (int)side.Y, j = cell % columns + (int)side.X;
+            if (i < 0 || j < 0 || i >= rows || j >= columns)
+            {
+                offBoard ??= side;
+                continue;
+            }
+            if (!uncovered.Contains(i * columns + j)) return side;
+        }
+        return offBoard ?? HelpArea.above;
+    }
+
+    // The whole board, which a sentence about pieces moving on it speaks of.
+    static HelpArea.Hole BoardBounds(Board board) =>
+        HelpArea.Union([CellHole(board, 0), CellHole(board, board.nodes.Count - 1)]);
+
+    // The pieces a step introduces, every one of them uncovered; the arrow points at the first in cell order. The
+    // sentence speaks of the board they stand on (where they climb, fall or go off), which the bubble leaves clear.
     static bool Pieces(HelpFocus focus, HelpArea area)
     {
         var board = FindBoard();
         var loader = LevelLoader.instance;
         if (board is null) return false;
+        var shown = new SortedSet<int>();
         for (int k = 0; k < board.nodes.Count; k++)
         {
             var node = board.nodes[k];
@@ -148,11 +173,13 @@ public static class HelpLayout
                 _ => false,
             };
             if (!shows) continue;
-            var hole = CellHole(board, k);
-            if (area.pointAt.Count == 0) area.pointAt.Add(hole);
-            area.holes.Add(hole);
+            shown.Add(k);
+            area.holes.Add(CellHole(board, k));
         }
         if (area.holes.Count == 0) return false;
+        int first = shown.Min;
+        area.pointAt.Add(new HelpArea.Pointer(CellHole(board, first), FreeSide(board, first, shown, HelpArea.above, new Vector2(-1, 0), new Vector2(1, 0), new Vector2(0, -1))));
+        area.speaksOf = BoardBounds(board);
         if (focus == HelpFocus.Collectible && loader is not null)
         {
             // The baskets the collectibles go to.
@@ -193,11 +220,11 @@ public static class HelpLayout
         }
         if (best < 0) return false;
         area.holes.Add(CellHole(board, best));
-        area.pointAt.Add(CellHole(board, best));
+        area.pointAt.Add(new HelpArea.Pointer(CellHole(board, best), HelpArea.above));
         if (partner >= 0)
         {
             area.holes.Add(CellHole(board, partner));
-            area.pointAt.Add(CellHole(board, partner));
+            area.pointAt.Add(new HelpArea.Pointer(CellHole(board, partner), HelpArea.above));
         }
         return true;
     }
@@ -240,7 +267,7 @@ public static class HelpLayout
         if (button is null || !button.activeInHierarchy) return false;
         var hole = new HelpArea.Hole(ToCanvas(button.transform.position), new Vector2(124f, 124f));
         area.holes.Add(hole);
-        area.pointAt.Add(hole);
+        area.pointAt.Add(new HelpArea.Pointer(hole, HelpArea.above));
         return true;
     }
 
@@ -262,7 +289,7 @@ public static class HelpLayout
         }
         var hole = new HelpArea.Hole(new Vector2(place.X, place.Y), new Vector2(132f, 132f));
         area.holes.Add(hole);
-        area.pointAt.Add(hole);
+        area.pointAt.Add(new HelpArea.Pointer(hole, HelpArea.above));
         return true;
     }
 }

@@ -7,41 +7,37 @@ using Bakeline.Game.Model;
 namespace Bakeline.Game.Screens;
 
 /// <summary>
-/// The controller on each tutorial step's design: it moves the arrow to and fro over what the step points at, acts
+/// The controller on each tutorial step's design: it moves the arrows to and fro towards what the step points at, acts
 /// on the next and skip buttons, and, while any of its controls is held, keeps the board from taking the touch (so
 /// a tap on the tutorial never also drags a cookie).
 /// </summary>
 public sealed class HelpPopup : Behaviour
 {
-    /// <summary>How far the arrow moves down (scene units) and how long one stroke takes.</summary>
+    /// <summary>How far the arrow moves towards its target (scene units) and how long one stroke takes.</summary>
     public const float arrowTravel = 1f;
     public const float arrowSeconds = 1.5f;
 
-    /// <summary>The arrow; may be absent.</summary>
-    public Image? arrow;
+    /// <summary>The arrows, each with the way it points (a unit step, y up); none on a step without one.</summary>
+    public readonly List<(Image arrow, Vector2 toward)> arrows = new();
+
+    /// <summary>The first arrow; null without one.</summary>
+    public Image? arrow => arrows.Count > 0 ? arrows[0].arrow : null;
 
     /// <summary>The step this design shows.</summary>
     public HelpStep? step;
 
     protected override void Start()
     {
-        int level = LevelLoader.instance?.level ?? 0;
-        if (level is not (>= 1 and <= 7 or 10 or 12 or 15 or 18 or 20 or 23 or 25) || arrow is null) return;
-        Point(arrow.gameObject);
-        // The oven's second step points at both of the cookies it exchanges.
-        if (level == 25 && Help.currentStep == 2 && arrow.transform.parent is { } parent)
-        {
-            int next = arrow.transform.GetSiblingIndex() + 1;
-            if (next < parent.childCount) Point(parent.GetChild(next).gameObject);
-        }
+        foreach (var (image, toward) in arrows) Point(image.gameObject, toward);
     }
 
-    // The pointing motion: down by one scene unit with a fast start and a slow end, over and over from the top.
-    static void Point(GameObject go)
+    // The pointing motion: one scene unit towards what it points at, with a fast start and a slow end, over and over.
+    static void Point(GameObject go, Vector2 toward)
     {
         float scale = go.transform.parent?.lossyScale.Y ?? 1f;
         if (scale == 0f) scale = 1f;
-        Tween.MoveBy(go, new Vector3(0, -arrowTravel / scale, 0), arrowSeconds).SetEase(Ease.EaseOutExpo).SetLoop(LoopType.Restart);
+        var by = new Vector3(toward.X, toward.Y, 0f) * (arrowTravel / scale);
+        Tween.MoveBy(go, by, arrowSeconds).SetEase(Ease.EaseOutExpo).SetLoop(LoopType.Restart);
     }
 
     public void NextButtonDown() => Swallow();

@@ -1,3 +1,4 @@
+using Bakeline.Engine.Hosting;
 using System.Numerics;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Input;
@@ -42,6 +43,9 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>Called by a screen's keyboard handler when it starts: while it lives, arrows with nothing focused are its.</summary>
     public static void TakeArrows(Behaviour owner)
     {
+        // Each screen's handler takes them anew: those of screens gone are let go here, or every board and map
+        // of a session would stay alive in this list.
+        arrowOwners.RemoveAll(static b => !Alive(b));
         if (!arrowOwners.Contains(owner)) arrowOwners.Add(owner);
     }
 
@@ -61,6 +65,15 @@ public sealed class KeyboardFocus : Behaviour
 
     /// <summary>When this says yes for the focused button, the arrows are the screen's even so (the map's level buttons).</summary>
     [ThreadStatic] public static Func<GameObject, bool>? arrowsStayWithScreen;
+
+    // The game's answers belong to the game that set them.
+    static KeyboardFocus() => EngineState.AlsoReset(static () =>
+    {
+        screenCovered = null;
+        arrowsStayWithScreen = null;
+        arrowOwnerList = null;
+        instance = null;
+    });
 
     /// <summary>The focus object, made on first use and kept across scene loads.</summary>
     public static KeyboardFocus Instance

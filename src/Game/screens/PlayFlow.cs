@@ -96,9 +96,13 @@ public sealed class PlayFlow
         AudioManager.instance?.PopupWinAudio();
     }
 
+    /// <summary>Told when the play-out has ended, before the win popup and its sound.</summary>
+    public Action? playOutEnded;
+
     /// <summary>The play-out has ended: the win sound, then the win popup.</summary>
     public void ShowWinAfterPlayOut()
     {
+        playOutEnded?.Invoke();
         AudioManager.instance?.PopupWinAudio();
         Open(winPopup, winPopupName);
     }

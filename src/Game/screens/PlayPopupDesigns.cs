@@ -147,7 +147,7 @@ public static class PlayPopupDesigns
         var frame = PopupDesign.Frame(name, Texts.Get("lose.title"));
         var panel = frame.panel.transform;
         var lose = frame.root.AddComponent<UILosePopup>();
-        PopupDesign.Body(panel, "Message", Texts.Get("lose.message"), new Vector2(0, 236), new Vector2(520, 56));
+        lose.message = PopupDesign.Body(panel, "Message", Texts.Get("lose.message"), new Vector2(0, 236), new Vector2(520, 56));
 
         var coins = PopupDesign.Inset(panel, "Coins", new Vector2(0, 158), new Vector2(240, 70));
         UIBuilder.Image(coins.transform, "Coin", coinSprite, new Vector2(-70, 0), new Vector2(48, 48));

@@ -18,6 +18,8 @@ public static class PlayScreen
     /// <summary>Builds the HUD under <paramref name="canvas"/> and connects it and the popups to <paramref name="board"/>.</summary>
     public static void Build(Canvas canvas, Board board)
     {
+        // First, so that it hears Space and Enter before the board's cursor takes them.
+        PlayOutSkip.Create(board);
         var top = HudDesign.BuildTop(canvas.transform);
         var targets = HudDesign.BuildTargets(canvas.transform);
         board.UITop = top;
@@ -26,6 +28,7 @@ public static class PlayScreen
         targets.session = board.session;
         BoosterBarDesign.Build(canvas.transform, board);
         Boards.BoardCursor.Create(board);
+        board.hintMarks = Boards.HintMarks.Create();
         board.target1 = targets.target1?.gameObject;
         board.target2 = targets.target2?.gameObject;
         board.target3 = targets.target3?.gameObject;

@@ -19,6 +19,8 @@ public static class PlayerNotices
         PlayerNotice.SaveUnreadable => Texts.Get("notice.saveUnreadable"),
         PlayerNotice.SettingsUnreadable => Texts.Get("notice.settingsUnreadable"),
         PlayerNotice.LevelUnreadable => Texts.Format("notice.levelUnreadable", subject),
+        PlayerNotice.ReplayWritten => Texts.Format("notice.replayWritten", subject),
+        PlayerNotice.PurchasesOff => Texts.Get("notice.purchasesOff"),
         _ => Texts.Get("notice.missingAsset"),
     };
 

@@ -11,7 +11,8 @@ namespace Bakeline.Game.Screens;
 /// <summary>
 /// Sits on the root of every popup design. Shows the popup with its animator's "Open" state over a dimmed
 /// background that covers the canvas, and on <see cref="Close"/> plays "Close", fades the background out and
-/// removes both half a second later.
+/// removes both half a second later. While it is open, the close buttons of the popups under it are hidden, so that
+/// the screen shows one × (the coin shop over the lose popup showed two, one above the other).
 /// </summary>
 public class Popup : Behaviour
 {
@@ -32,6 +33,12 @@ public class Popup : Behaviour
 
     /// <summary>How far the background has faded in, 0..1; its alpha is this times the colour's own alpha.</summary>
     float backgroundOpacity;
+
+    /// <summary>The popup's × in its corner, set by the design that makes it; null without one.</summary>
+    public GameObject? closeButton;
+
+    // The close buttons of the popups under this one, hidden while it is open.
+    readonly List<GameObject> coveredCloseButtons = new();
 
     protected override void Awake()
     {
@@ -58,7 +65,33 @@ public class Popup : Behaviour
         var animator = GetComponent<Animator>();
         if (animator is not null && animator.IsInState("Open")) animator.Play("Close");
         RemoveBackground();
+        UncoverCloseButtons();
         StartCoroutine(RunPopupDestroy());
+    }
+
+    protected override void OnDestroy() => UncoverCloseButtons();
+
+    // Hides the close buttons of the open popups before this one under the same parent.
+    void CoverCloseButtons()
+    {
+        var parent = transform.parent;
+        if (parent is null) return;
+        int mine = transform.GetSiblingIndex();
+        for (int k = 0; k < mine; k++)
+        {
+            if (parent.GetChild(k).gameObject.GetComponent<Popup>()?.closeButton is not { } close || !Alive(close) || !close.activeSelf) continue;
+            close.SetActive(false);
+            coveredCloseButtons.Add(close);
+        }
+    }
+
+    void UncoverCloseButtons()
+    {
+        foreach (var close in coveredCloseButtons)
+        {
+            if (Alive(close)) close.SetActive(true);
+        }
+        coveredCloseButtons.Clear();
     }
 
     /// <summary>
@@ -93,6 +126,7 @@ public class Popup : Behaviour
         background.transform.SetParent(parent, false);
         background.transform.localPosition = Vector3.Zero;
         if (ReferenceEquals(transform.parent, parent)) background.transform.SetSiblingIndex(transform.GetSiblingIndex());
+        CoverCloseButtons();
     }
 
     /// <summary>Fades the background out over 0.2 s of game time, from wherever its fade-in had got to.</summary>

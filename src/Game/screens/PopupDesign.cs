@@ -143,6 +143,7 @@ public static class PopupDesign
         var size = frame.panel.size;
         var image = UIBuilder.Image(frame.panel.transform, "CloseButton", closeButtonSprite,
             new Vector2(size.X * 0.5f - 8f, size.Y * 0.5f - 8f), closeButtonSize);
+        frame.popup.closeButton = image.gameObject;
         return MakePressable(image, onClick);
     }
 

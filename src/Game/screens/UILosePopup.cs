@@ -10,12 +10,18 @@ namespace Bakeline.Game.Screens;
 
 /// <summary>
 /// The popup of a level whose moves ran out with a target missing: the player's coins, five more moves or a skip of
-/// the level for coins, the replay (the map opens this level's popup again) and the way back to the map.
+/// the level for coins, the replay (the map opens this level's popup again) and the way back to the map. It tells a
+/// player who nearly made it so ("差一点点就过关了！"), and one far from the targets to try another way.
 /// </summary>
 public sealed class UILosePopup : Behaviour
 {
     /// <summary>Moves the keep-playing button gives, whatever the five-moves booster gives.</summary>
     public const int keepPlayingMoves = 5;
+
+    /// <summary>The share of the targets' amounts that may still be missing for the level to count as nearly won.</summary>
+    public const float closeShare = 0.2f;
+
+    public Text? message;
 
     public Text? keepCost;
     public Text? coinText;
@@ -27,10 +33,28 @@ public sealed class UILosePopup : Behaviour
     {
         var config = Configure.instance ?? new Configure();
         ShowCoins();
+        if (message is not null && Board is { } board)
+            message.text = Texts.Get(WasClose(board.session.slots) ? "lose.message" : "lose.messageFar");
         if (keepCost is not null) keepCost.text = config.keepPlayingCost.ToString(CultureInfo.InvariantCulture);
         if (skipCost is not null) skipCost.text = config.skipLevelCost.ToString(CultureInfo.InvariantCulture);
         AdsController.Instance?.ShowBanner();
         AdsController.Instance?.ShowInterstitial();
+    }
+
+    /// <summary>
+    /// Whether the targets were nearly met: of everything they ask for together, at most <see cref="closeShare"/>
+    /// is still missing.
+    /// </summary>
+    public static bool WasClose(IReadOnlyList<TargetSlot> slots)
+    {
+        int asked = 0, missing = 0;
+        foreach (var slot in slots)
+        {
+            if (slot.type == TARGET_TYPE.NONE) continue;
+            asked += slot.amount;
+            missing += Math.Max(0, slot.left);
+        }
+        return asked > 0 && missing <= asked * closeShare;
     }
 
     void ShowCoins()
@@ -82,8 +106,12 @@ public sealed class UILosePopup : Behaviour
         }
         leaving = true;
         AudioManager.instance?.CoinPayAudio();
-        data.SavePlayerCoin(data.GetPlayerCoin() - config.skipLevelCost);
-        Board?.SaveLevelInfo();
+        // The price and the level passed are one action.
+        GameData.Act(() =>
+        {
+            data.SavePlayerCoin(data.GetPlayerCoin() - config.skipLevelCost);
+            Board?.SaveLevelInfo();
+        });
         config.autoPopup = (LevelLoader.instance?.level ?? 0) + 1;
         PlayTransitions.ToMap();
     }

@@ -42,6 +42,7 @@ public sealed class UIWinPopup : Behaviour
     public static string closeLabel => Texts.Get("win.close");
 
     Board? board;
+    AdsController? ads;
     bool leaving;
 
     protected override void Start()
@@ -53,6 +54,9 @@ public sealed class UIWinPopup : Behaviour
         int stars = board?.star ?? 0;
         if (levelText is not null) levelText.text = UITop.levelPrefix + level.ToString(CultureInfo.InvariantCulture);
         foreach (var s in new[] { star1, star2, star3 }) s?.gameObject.SetActive(false);
+        // No advertisement opens over the stars while they count in; one asked for meanwhile waits for the count.
+        ads = AdsController.Instance;
+        ads?.interstitialPacing.Hold();
         StartCoroutine(ShowStars());
         Button?.SetActive(false);
 
@@ -110,9 +114,21 @@ public sealed class UIWinPopup : Behaviour
         }
         yield return new WaitForSeconds(starsWaitSeconds);
         Button?.SetActive(true);
+        var held = ads;
+        ReleaseAds();
         // The advertisement comes once the stars are in, so it never hides them.
-        AdsController.Instance?.ShowInterstitial();
+        if (Alive(held)) held!.ShowInterstitial();
     }
+
+    // The hold ends once, when the count does or when the popup goes before it has ended.
+    void ReleaseAds()
+    {
+        if (!Alive(ads)) return;
+        ads!.interstitialPacing.Release();
+        ads = null;
+    }
+
+    protected override void OnDestroy() => ReleaseAds();
 
     void ShowStar(Image? star)
     {

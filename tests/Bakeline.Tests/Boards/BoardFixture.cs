@@ -186,7 +186,7 @@ internal sealed class BoardFixture : IDisposable
 
     const string letters = "bgopry";
 
-    static int ColorOfLetter(char letter)
+    internal static int ColorOfLetter(char letter)
     {
         int c = letters.IndexOf(letter) + 1;
         if (c == 0) throw new ArgumentException($"'{letter}' is no colour letter");
@@ -214,7 +214,7 @@ internal sealed class BoardFixture : IDisposable
         return k.ToString();
     }
 
-    static (TILE_TYPE, WAFFLE_TYPE, ITEM_TYPE, CAGE_TYPE) ParseCell(string token, TILE_TYPE floor)
+    internal static (TILE_TYPE, WAFFLE_TYPE, ITEM_TYPE, CAGE_TYPE) ParseCell(string token, TILE_TYPE floor)
     {
         var waffle = WAFFLE_TYPE.NONE;
         if (token.Length > 3 && token[0] == 'w' && token[2] == '/')

@@ -53,13 +53,27 @@ public sealed class BoosterPurchaseTests
         Assert.False(shop.notEnoughCoins!.activeSelf);
     }
 
+    // A script presses a package by its button's own name; the two used to share one and only the first was reached.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_script_reaches_each_package_s_buy_button_by_its_name(int package)
+    {
+        using var f = new BoosterFixture(board, stock: Coins(500));
+        Open(f, BOOSTER_TYPE.COLUMN_BREAKER);
+        var found = Bakeline.Scripting.Pressables.Find(BoosterPopupDesign.BuyButtonName(package));
+        Assert.Equal("Package" + package, found.button.transform.parent!.gameObject.name);
+        Assert.Contains(BoosterPopupDesign.BuyButtonName(1), Bakeline.Scripting.Pressables.Names());
+        Assert.Contains(BoosterPopupDesign.BuyButtonName(2), Bakeline.Scripting.Pressables.Names());
+    }
+
     [Fact]
     public void Buying_package_2_of_the_row_breaker_takes_its_price_sets_the_stock_and_arms_it()
     {
         using var f = new BoosterFixture(board, stock: Coins(500));
         var popup = BoosterCatalog.PopupName(BOOSTER_TYPE.ROW_BREAKER);
         Open(f, BOOSTER_TYPE.ROW_BREAKER);
-        f.PressInPopup(popup, "Package2/BuyButton");
+        f.PressInPopup(popup, "Package2/BuyPackage2");
 
         Assert.Equal(500 - f.play.config.rowBreakerCost2, f.data.GetPlayerCoin());
         Assert.Equal(f.play.config.package2Amount, f.Stock(BOOSTER_TYPE.ROW_BREAKER));
@@ -133,8 +147,8 @@ public sealed class BoosterPurchaseTests
         using var f = new BoosterFixture(board, stock: Coins(1000));
         var popup = BoosterCatalog.PopupName(BOOSTER_TYPE.BEGIN_BOMB_BREAKER);
         Open(f, BOOSTER_TYPE.BEGIN_BOMB_BREAKER);
-        f.PressInPopup(popup, "Package1/BuyButton");
-        f.PressInPopup(popup, "Package2/BuyButton");
+        f.PressInPopup(popup, "Package1/BuyPackage1");
+        f.PressInPopup(popup, "Package2/BuyPackage2");
 
         Assert.Equal(1000 - f.play.config.beginBombBreakerCost1, f.data.GetPlayerCoin());
         Assert.Equal(1, f.Stock(BOOSTER_TYPE.BEGIN_BOMB_BREAKER));

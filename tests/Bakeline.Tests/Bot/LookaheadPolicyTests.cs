@@ -8,7 +8,7 @@ using Bakeline.Tests.Boards;
 namespace Bakeline.Tests.Bot;
 
 /// <summary>
-/// The player that plans ahead: a copy of a board opens as the same board, a game on a seed is the same game every
+/// The player that plans ahead: a copy of a board's model holds the same board, a game on a seed is the same game every
 /// time, and on a board where the better swap only pays on the move after it, the lookahead player makes it where the
 /// greedy player takes the small gain now, the same way on every run of the same seed.
 /// </summary>
@@ -35,7 +35,7 @@ public class LookaheadPolicyTests
     {
         using var fixture = new BoardFixture(picture, moves: moves, colors: "bgopy", level: level);
         var snapshot = BoardSnapshot.Of(fixture.board, fixture.loader, fixture.config);
-        snapshot.copy = BoardCopy.Of(fixture.board, fixture.loader, snapshot.targets);
+        snapshot.model = fixture.board.ToModel();
         return snapshot;
     }
 
@@ -56,7 +56,7 @@ public class LookaheadPolicyTests
         for (ulong seed = 1; seed <= 3; seed++)
             Assert.Equal(yellowsNow, new GreedyPolicy().Choose(snapshot, valid, new BotRandom(seed)));
 
-        using var copies = new InProcessCopies();
+        using var copies = new ModelCopies();
         var player = new LookaheadPolicy(copies);
         for (ulong seed = 1; seed <= 4; seed++)
         {
@@ -71,7 +71,7 @@ public class LookaheadPolicyTests
     {
         RunResult Play()
         {
-            using var copies = new ThreadCopies();
+            using var copies = new ModelCopies();
             return BotPlayer.Play(7, 5, 0, new LookaheadPolicy(copies));
         }
         var first = Play();
@@ -83,7 +83,7 @@ public class LookaheadPolicyTests
     }
 
     [Fact]
-    public void A_copy_opens_as_the_same_board_with_what_the_targets_still_miss()
+    public void A_copy_of_the_model_holds_the_same_board_with_what_the_targets_still_miss()
     {
         string[] picture =
         [
@@ -106,28 +106,10 @@ public class LookaheadPolicyTests
             l.collectibleMaxOnBoard = 1;
         }, moves: 17);
 
-        string folder = Path.Combine(Path.GetTempPath(), "bakeline-copy-test-" + Guid.NewGuid().ToString("N"));
-        string before = Application.persistentDataPath;
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "1.json"), snapshot.copy!);
-        Resources.OverrideFolder("Levels", folder);
-        Application.SetDataPath(folder);
-        try
-        {
-            using var game = new HeadlessGame(1, 3);
-            Assert.Null(game.failure);
-            Assert.True(game.WaitForTurn());
-            var copy = BoardSnapshot.Of(game.board!, game.loader!, Configure.instance!);
-            Assert.Equal(snapshot.cells, copy.cells);
-            Assert.Equal(snapshot.targets, copy.targets);
-            Assert.Equal(snapshot.exits, copy.exits);
-            Assert.Equal(17, game.board!.moveLeft);
-        }
-        finally
-        {
-            Resources.ClearFolderOverrides();
-            Application.SetDataPath(before);
-            Directory.Delete(folder, true);
-        }
+        var copy = BoardSnapshot.Of(snapshot.model!.Clone(), 1);
+        Assert.Equal(snapshot.cells, copy.cells);
+        Assert.Equal(snapshot.targets, copy.targets);
+        Assert.Equal(snapshot.exits, copy.exits);
+        Assert.Equal(17, snapshot.model.session.moveLeft);
     }
 }

@@ -10,6 +10,10 @@ internal static class GameProcess
 {
     static string Beside(string file) => Path.Combine(AppContext.BaseDirectory, file);
 
+    /// <summary>The command line that runs the program with <paramref name="args"/>, for a tool that starts it (strace).</summary>
+    public static IEnumerable<string> Command(IEnumerable<string> args) =>
+        new[] { "dotnet", "exec", "--runtimeconfig", Beside("Bakeline.Tests.runtimeconfig.json"), "--depsfile", Beside("Bakeline.Tests.deps.json"), Beside("bakeline.dll") }.Concat(args);
+
     public static Process Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo("dotnet")
@@ -19,9 +23,7 @@ internal static class GameProcess
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        foreach (string a in new[] { "exec", "--runtimeconfig", Beside("Bakeline.Tests.runtimeconfig.json"), "--depsfile", Beside("Bakeline.Tests.deps.json"), Beside("bakeline.dll") })
-            info.ArgumentList.Add(a);
-        foreach (string a in args) info.ArgumentList.Add(a);
+        foreach (string a in Command(args).Skip(1)) info.ArgumentList.Add(a);
         // No window is ever opened here; the game reads no display.
         info.Environment["DISPLAY"] = null;
         info.Environment["WAYLAND_DISPLAY"] = null;

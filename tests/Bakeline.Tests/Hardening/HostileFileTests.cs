@@ -169,8 +169,9 @@ public sealed class HostileFileTests : IDisposable
     [InlineData(int.MaxValue, 50, int.MaxValue)]
     [InlineData(int.MaxValue - 10, 50, int.MaxValue)]
     [InlineData(100, 50, 150)]
-    [InlineData(int.MinValue, -5, int.MinValue)]
-    [InlineData(20, -30, -10)]
+    // Nor below none: a save never holds a debt.
+    [InlineData(0, -5, 0)]
+    [InlineData(20, -30, 0)]
     public void CoinsNeverWrapRound(int have, int bonus, int after)
     {
         var data = new GameObject("GameData").AddComponent<GameData>();

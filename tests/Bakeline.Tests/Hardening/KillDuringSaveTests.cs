@@ -71,6 +71,8 @@ public sealed class KillDuringSaveTests : IDisposable
         for (int k = 0; k < Kills; k++)
         {
             File.WriteAllBytes(save, NrbfString.Write(Before));
+            // The progress before the win is the folder without a change left unfinished by the last kill.
+            File.Delete(Path.Combine(data, Bakeline.Engine.Storage.SaveJournal.fileName));
             using var process = GameProcess.Start(replay);
             Thread.Sleep(TimeSpan.FromSeconds(random.NextDouble() * seconds * 1.1));
             try
@@ -85,10 +87,8 @@ public sealed class KillDuringSaveTests : IDisposable
 
             var after = GameData.ReadSaveFile(save);
             Assert.NotNull(after);
-            // Before the win, or after some of its writes (stars, next level, coins), never anything else.
-            Assert.Contains(after.GetPlayerCoin(), new[] { 100, 120 });
-            Assert.Contains(after.GetOpendedLevel(), new[] { 1, 2 });
-            Assert.Contains(after.GetLevelStar(1), new[] { 0, 3 });
+            // Before the win or after all of it (stars, next level, coins), never anything else.
+            Assert.Contains((after.GetPlayerCoin(), after.GetOpendedLevel(), after.GetLevelStar(1)), new[] { (100, 1, 0), (120, 2, 3) });
             Assert.Equal((3000, 2), (after.GetLevelScore(7), after.GetLevelStar(7)));
             Assert.Equal(2, after.GetSingleBreaker());
             Assert.Empty(Directory.GetFiles(data, "*.bad-*"));

@@ -171,4 +171,44 @@ public sealed class HintDisplayTests
         Assert.Equal(GAME_STATE.WAITING_USER_SWAP, f.board.state);
         Assert.Equal(0f, f.board.transform.position.X);
     }
+
+    // The wobble lasts a second in every seven and a half: between wobbles the glow keeps the hint on screen.
+    [Fact]
+    public void OnThePlayScreenTheHintedPiecesGlowFromTheFirstWobbleUntilThePlayerActs()
+    {
+        using var f = new BoardFixture(HintBoards.oneMove, tune: HintBoards.HintsOn, created: HintBoards.Screen);
+        var marks = f.board.hintMarks!;
+        float delay = f.config.hintDelay;
+        f.host.StepSeconds(delay - 0.5f);
+        Assert.Equal(0, marks.shown);
+
+        f.host.StepSeconds(0.5f + late);
+        Assert.Equal(hintCells.Length, marks.shown);
+        var glowing = Enumerable.Range(0, marks.shown).Select(k => marks.Piece(k)!).Select(p => $"({p.node!.i}, {p.node.j})");
+        Assert.Equal(hintCells.Order(), glowing.Order());
+        // Long after the wobble, and through the search that follows it, the glow stays under the pieces.
+        for (float t = 0f; t < delay + Board.hintRepeatSeconds; t += 0.5f)
+        {
+            f.host.StepSeconds(0.5f);
+            Assert.Equal(hintCells.Length, marks.shown);
+            var piece = marks.Piece(0)!;
+            var glow = marks.transform.GetChild(0);
+            Assert.True(glow.gameObject.activeSelf);
+            Assert.Equal(piece.transform.position.X, glow.position.X, 3);
+            Assert.Equal(piece.transform.position.Y, glow.position.Y, 3);
+        }
+
+        f.board.HideHint();
+        Assert.Equal(0, marks.shown);
+        Assert.All(Enumerable.Range(0, HintMarks.capacity), k => Assert.False(marks.transform.GetChild(k).gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void AFrameWithTheHintGlowingAllocatesNothing()
+    {
+        using var f = new BoardFixture(HintBoards.oneMove, tune: HintBoards.HintsOn, created: HintBoards.Screen);
+        f.host.StepSeconds(f.config.hintDelay + 1.5f);
+        Assert.True(f.board.hintMarks!.shown > 0);
+        Assert.Equal(0, Bakeline.Tests.Engine.FrameAllocations.Quietest(30, () => f.host.Step()));
+    }
 }

@@ -54,7 +54,6 @@ public sealed class LanguageSettingTests : IDisposable
     {
         var host = new HeadlessHost();
         Texts.systemIsChinese = systemChinese;
-        MyApp.Api.SdkProxy.Use(null);
         DesktopHost.Use(PlatformFixture.Settings(s => s.appInfo["cadpa"] = "true"));
         ResourceRegistry.RegisterAll();
         GameScenes.RegisterAll();

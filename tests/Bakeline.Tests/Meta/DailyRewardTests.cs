@@ -72,7 +72,7 @@ public sealed class DailyRewardTests : IDisposable
         {
             bool picked = i == 4;
             Assert.Equal(picked, cards[i].isClaimed);
-            Assert.Same(picked ? cards[i].bgGray : cards[i].bgGreen, cards[i].imgBackground!.sprite);
+            Assert.Same(picked ? cards[i].bgPicked : cards[i].bgGreen, cards[i].imgBackground!.sprite);
             Assert.Equal(picked ? DailyRewardUI.claimedOutline : DailyRewardUI.unclaimedOutline, cards[i].coinText!.outlineColor);
         }
     }
@@ -96,7 +96,7 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal(availableAgain, rewards.availableReward);
         Assert.Equal(availableAgain ? -1 : 0, PlayerPrefs.GetInt(DailyRewards.LAST_REWARD));
         Assert.All(cards, c => Assert.Equal(availableAgain, c.Unknown!.activeSelf));
-        Assert.All(cards, c => Assert.Same(availableAgain || c.name != "0" ? c.bgGreen : c.bgGray, c.imgBackground!.sprite));
+        Assert.All(cards, c => Assert.Same(availableAgain || c.name != "0" ? c.bgGreen : c.bgPicked, c.imgBackground!.sprite));
     }
 
     [Fact]

@@ -37,11 +37,11 @@ public sealed class FortuneWheelTests
         using var _ = fixture;
 
         Assert.True(wheel._isFreeTurnAvailable);
-        Assert.Equal("  Ready!", wheel.NextFreeTurnTimerText!.text);
+        Assert.Equal("  可以转了", wheel.NextFreeTurnTimerText!.text);
         Assert.True(wheel.FreeTurnButton!.activeSelf);
         Assert.False(wheel.PaidTurnButton!.activeSelf);
-        long stored = long.Parse(PlayerPrefs.GetString(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME), CultureInfo.InvariantCulture);
-        Assert.Equal(fixture.host.clock.Now.AddDays(-7), new DateTime(stored));
+        // Nothing is written until the turn is taken: opening the wheel changes nothing the player owns.
+        Assert.False(PlayerPrefs.HasKey(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME));
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public sealed class FortuneWheelTests
         Assert.Equal("  00:00:01", wheel.NextFreeTurnTimerText.text);
         host.clock.Advance(TimeSpan.FromSeconds(1));
         host.Step(2);
-        Assert.Equal("  Ready!", wheel.NextFreeTurnTimerText.text);
+        Assert.Equal("  可以转了", wheel.NextFreeTurnTimerText.text);
         Assert.True(wheel._isFreeTurnAvailable);
         Assert.True(wheel.FreeTurnButton.activeSelf);
     }
@@ -90,7 +90,9 @@ public sealed class FortuneWheelTests
 
         wheel.TurnWheelButtonClick();
         Assert.Equal(canPay, wheel._isStarted);
-        Assert.Equal(canPay ? coins - 25 : coins, fixture.data.GetPlayerCoin());
+        // The turn pays its prize the moment it is taken; the spin only shows it.
+        int won = canPay ? PrizeCoins(wheel.SectorAt(wheel._finalAngle % 360f)) : 0;
+        Assert.Equal(canPay ? coins - 25 + won : coins, fixture.data.GetPlayerCoin());
         if (!canPay) return;
         Assert.Equal("-25", wheel.DeltaCoinsText!.text);
         Assert.True(wheel.DeltaCoinsText.gameObject.activeSelf);
@@ -101,9 +103,18 @@ public sealed class FortuneWheelTests
         float angle = wheel._finalAngle;
         host.StepSeconds(1f);
         wheel.TurnWheelButtonClick();
-        Assert.Equal(coins - 25, fixture.data.GetPlayerCoin());
+        Assert.Equal(coins - 25 + won, fixture.data.GetPlayerCoin());
         Assert.Equal(angle, wheel._finalAngle);
     }
+
+    static int PrizeCoins(LUCKY_SPIN_REWARDS prize) => prize switch
+    {
+        LUCKY_SPIN_REWARDS.FIVE_COINS_REWARD => 5,
+        LUCKY_SPIN_REWARDS.TEN_COINS_REWARD => 10,
+        LUCKY_SPIN_REWARDS.TWENTY_COINS_REWARD => 20,
+        LUCKY_SPIN_REWARDS.THIRTY_COINS_REWARD => 30,
+        _ => 0,
+    };
 
     static string WallClockTicks(TimeSpan fromNow) =>
         (Bakeline.Engine.Timing.WallClock.Now + fromNow).Ticks.ToString(CultureInfo.InvariantCulture);
@@ -229,6 +240,32 @@ public sealed class FortuneWheelTests
         Assert.Equal("+" + (coins > 0 ? coins : 2).ToString(CultureInfo.InvariantCulture), wheel.DeltaCoinsText!.text);
         Assert.Same(wheel.awardImage[coins > 0 ? 0 : (int)prize - 3], wheel.CoinsDeltaImage!.sprite);
         Assert.Equal((40 + coins).ToString(CultureInfo.InvariantCulture), wheel.CurrentCoinsText!.text);
+        // The prize itself shows over the wheel, large: its picture, and its coins or the booster's name and count.
+        var show = wheel.prizeShow!;
+        Assert.Same(wheel.CoinsDeltaImage.sprite, show.icon!.sprite);
+        Assert.Equal(coins > 0 ? coins + " 金币" : "×2", coins > 0 ? show.shown : show.shown![^2..]);
+        if (coins == 0) Assert.True(show.shown!.Length > 3, $"the booster has no name in \"{show.shown}\"");
+    }
+
+    [Fact]
+    public void TheWonPrizeShowsOverTheWheelUntilItsTimeIsUpOrTheNextTurn()
+    {
+        var (fixture, wheel) = Open(coins: 100);
+        using var _ = fixture;
+        var host = fixture.host;
+        SpinToTheEnd(host, wheel);
+        var show = wheel.prizeShow!;
+        Assert.NotNull(show.shown);
+        host.StepSeconds(SpinPrizeShow.shownSeconds - 0.3f);
+        Assert.NotNull(show.shown);
+        host.StepSeconds(0.5f);
+        Assert.Null(show.shown);
+
+        SpinToTheEnd(host, wheel);
+        Assert.NotNull(show.shown);
+        wheel.TurnWheelButtonClick();
+        Assert.True(wheel._isStarted);
+        Assert.Null(show.shown);
     }
 
     [Theory]
@@ -249,14 +286,7 @@ public sealed class FortuneWheelTests
         EngineObject.Destroy(wheel.gameObject);
         fixture.host.Step();
 
-        int coins = prize switch
-        {
-            LUCKY_SPIN_REWARDS.FIVE_COINS_REWARD => 5,
-            LUCKY_SPIN_REWARDS.TEN_COINS_REWARD => 10,
-            LUCKY_SPIN_REWARDS.TWENTY_COINS_REWARD => 20,
-            LUCKY_SPIN_REWARDS.THIRTY_COINS_REWARD => 30,
-            _ => 0,
-        };
+        int coins = PrizeCoins(prize);
         Assert.Equal(100 - 25 + coins, fixture.data.GetPlayerCoin());
         Assert.Equal(before.Sum() + (coins > 0 ? 0 : 2), Stocks(fixture.data).Sum());
         Assert.Equal(prize, FortuneWheelManager.lastPrize);
@@ -290,7 +320,7 @@ public sealed class FortuneWheelTests
         using var _ = fixture;
 
         Assert.True(wheel._isFreeTurnAvailable);
-        Assert.Equal("  Ready!", wheel.NextFreeTurnTimerText!.text);
+        Assert.Equal("  可以转了", wheel.NextFreeTurnTimerText!.text);
         Assert.Contains(warnings, w => w.Contains(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME) && w.Contains("is not a time"));
     }
 

@@ -83,6 +83,56 @@ public sealed class LifeTests : IDisposable
         Assert.Equal(lives.ToString(), bar.lifeText!.text);
     }
 
+    /// <summary>What the next start reads from the settings file: lives and countdown, as a kill would leave them now.</summary>
+    (int life, float timer) Stored()
+    {
+        PlayerPrefs.Unload();
+        var next = new Configure { maxLife = 5, lifeRecoveryMinute = 30 };
+        next.LoadLivesState();
+        return (next.life, next.timer);
+    }
+
+    public static TheoryData<string, int, float> Changes() => new()
+    {
+        // change, lives stored at once, countdown stored
+        { "a life spent on a full bar", 4, 1800f },
+        { "two lives spent", 3, 1800f },
+        { "a life back as the countdown runs out", 4, 1800f },
+        { "the missing lives bought", 5, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void LivesAreSavedTheMomentTheyChangeNotOnlyAtQuit(string change, int life, float timer)
+    {
+        var bar = Bar();
+        switch (change)
+        {
+            case "a life spent on a full bar":
+                bar.ReduceLife(1);
+                break;
+            case "two lives spent":
+                bar.ReduceLife(1);
+                bar.ReduceLife(1);
+                break;
+            case "a life back as the countdown runs out":
+                bar.ReduceLife(1);
+                bar.ReduceLife(1);
+                host.Step();
+                bar.CalculateTimer(config.timer + 0.5f);
+                break;
+            default:
+                bar.ReduceLife(1);
+                bar.AddLife(5);
+                config.timer = 0f;
+                config.SaveLivesState();
+                break;
+        }
+        var (storedLife, storedTimer) = Stored();
+        Assert.Equal(life, storedLife);
+        Assert.Equal(timer, storedTimer, 1f);
+    }
+
     [Fact]
     public void TheCountdownRunsWithTheFramesAndEachRunOutGivesALife()
     {

@@ -65,6 +65,58 @@ public sealed class GameDataTests : IDisposable
         Assert.Same(data, GameData.instance);
     }
 
+    public static TheoryData<string, string, string> OutOfRange() => new()
+    {
+        // stored, what is read (coins, opened level, level 3's stars and score), what the warning names
+        { Json(opened: "2147483647"), "0 100 0 0", "\"opened_level\" is 2147483647, outside 1..100" },
+        { Json(opened: "-4"), "0 1 0 0", "\"opened_level\" is -4" },
+        { Json(coin: "-50"), "0 1 0 0", "\"player_coin\" is -50" },
+        { Json(stats: "[{\"level_number\":3,\"level_score\":-9,\"level_star\":7}]"), "0 1 3 0", "\"level_statistics[0].level_star\" is 7" },
+        { Json(stats: "[{\"level_number\":2147483647,\"level_score\":9,\"level_star\":3}]"), "0 1 0 0", "is of level 2147483647, which does not ship" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void ValuesNoGameWritesAreBroughtIntoRangeWithAWarningNamingTheFile(string stored, string read, string warning)
+    {
+        Directory.CreateDirectory(host.dataPath);
+        WriteSave(stored);
+
+        var data = Start();
+
+        Assert.Equal(read, $"{data.GetPlayerCoin()} {data.GetOpendedLevel()} {data.GetLevelStar(3)} {data.GetLevelScore(3)}");
+        Assert.Contains(warnings, w => w.StartsWith(SavePath + ": ", StringComparison.Ordinal) && w.Contains(warning));
+        GameData.ReadSaveFile(SavePath, out var shown);
+        Assert.Contains(shown, w => w.Contains(warning));
+    }
+
+    [Fact]
+    public void ASaveThatIsALinkIsReadAndWrittenThroughToItsTargetAndTheLinkStays()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(host.dataPath);
+        string synced = host.dataPath + "-synced";
+        Directory.CreateDirectory(synced);
+        try
+        {
+            string target = Path.Combine(synced, "cookie.dat");
+            File.WriteAllBytes(target, NrbfString.Write(Json(coin: "44", opened: "3")));
+            File.CreateSymbolicLink(SavePath, target);
+
+            var data = Start();
+            Assert.Equal((44, 3), (data.GetPlayerCoin(), data.GetOpendedLevel()));
+            data.SavePlayerCoin(45);
+
+            Assert.Equal(target, new FileInfo(SavePath).LinkTarget);
+            Assert.Equal(45, GameData.ReadSaveFile(target)!.GetPlayerCoin());
+            Assert.Empty(Directory.GetFiles(host.dataPath, "cookie.dat.bad-*"));
+        }
+        finally
+        {
+            Directory.Delete(synced, recursive: true);
+        }
+    }
+
     [Fact]
     public void WhatWasWrittenReadsBackTheSame()
     {

@@ -12,7 +12,7 @@ public sealed class AdsControllerTests
 {
     static AdsController Start(HeadlessHost host, Action<HostSettings>? change = null)
     {
-        PlatformFixture.Start(host, PlatformFixture.Settings(change));
+        PlatformFixture.Start(host, PlatformFixture.WithPlaceholders(change));
         host.Step(2);
         return AdsController.Instance!;
     }
@@ -174,5 +174,73 @@ public sealed class AdsControllerTests
         Assert.True(strip.size.Y <= 60f);
         ads.HideBanner();
         Assert.False(DesktopHost.bannerShowing);
+    }
+
+    // The desktop has no ad network: with the shipped host.json only the reward video, which the player asks for, runs.
+    [Fact]
+    public void WithTheShippedHostFileNoBannerInterstitialOrFullScreenCardShowsButTheRewardVideoDoes()
+    {
+        using var host = new HeadlessHost();
+        PlatformFixture.Start(host);
+        host.Step(2);
+        var ads = AdsController.Instance!;
+        ads.ShowBanner();
+        int closed = 0;
+        ads.ShowInterstitial(() => closed++);
+        ads.ShowFullScreen(() => closed++);
+        host.Step(2);
+        Assert.Equal((false, 2, null), (DesktopHost.bannerShowing, closed, DesktopHost.openDialog));
+        Assert.Equal((false, false, false), (ads.IsBannerLoaded(), ads.IsInterstitialLoaded(), ads.IsFullScreenLoaded()));
+
+        ads.ShowRewardVideo(_ => { }, null);
+        Assert.Equal("reward video", DesktopHost.openDialog);
+    }
+
+    // Seconds after the first interstitial closed when the game asks for the next one, and whether it opens.
+    [Theory]
+    [InlineData(60f, false)]
+    [InlineData(InterstitialPacing.minimumGapSeconds - 5f, false)]
+    [InlineData(InterstitialPacing.minimumGapSeconds + 1f, true)]
+    public void AtMostOneInterstitialOpensInThreeMinutesAndOneAskedForSoonerClosesAtOnce(float after, bool opens)
+    {
+        using var host = new HeadlessHost();
+        var ads = Start(host);
+        ads.ShowInterstitial();
+        Assert.True(DesktopHost.CloseAd());
+        Assert.True(host.StepUntil(() => DesktopHost.openDialog is null && ads.IsInterstitialLoaded(), 3f));
+        host.StepSeconds(after - 2f);
+
+        int closed = 0;
+        ads.ShowInterstitial(() => closed++);
+        Assert.Equal(opens ? "interstitial" : null, DesktopHost.openDialog);
+        Assert.Equal(opens ? 0 : 1, closed);
+    }
+
+    [Fact]
+    public void AnInterstitialAskedForDuringAHoldWaitsForItsEndAndAnEarlierWaitingOneIsClosed()
+    {
+        using var host = new HeadlessHost();
+        var ads = Start(host);
+        var pacing = ads.interstitialPacing;
+        pacing.Hold();
+        pacing.Hold();
+        var closed = new List<string>();
+        ads.ShowInterstitial(() => closed.Add("first"));
+        ads.ShowInterstitial(() => closed.Add("second"));
+        host.StepSeconds(1f);
+        Assert.Null(DesktopHost.openDialog);
+        Assert.Equal(["first"], closed);
+
+        pacing.Release();
+        Assert.Null(DesktopHost.openDialog);
+        pacing.Release();
+        Assert.Equal("interstitial", DesktopHost.openDialog);
+        host.StepSeconds(AdCard.closableAfter + 0.1f);
+        Assert.True(DesktopHost.CloseAd());
+        host.Step(2);
+        Assert.Equal(["first", "second"], closed);
+        // A release with no hold under way changes nothing.
+        pacing.Release();
+        Assert.False(pacing.held);
     }
 }

@@ -18,19 +18,30 @@ public sealed class HostPageTests
     [InlineData("aaaaaaaaaaaaaa", 2f, new[] { "aaa", "aaa", "aaa", "aaa", "aa" })]
     public void TextBreaksAtItsWidthKeepingWordsAndClosingMarksWithTheirLine(string text, float units, string[] lines)
     {
-        Assert.Equal(lines, HostPage.BreakLines(text, units));
+        Assert.Equal(lines, HostPage.BreakLines(text, units, Units));
     }
 
-    [Fact]
-    public void EveryLineOfBothPagesFitsTheWidthTheFontDrawsIt()
+    // Full-width characters count 1, Latin letters, digits and signs 0.55.
+    static float Units(string line) => line.Sum(c => c >= 0x2E80 ? 1f : 0.55f);
+
+    // The font's width of a full-width character at 28 pixels: a narrow font, as drawn, and a wide one.
+    [Theory]
+    [InlineData(18.7f)]
+    [InlineData(28f)]
+    public void TheLinesOfBothPagesFillTheirBoxAsTheFontMeasuresThem(float chinese)
     {
+        float Measure(string line) => Units(line) * chinese;
+        float box = HostPage.bodySize.X * HostPage.lineFill;
         foreach (var text in new[] { HostPageTexts.privacy, HostPageTexts.help })
         {
-            foreach (var line in HostPage.BreakLines(text, HostPage.lineUnits))
+            var lines = HostPage.BreakLines(text, box, Measure);
+            for (int k = 0; k < lines.Count; k++)
             {
                 // A closing mark may hang one character past the width.
-                float width = line.Sum(c => c >= 0x2E80 ? 1f : 0.55f);
-                Assert.True(width <= HostPage.lineUnits + 1f, line);
+                Assert.True(Measure(lines[k]) <= box + chinese, lines[k]);
+                // A line the next Chinese character did not fit on is full.
+                if (k + 1 < lines.Count && lines[k + 1].Length > 0 && lines[k + 1][0] >= 0x2E80 && lines[k].Length > 0 && text.Contains(lines[k] + lines[k + 1]))
+                    Assert.True(Measure(lines[k] + lines[k + 1][0]) > box - 2 * chinese, $"{lines[k]} / {lines[k + 1]}");
             }
         }
     }

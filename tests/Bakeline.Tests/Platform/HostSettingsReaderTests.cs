@@ -15,6 +15,8 @@ public sealed class HostSettingsReaderTests
         Assert.Equal(6f, s.payPoints[1].localizedPrice);
         foreach (var key in new[] { "lang", "cadpa", "demo", "demoAd", "help", "privacy", "protocol" }) Assert.True(s.appInfo.ContainsKey(key), key);
         Assert.True(s.adsEnabled);
+        // No ad network on the desktop: only the reward video the player chooses is on.
+        Assert.Equal((false, false, false, true), (s.bannerPlaceholder, s.interstitialPlaceholder, s.fullScreenPlaceholder, s.rewardVideoPlaceholder));
         Assert.StartsWith("{", s.config);
     }
 
@@ -27,6 +29,9 @@ public sealed class HostSettingsReaderTests
     [InlineData("\"enabled\": true", "\"enabled\": \"yes\"", "\"ads.enabled\"", "true or false")]
     [InlineData("\"enabled\": true", "\"enabled\": [true]", "\"ads.enabled\"", "true or false, found an array")]
     [InlineData("\"enabled\": true", "\"enable\": true", "\"ads.enable\"", "not a key the host knows")]
+    [InlineData("\"banner\": false", "\"banner\": \"off\"", "\"ads.banner\"", "true or false")]
+    [InlineData("\"rewardVideo\": true", "\"rewardVideo\": 1", "\"ads.rewardVideo\"", "true or false")]
+    [InlineData("\"fullScreen\": false", "\"fullscreen\": false", "\"ads.fullscreen\"", "not a key the host knows")]
     [InlineData("\"price\": 600", "\"price\": -600", "\"payPoints[1].price\"", "must be from 0")]
     [InlineData("\"price\": 600", "\"price\": 6.5", "\"payPoints[1].price\"", "whole number")]
     [InlineData("{ \"id\": 3,", "{ \"id\": 2,", "\"payPoints[2].id\"", "used by an earlier product")]
@@ -53,6 +58,18 @@ public sealed class HostSettingsReaderTests
         var s = HostSettingsReader.Parse("host.json", With(replace, by));
         Assert.Equal(online, s.online);
         Assert.Equal(url, s.webServiceUrl);
+    }
+
+    // A host.json written before the placeholders had switches of their own reads with the desktop's defaults.
+    [Fact]
+    public void PlaceholdersLeftOutOfTheFileAreOffExceptTheRewardVideo()
+    {
+        string text = With("\"banner\": false,\n    \"interstitial\": false,\n    \"fullScreen\": false,\n    \"rewardVideo\": true\n", "")
+            .Replace("\"rewardAmount\": 1,", "\"rewardAmount\": 1");
+        var s = HostSettingsReader.Parse("host.json", text);
+        Assert.Equal((false, false, false, true), (s.bannerPlaceholder, s.interstitialPlaceholder, s.fullScreenPlaceholder, s.rewardVideoPlaceholder));
+        s = HostSettingsReader.Parse("host.json", With("\"interstitial\": false", "\"interstitial\": true"));
+        Assert.True(s.interstitialPlaceholder);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class HostSteadyFrameTests
     public void AFrameWithTheBannerAToastAndTheShopAllocatesNothing(bool payDialog)
     {
         using var host = new HeadlessHost();
-        PlatformFixture.Start(host);
+        PlatformFixture.Start(host, PlatformFixture.WithPlaceholders());
         host.backend.recordDraws = true;
         var shop = ShopOpener.OpenPlayShop()!;
         host.StepSeconds(0.6f);

@@ -39,28 +39,21 @@ public sealed class PaymentHandlerTests
         using var host = new HeadlessHost();
         var client = new FakeSdkClient();
         SdkProxy.Use(new SdkProxy(client));
-        try
-        {
-            PlatformFixture.StartWithProxy(host);
-            var handler = new GameObject("Handler").AddComponent<SdkProxyHandler>();
-            host.Step();
-            handler.InitializeHandler();
-            handler.payId = 9;
+        PlatformFixture.StartWithProxy(host);
+        var handler = new GameObject("Handler").AddComponent<SdkProxyHandler>();
+        host.Step();
+        handler.InitializeHandler();
+        handler.payId = 9;
 
-            client.RaisePaySuccess();
-            Assert.Equal("支付成功！恭喜获得0金币！", Toast.current);
-            host.StepSeconds(2.1f);
-            client.RaisePayFailure(4, "余额不足");
-            Assert.Equal("余额不足", Toast.current);
-            host.StepSeconds(2.1f);
-            client.RaisePayCanceled();
-            Assert.Equal("支付取消！", Toast.current);
-            client.RaiseExitConfirm();
-            Assert.True(Application.quitRequested);
-        }
-        finally
-        {
-            SdkProxy.Use(null);
-        }
+        client.RaisePaySuccess();
+        Assert.Equal("支付成功！恭喜获得0金币！", Toast.current);
+        host.StepSeconds(2.1f);
+        client.RaisePayFailure(4, "余额不足");
+        Assert.Equal("余额不足", Toast.current);
+        host.StepSeconds(2.1f);
+        client.RaisePayCanceled();
+        Assert.Equal("支付取消！", Toast.current);
+        client.RaiseExitConfirm();
+        Assert.True(Application.quitRequested);
     }
 }

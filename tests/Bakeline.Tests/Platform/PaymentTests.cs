@@ -51,7 +51,6 @@ public sealed class PaymentTests : IDisposable
     HeadlessHost StartOnMap()
     {
         var host = new HeadlessHost(dataDir: dataDir);
-        MyApp.Api.SdkProxy.Use(null);
         Bakeline.Game.Meta.Singleton<ShopManager>.Reset();
         Bakeline.Game.Scenes.ResourceRegistry.RegisterAll();
         Bakeline.Game.Scenes.GameScenes.RegisterAll();
@@ -145,16 +144,16 @@ public sealed class PaymentTests : IDisposable
     }
 
     [Theory]
-    [InlineData(PaymentChoice.Fail)]
-    [InlineData(PaymentChoice.Cancel)]
-    public void AFailedOrCancelledPurchaseChangesNothingAndShowsNothing(PaymentChoice choice)
+    [InlineData(PaymentChoice.Fail, "支付失败，没有扣款")]
+    [InlineData(PaymentChoice.Cancel, "支付取消！")]
+    public void AFailedOrCancelledPurchaseChangesNothingAndSaysSo(PaymentChoice choice, string toast)
     {
         using var host = Start();
         Buy(host, 5);
         DesktopHost.AnswerPayment(choice);
         host.StepSeconds(0.3f);
         Assert.Equal(0, Coins);
-        Assert.Null(Toast.current);
+        Assert.Equal(toast, Toast.current);
         Assert.Null(DesktopHost.openDialog);
         Assert.False(PlayerPrefs.HasKey(SdkProxyController.payIdKey));
         Assert.Empty(PurchaseLedger.Load());
@@ -216,11 +215,14 @@ public sealed class PaymentTests : IDisposable
         Assert.Equal(("一袋金币", "¥6.00"), (dialog.shownName, dialog.shownPrice));
     }
 
-    [Fact]
-    public void ABrokenLedgerIsKeptAsideAndTheGameCarriesOn()
+    [Theory]
+    [InlineData("{\"purchases\": [ {\"order\": \"x\"} ]}")]
+    // A key twice is refused by the reader of the node, not by the parser: it was an exception out of every purchase.
+    [InlineData("{\"purchases\": [ {\"order\": 1, \"order\": 2, \"payId\": 2, \"state\": \"completed\"} ]}")]
+    public void ABrokenLedgerIsKeptAsideAndTheGameCarriesOn(string ledger)
     {
         Directory.CreateDirectory(dataDir);
-        File.WriteAllText(Path.Combine(dataDir, PurchaseLedger.fileName), "{\"purchases\": [ {\"order\": \"x\"} ]}");
+        File.WriteAllText(Path.Combine(dataDir, PurchaseLedger.fileName), ledger);
         using var host = Start();
         host.failOnException = false;
         Buy(host, 2);

@@ -18,10 +18,20 @@ internal static class PlatformFixture
         return s;
     }
 
+    /// <summary>Turns every placeholder advertisement on, as a host.json written for trying them out does.</summary>
+    public static void Placeholders(HostSettings s) =>
+        s.bannerPlaceholder = s.interstitialPlaceholder = s.fullScreenPlaceholder = s.rewardVideoPlaceholder = true;
+
+    /// <summary>The shipped settings with every placeholder on, and some changes.</summary>
+    public static HostSettings WithPlaceholders(Action<HostSettings>? change = null) => Settings(s =>
+    {
+        Placeholders(s);
+        change?.Invoke(s);
+    });
+
     /// <summary>Builds the screen and the controllers, then runs two frames so that they start.</summary>
     public static void Start(HeadlessHost host, HostSettings? settings = null)
     {
-        MyApp.Api.SdkProxy.Use(null);
         DesktopHost.Use(settings ?? Settings());
         StartWithProxy(host);
     }

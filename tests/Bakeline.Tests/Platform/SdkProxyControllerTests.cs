@@ -21,11 +21,7 @@ public sealed class SdkProxyControllerTests : IDisposable
         host.Step();
     }
 
-    public void Dispose()
-    {
-        SdkProxy.Use(null);
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void ASecondPayBeforeTheFirstOnesResultGetsThatResultAndTheFirstCallbacksNothing()

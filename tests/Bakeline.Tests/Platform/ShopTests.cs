@@ -26,7 +26,7 @@ public sealed class ShopTests
     public void TheMapsShopShowsTheCoinsWithAnXAndTheHostsPriceStringsAndTheBannerWhileOpen()
     {
         using var host = new HeadlessHost();
-        PlatformFixture.Start(host);
+        PlatformFixture.Start(host, PlatformFixture.WithPlaceholders());
         var popup = Open(host, ShopOpener.OpenMapShop);
         var config = Configure.instance!;
 

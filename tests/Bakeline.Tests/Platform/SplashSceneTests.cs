@@ -11,11 +11,14 @@ namespace Bakeline.Tests.Platform;
 /// <summary>The splash screen: the age-rating button by the host's flag, its notice, Escape and the way to the map.</summary>
 public sealed class SplashSceneTests
 {
-    static (HeadlessHost host, SplashScene splash) Start(string cadpa = "true")
+    static (HeadlessHost host, SplashScene splash) Start(string cadpa = "true", bool placeholders = false)
     {
         var host = new HeadlessHost();
-        MyApp.Api.SdkProxy.Use(null);
-        DesktopHost.Use(PlatformFixture.Settings(s => s.appInfo["cadpa"] = cadpa));
+        DesktopHost.Use(PlatformFixture.Settings(s =>
+        {
+            s.appInfo["cadpa"] = cadpa;
+            if (placeholders) PlatformFixture.Placeholders(s);
+        }));
         ResourceRegistry.RegisterAll();
         GameScenes.RegisterAll();
         SceneManager.LoadSceneNow(GameScenes.FirstScene);
@@ -59,13 +62,16 @@ public sealed class SplashSceneTests
         Assert.True(Application.quitRequested);
     }
 
-    [Fact]
-    public void ATouchGoesToTheMapOnceWithTheBannerShown()
+    // The shipped host.json has no banner on the desktop; with its placeholder on the strip shows.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATouchGoesToTheMapOnceWithTheBannerShownWhenItsPlaceholderIsOn(bool placeholders)
     {
-        var (host, splash) = Start();
+        var (host, splash) = Start(placeholders: placeholders);
         using var _ = host;
         host.StepSeconds(0.5f);
-        Assert.True(DesktopHost.bannerShowing);
+        Assert.Equal(placeholders, DesktopHost.bannerShowing);
 
         splash.TouchStartClick();
         splash.TouchStartClick();

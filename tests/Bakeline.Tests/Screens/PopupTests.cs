@@ -231,4 +231,30 @@ public sealed class PopupTests
             Debug.logMessageReceived -= OnLog;
         }
     }
+
+    [Fact]
+    public void APopupOverAnotherHidesTheCloseButtonUnderItUntilItCloses()
+    {
+        using var host = new HeadlessHost();
+        ScreenFixture.BuildScreen();
+        Resources.RegisterPrefab("Prefabs/Test/WithClose", () =>
+        {
+            var frame = PopupDesign.Frame("WithClose", "商店");
+            PopupDesign.CloseButton(frame, () => frame.popup.Close());
+            return frame.root;
+        });
+        var opener = ScreenFixture.Opener(Resources.LoadPrefab("Prefabs/Test/WithClose")!);
+        host.Step();
+        var below = opener.OpenPopup()!;
+        host.StepSeconds(0.5f);
+        var above = opener.OpenPopup()!;
+        host.StepSeconds(0.5f);
+        GameObject Close(GameObject popup) => popup.GetComponent<Popup>()!.closeButton!;
+
+        Assert.False(Close(below).activeSelf);
+        Assert.True(Close(above).activeSelf);
+        above.GetComponent<Popup>()!.Close();
+        host.StepSeconds(0.6f);
+        Assert.True(Close(below).activeSelf);
+    }
 }

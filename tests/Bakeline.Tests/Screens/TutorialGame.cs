@@ -17,12 +17,13 @@ internal sealed class TutorialGame : IDisposable
 {
     public readonly MapFixture map;
 
-    public TutorialGame(int level, int opened, int boosters = 0, int seed = 1)
+    public TutorialGame(int level, int opened, int boosters = 0, int seed = 1, Action? before = null)
     {
         map = new MapFixture(opened, seed: seed, before: (_, _) =>
         {
             var data = GameData.instance!;
             foreach (var type in Game.Boards.BoosterCatalog.inLevel) Game.Boards.BoosterCatalog.SaveStock(data, type, boosters);
+            before?.Invoke();
         });
         map.Tap(map.Level(level).gameObject);
         host.StepSeconds(1.2f);

@@ -26,6 +26,9 @@ public class ScriptOptionsTests
     [Theory]
     [InlineData(new[] { "--clock", "tomorrow" }, "--clock expects a date and time")]
     [InlineData(new[] { "--clock" }, "--clock needs a value")]
+    // The ends of the date range: the game counts a week back and days ahead of the clock.
+    [InlineData(new[] { "--clock", "0001-01-01T00:00:00" }, "outside the clock's range 1970-01-01 to 9000-01-01")]
+    [InlineData(new[] { "--clock", "9999-12-31T23:59:59" }, "outside the clock's range")]
     [InlineData(new[] { "--script", "a.txt", "--screenshot", "b.png" }, "--script runs until its last step")]
     [InlineData(new[] { "--script", "a.txt", "--frames", "10" }, "--script runs until its last step")]
     public void WhatCannotBeUsedIsRefusedWithAMessage(string[] args, string message)

@@ -18,7 +18,6 @@ public class ScriptRunTests
             swap 0,1,down
             wait 5
             state
-            ad close
             press NextButton
             wait 2
             state
@@ -90,6 +89,7 @@ public class ScriptRunTests
     [InlineData("press StartButton\nwait 1.5\npress Level2", "'Level2' is on screen but cannot be pressed now")]
     [InlineData("press StartButton\nwait 1.5\npress Level1\nwait 1\npress ShopButton", "'ShopButton' is covered by")]
     [InlineData("press StartButton\nwait 1.5\nkey end\nwait 1\npress Level1", "'Level1' is outside the screen")]
+    [InlineData("press StartButton\nwait 1.5\npress Level100", "'Level100' is outside the screen (its centre is at pixel")]
     [InlineData("press StartButton\npress StartButton", "'StartButton' takes no press now")]
     [InlineData("swap 0,0,up", "there is no board on screen")]
     [InlineData("swap 0,0,sideways", "expected I,J,DIR")]

@@ -52,20 +52,18 @@ internal sealed class ScriptedGame : IDisposable
 
         """;
 
-    /// <summary>From the title through level 1 won to level 2 lost: its lose popup is open, its interstitial closed.</summary>
+    /// <summary>From the title through level 1 won to level 2 lost: its lose popup is open.</summary>
     public const string toLostLevel = toLevelOne + """
         press PlayButton
         wait 2
         swap 0,1,down
         wait 5
-        ad close
         press NextButton
         wait 2.5
         press PlayButton
         wait 2
         swap 0,1,down
         wait 3
-        ad close
 
         """;
 

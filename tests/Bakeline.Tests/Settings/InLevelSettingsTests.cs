@@ -79,6 +79,8 @@ public sealed class InLevelSettingsTests
             press MusicButton
             wait 0.3
             press ReplayButton
+            wait 0.3
+            press LeaveButton
             wait 2.5
             state
             press CloseButton
@@ -90,6 +92,8 @@ public sealed class InLevelSettingsTests
             press SettingsButton
             wait 0.6
             press MapButton
+            wait 0.3
+            press LeaveButton
             wait 2.5
             state
             """);
@@ -109,5 +113,78 @@ public sealed class InLevelSettingsTests
         var map = Json(printed[2]);
         Assert.Equal("Map", (string)map["scene"]!);
         Assert.Empty(map["popups"]!.AsArray());
+    }
+
+    // The way out pressed, and the answer to the question it raises: leave, keep playing, or Escape.
+    [Theory]
+    [InlineData("MapButton", "LeaveButton", "Map")]
+    [InlineData("ReplayButton", "LeaveButton", "Map")]
+    [InlineData("MapButton", "StayButton", "Play")]
+    [InlineData("ReplayButton", "key escape", "Play")]
+    public void LeavingALevelNotOverAsksFirstAndSaysALifeIsLost(string way, string answer, string scene)
+    {
+        using var game = new ScriptedGame();
+        var (code, printed, error) = game.Run($"""
+            press StartButton
+            wait 1.5
+            press Level1
+            wait 1
+            press PlayButton
+            wait 3.5
+            press SettingsButton
+            wait 0.6
+            press {way}
+            wait 0.3
+            state
+            buttons
+            {(answer.StartsWith("key") ? answer : "press " + answer)}
+            wait 2.5
+            state
+            buttons
+            """);
+        Assert.True(code == 0, error);
+        var asked = Json(printed[0]);
+        Assert.Equal("Play", (string)asked["scene"]!);
+        Assert.Equal(4, (int)asked["lives"]!);
+        var shown = Json(printed[1])["buttons"]!.AsArray().Select(b => (string)b!).ToArray();
+        Assert.Contains("LeaveButton", shown);
+        Assert.Contains("StayButton", shown);
+        Assert.DoesNotContain("MapButton", shown);
+        Assert.DoesNotContain("ReplayButton", shown);
+
+        var after = Json(printed[2]);
+        Assert.Equal(scene, (string)after["scene"]!);
+        // The life went when the level started; leaving does not take a second one.
+        Assert.Equal(4, (int)after["lives"]!);
+        if (scene == "Play")
+        {
+            // Kept playing: the pause popup shows its own buttons again.
+            Assert.Contains(Popup.InstanceName(UISettingsPopup.designName), after["popups"]!.AsArray().Select(p => (string)p!));
+            var again = Json(printed[3])["buttons"]!.AsArray().Select(b => (string)b!).ToArray();
+            Assert.Contains("MapButton", again);
+            Assert.DoesNotContain("LeaveButton", again);
+        }
+    }
+
+    static string ExitMessage()
+    {
+        var dialog = GameObject.Find(MyApp.Desktop.ExitDialog.objectName)!;
+        return dialog.GetComponentsInChildren<Bakeline.Engine.UI.Text>().Single(t => t.gameObject.name == "Message").text;
+    }
+
+    // What the quit question says: "progress is saved" only when it is and quitting loses nothing.
+    [Theory]
+    [InlineData("in a level", "exit.levelLost")]
+    [InlineData("after the win", "exit.body")]
+    [InlineData("saving off", "exit.notSaved")]
+    public void TheQuitQuestionSaysWhatQuittingNowLoses(string when, string key)
+    {
+        using var f = new PlayFixture(board, "COOKIE:1:5");
+        if (when == "after the win") f.board.SaveLevelInfo();
+        if (when == "saving off") Bakeline.Engine.Storage.Application.DisableSaving("the test switched it off");
+        MyApp.Desktop.DesktopHost.onExit(new MyApp.Desktop.OnExitListener());
+        f.host.Step();
+        Assert.Equal(Texts.Get(key), ExitMessage());
+        Assert.True(MyApp.Desktop.DesktopHost.AnswerExit(false));
     }
 }

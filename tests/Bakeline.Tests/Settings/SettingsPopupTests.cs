@@ -82,7 +82,9 @@ public sealed class SettingsPopupTests
     [Fact]
     public void TheBannerShowsWithThePopupAndGoesWithIt()
     {
-        using var f = Map();
+        using var f = Map(Bakeline.Tests.Platform.PlatformFixture.Placeholders);
+        // The controllers asked for their banner before the placeholder was on.
+        MyApp.Utils.AdsController.Instance!.RequestBanner();
         f.host.StepSeconds(0.5f);
         OpenSettings(f);
         Assert.True(DesktopHost.bannerShowing);
@@ -142,7 +144,7 @@ public sealed class SettingsPopupTests
         f.host.StepSeconds(0.15f);
 
         Assert.Equal(1, PlayerSettings.musicStep);
-        Assert.Equal(0.25f, GameObject.Find(BackgroundMusic.objectName)!.GetComponent<BackgroundMusic>()!.m_audioSource!.volume);
+        Assert.Equal(0.125f, GameObject.Find(BackgroundMusic.objectName)!.GetComponent<BackgroundMusic>()!.m_audioSource!.volume);
         Assert.Equal(VolumeStepper.litPip, Child(popup, "MusicPip1")!.GetComponent<Bakeline.Engine.UI.Image>()!.color);
         Assert.Equal(VolumeStepper.darkPip, Child(popup, "MusicPip2")!.GetComponent<Bakeline.Engine.UI.Image>()!.color);
         Assert.Equal(PlayerSettings.volumeSteps, PlayerSettings.soundStep);

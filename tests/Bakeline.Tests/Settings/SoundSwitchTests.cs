@@ -111,7 +111,9 @@ public sealed class SoundSwitchTests
 
     [Theory]
     [InlineData(4, 1f)]
-    [InlineData(2, 0.5f)]
+    [InlineData(3, 0.5f)]
+    [InlineData(2, 0.25f)]
+    [InlineData(1, 0.125f)]
     [InlineData(0, 0f)]
     [InlineData(9, 1f)]
     [InlineData(-3, 0f)]
@@ -139,8 +141,8 @@ public sealed class SoundSwitchTests
 
         PlayerSettings.SetMusicStep(1);
         PlayerSettings.SetSoundStep(3);
-        Assert.Equal(0.25f, music.m_audioSource!.volume);
-        Assert.Equal(0.75f, effects.efxSource!.volume);
+        Assert.Equal(0.125f, music.m_audioSource!.volume);
+        Assert.Equal(0.5f, effects.efxSource!.volume);
 
         PlayerSettings.SetMusicStep(7);
         Assert.Equal(PlayerSettings.volumeSteps, PlayerPrefs.GetInt(PlayerSettings.musicVolumeKey));

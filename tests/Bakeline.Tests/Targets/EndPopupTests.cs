@@ -20,9 +20,10 @@ public sealed class EndPopupTests
 {
     const float frame = HeadlessHost.frameSeconds;
 
-    static HeadlessHost StartOn(int level)
+    static HeadlessHost StartOn(int level, bool adPlaceholders = false)
     {
         var host = new HeadlessHost();
+        if (adPlaceholders) MyApp.Desktop.DesktopHost.Use(Bakeline.Tests.Platform.PlatformFixture.WithPlaceholders());
         ResourceRegistry.RegisterAll();
         GameScenes.RegisterAll();
         Assert.True(PlayScene.StartLevel(level));
@@ -50,7 +51,7 @@ public sealed class EndPopupTests
     [InlineData(3, new[] { 1.0f, 1.5f, 2.0f }, 3.0f)]
     public void TheStarsCountInOneByOneAndTheButtonFollowsASecondAfterTheLast(int stars, float[] starTimes, float buttonTime)
     {
-        using var host = StartOn(1);
+        using var host = StartOn(1, adPlaceholders: true);
         var board = TheBoard();
         board.star = stars;
         board.winPopup!.OpenPopup();
@@ -78,7 +79,8 @@ public sealed class EndPopupTests
         }
         Assert.InRange(buttonAt, buttonTime - 2 * frame, buttonTime + 2 * frame);
         // The advertisement the popup asks for waits until the stars are in and the button shows.
-        if (!float.IsNaN(adAt)) Assert.True(adAt >= buttonAt, $"an advertisement covered the stars at {adAt} s");
+        Assert.False(float.IsNaN(adAt), "the interstitial placeholder never opened");
+        Assert.True(adAt >= buttonAt, $"an advertisement covered the stars at {adAt} s");
         var config = Configure.instance!;
         int bonus = stars switch { 3 => config.bonus3Star, 2 => config.bonus2Star, 1 => config.bonus1Star, _ => 0 };
         Assert.Equal(bonus.ToString(), popup.bonusText!.text);
@@ -140,6 +142,37 @@ public sealed class EndPopupTests
             GameData.instance.GetPlayerCoin());
         Assert.True(host.StepUntil(() => Popup.FindOpen(UILevelPopup.designName) is not null, 1f));
         Assert.Equal(4, LevelLoader.instance!.level);
+    }
+
+    // What level 2 (18 red, 12 blue) still misses of each; whether the lose popup says the player nearly made it.
+    [Theory]
+    [InlineData(0, 6, true)]
+    [InlineData(3, 3, true)]
+    [InlineData(4, 3, false)]
+    [InlineData(18, 12, false)]
+    public void TheLosePopupSaysSoCloseOnlyWhenLittleOfTheTargetsIsLeft(int redLeft, int blueLeft, bool close)
+    {
+        using var host = StartOn(2);
+        var board = TheBoard();
+        (board.session.Slot(1).left, board.session.Slot(2).left) = (redLeft, blueLeft);
+        board.moveLeft = 0;
+        var popup = OpenLosePopup(host, board);
+        Assert.Equal(Texts.Get(close ? "lose.message" : "lose.messageFar"), popup.GetComponent<UILosePopup>()!.message!.text);
+    }
+
+    [Fact]
+    public void UnusedSlotsCountForNothingAndALevelWithoutTargetsIsNotClose()
+    {
+        var slots = new[] { new TargetSlot(1), new TargetSlot(2), new TargetSlot(3), new TargetSlot(4) };
+        slots[0].Begin(new LevelTarget(TARGET_TYPE.WAFFLE, 40, 0));
+        slots[1].Begin(new LevelTarget(TARGET_TYPE.COOKIE, 10, 1));
+        slots[2].Begin(new LevelTarget());
+        slots[3].Begin(new LevelTarget());
+        (slots[0].left, slots[1].left) = (0, 10);
+        Assert.True(UILosePopup.WasClose(slots));
+        (slots[0].left, slots[1].left) = (2, 10);
+        Assert.False(UILosePopup.WasClose(slots));
+        Assert.False(UILosePopup.WasClose([new TargetSlot(1)]));
     }
 
     // Lives before the level, whether it is won (level 1 of the script's levels) or lost (level 2), lives after.

@@ -127,15 +127,25 @@ public static class Boosters
         Painter.Flat(k, headR, Palette.Green, UiKit.Line);
     }
 
+    // A green token with "+5" on it: five more moves, as the moves counter counts them.
     static void FiveMoves(SKCanvas k)
     {
-        using SKPath token = Shapes.RoundRect(-66, -66, 66, 66, 26);
-        Painter.Glossy(k, token, Palette.Neutral, 1f);
-        foreach (var (x, y) in new[] { (-32f, -32f), (32f, -32f), (0f, 0f), (-32f, 32f), (32f, 32f) })
-        {
-            using SKPath pip = Shapes.Circle(x, y, 14);
-            Painter.Flat(k, pip, Palette.Cream, 3.6f);
-        }
+        using SKPath token = Shapes.Circle(0, 0, 70);
+        Painter.Glossy(k, token, Palette.Green, 1f);
+        using var figures = new SKPath();
+        figures.MoveTo(-54, 2);
+        figures.LineTo(-18, 2);
+        figures.MoveTo(-36, -16);
+        figures.LineTo(-36, 20);
+        figures.MoveTo(40, -40);
+        figures.LineTo(6, -40);
+        figures.LineTo(2, -6);
+        figures.CubicTo(22, -18, 48, -6, 44, 16);
+        figures.CubicTo(40, 40, 12, 46, -2, 32);
+        using var outline = Painter.Stroke(Palette.Outline, 14 + 2 * UiKit.Line);
+        using var fill = Painter.Stroke(Palette.Cream, 14);
+        k.DrawPath(figures, outline);
+        k.DrawPath(figures, fill);
     }
 
     /// <summary>The booster bag shown on the package button: a satchel with a cookie badge.</summary>

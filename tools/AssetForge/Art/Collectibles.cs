@@ -544,8 +544,12 @@ public static class Collectibles
             k.DrawLine(i * 11, 20, i * 11, 46, pleat);
     }
 
+    // Narrower than a cell, so that baskets under neighbouring exits stand apart and one beside a lower cell clears
+    // that cell's frame.
     static void Basket(SKCanvas k)
     {
+        k.Save();
+        k.Scale(0.8f);
         SKColor wicker = new(0xC8, 0x86, 0x42);
         using SKPath handleOuter = Shapes.Oval(0, -2, 40, 42);
         using SKPath handleInner = Shapes.Oval(0, -2, 32, 34);
@@ -577,5 +581,6 @@ public static class Collectibles
         // Down arrow over the basket, pointing in.
         using var arrow = Shapes.Rounded(Shapes.Polygon(new(-12, -50), new(12, -50), new(12, -28), new(26, -28), new(0, 4), new(-26, -28), new(-12, -28)), 4);
         G(k, arrow, Palette.Green, 1f);
+        k.Restore();
     }
 }

@@ -5,7 +5,7 @@ namespace Bakeline.Tools.Art;
 /// <summary>The six cookies, their four breakers, the rainbow cookie and the generic target icons.</summary>
 public static class Cookies
 {
-    enum Mark { None, Column, Row, Bomb, X, Plaid }
+    enum Mark { None, Column, Row, Bomb, X }
 
     public static IEnumerable<Picture> All()
     {
@@ -20,7 +20,8 @@ public static class Cookies
             yield return Catalog.CellPicture($"Prefabs/Cookies/{w}_x_breaker", k => Draw(k, colour, Mark.X));
         }
         yield return Catalog.CellPicture("Prefabs/Cookies/rainbow", Rainbow);
-        yield return Catalog.CellPicture("Prefabs/Items/column_row_breaker", k => Draw(k, 0, Mark.Plaid));
+        // The target icon of striped cookies of any colour: the caramel cookie with the stripes a striped one shows.
+        yield return Catalog.CellPicture("Prefabs/Items/column_row_breaker", k => Draw(k, 0, Mark.Column));
         yield return Catalog.CellPicture("Prefabs/Items/generic_bomb_breaker", k => Draw(k, 0, Mark.Bomb));
         yield return Catalog.CellPicture("Prefabs/Items/generic_x_breaker", k => Draw(k, 0, Mark.X));
     }
@@ -106,11 +107,8 @@ public static class Cookies
                 return Shapes.Union(Shapes.Bar(-21, -44, -21, 44, 11), Shapes.Bar(0, -44, 0, 44, 11), Shapes.Bar(21, -44, 21, 44, 11));
             case Mark.Row:
                 return Shapes.Union(Shapes.Bar(-44, -21, 44, -21, 11), Shapes.Bar(-44, 0, 44, 0, 11), Shapes.Bar(-44, 21, 44, 21, 11));
-            case Mark.X:
-                return Shapes.Union(Shapes.Bar(-30, -30, 30, 30, 17), Shapes.Bar(-30, 30, 30, -30, 17));
             default:
-                return Shapes.Union(Shapes.Bar(-17, -44, -17, 44, 10), Shapes.Bar(17, -44, 17, 44, 10),
-                    Shapes.Bar(-44, -17, 44, -17, 10), Shapes.Bar(-44, 17, 44, 17, 10));
+                return Shapes.Union(Shapes.Bar(-30, -30, 30, 30, 17), Shapes.Bar(-30, 30, 30, -30, 17));
         }
     }
 

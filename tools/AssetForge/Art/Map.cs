@@ -62,8 +62,9 @@ public static class Map
             if (i % 7 == 3)
                 x = rng.Range(520, 920);
             float y = rng.Range(220, H - 160);
-            // Keep scenery apart so nothing stands inside something else.
-            if (spots.Any(o => (o.x - x) * (o.x - x) + (o.y - y) * (o.y - y) < 230f * 230f))
+            // Keep scenery apart so nothing stands inside something else, and off the road, its level buttons and
+            // the stars under them.
+            if (spots.Any(o => (o.x - x) * (o.x - x) + (o.y - y) * (o.y - y) < 230f * 230f) || OnRoad(piece, x, y))
                 continue;
             spots.Add((x, y, rng.Int(0, 6), rng.Range(0.85f, 1.25f)));
         }
@@ -79,6 +80,26 @@ public static class Map
                 default: CupcakeTree(k, s.x, s.y, s.s, piece); break;
             }
         }
+    }
+
+    /// <summary>How far scenery stands from a level button's centre and from the road between two, in picture pixels.</summary>
+    const float buttonClearance = 270f, roadClearance = 130f;
+
+    // Whether a piece of scenery at (x, y) of background piece n would stand on the road (Game's MapRoad) or by a
+    // level button, whose stars hang below it.
+    static bool OnRoad(int piece, float x, float y)
+    {
+        // The road in reference pixels from the strip's bottom centre; the picture is twice that, y down, per piece.
+        for (float level = 1f; level <= Bakeline.Game.Model.Configure.maxLevel; level += 0.25f)
+        {
+            var at = Bakeline.Game.Meta.MapRoad.Position(level);
+            float px = W * 0.5f + at.X * 2f, py = (piece * Bakeline.Game.Meta.MapRoad.pieceHeight - at.Y) * 2f;
+            float clearance = level % 1f == 0f ? buttonClearance : roadClearance;
+            // Scenery is drawn up from its foot: measure from a little above it.
+            float dx = px - x, dy = py - (y - 60f);
+            if (dx * dx + dy * dy < clearance * clearance) return true;
+        }
+        return false;
     }
 
     static void GroundShadow(SKCanvas k, float x, float y, float rx)

@@ -10,12 +10,13 @@ public static class MetaScreens
         yield return new Picture("UI/DailyReward/card_back", 240, 320, CardBack);
         yield return new Picture("UI/DailyReward/card_front", 240, 320, CardFront);
         yield return new Picture("UI/DailyReward/card_bg_green", 280, 360, k => CardBackground(k, Palette.Green));
-        yield return new Picture("UI/DailyReward/card_bg_gray", 280, 360, k => CardBackground(k, new SKColor(0xA8, 0x9C, 0x8E)));
+        yield return new Picture("UI/DailyReward/card_bg_picked", 280, 360, PickedCardBackground);
         yield return Catalog.Centered("UI/DailyReward/ready_mark", 96, 96, k => { UiKit.RoundButton(k, 0, -2, 42, Palette.Green); Icons.Tick(k, 0, -4, 56); });
 
         yield return Catalog.Centered("UI/Tutorial/arrow", 160, 200, Arrow);
         yield return Catalog.Centered("UI/Tutorial/hand", 200, 240, Hand);
         yield return new Picture("UI/Tutorial/bubble", 800, 360, Bubble);
+        yield return new Picture("UI/Tutorial/bubble_tail", 160, 84, BubbleTail);
         yield return Catalog.Centered("UI/Tutorial/cell_highlight", 144, 144, CellHighlight);
 
         yield return new Picture("Splash/background", 1440, 2560, SplashBackground);
@@ -76,6 +77,26 @@ public static class MetaScreens
         Painter.Outline(k, plate, UiKit.Line);
     }
 
+    /// <summary>
+    /// The plate behind the card the player picked: gold with a bright double rim and sparkles at its corners, so that
+    /// it stands out from the green plates of the others rather than looking spent.
+    /// </summary>
+    static void PickedCardBackground(SKCanvas k)
+    {
+        using SKPath plate = Shapes.RoundRect(16, 16, 262, 342, 34);
+        Painter.Shadow(k, plate, 280);
+        Painter.Vertical(k, plate, Palette.Lighten(Palette.Gold, 0.25f), Palette.GoldRim);
+        using var rim = Painter.Stroke(Palette.White, 7);
+        k.DrawRoundRect(new SKRect(25, 25, 253, 333), 26, 26, rim);
+        using var inner = Painter.Stroke(Palette.WithAlpha(Palette.GoldRim, 0.9f), 3);
+        k.DrawRoundRect(new SKRect(33, 33, 245, 325), 20, 20, inner);
+        Painter.Outline(k, plate, UiKit.Line);
+        Cookies.Sparkle(k, 34, 36, 16);
+        Cookies.Sparkle(k, 244, 36, 12);
+        Cookies.Sparkle(k, 34, 322, 12);
+        Cookies.Sparkle(k, 244, 322, 16);
+    }
+
     /// <summary>A fat arrow pointing down at the thing to tap.</summary>
     static void Arrow(SKCanvas k)
     {
@@ -104,17 +125,35 @@ public static class MetaScreens
             k.DrawLine(-12 + i * 20, 52, -12 + i * 20, 90, pleat);
     }
 
-    /// <summary>A speech bubble with its tail at the bottom left; the game writes the hint text inside.</summary>
+    /// <summary>
+    /// A speech bubble's body, with room below it for the tail the game sets under what it speaks of; the game
+    /// writes the hint text inside.
+    /// </summary>
     static void Bubble(SKCanvas k)
     {
         using SKPath body = Shapes.RoundRect(12, 10, 786, 290, 60);
-        using SKPath tail = Shapes.Rounded(Shapes.Polygon(new(110, 260), new(220, 260), new(70, 350)), 10);
-        using SKPath bubble = Shapes.Union(body, tail);
-        Painter.Shadow(k, bubble, 400, 0.3f);
-        Painter.Vertical(k, bubble, Palette.White, Palette.Parchment);
+        Painter.Shadow(k, body, 400, 0.3f);
+        Painter.Vertical(k, body, Palette.White, Palette.Parchment);
         using var inner = Painter.Stroke(Palette.WithAlpha(Palette.PanelBorder, 0.5f), 3);
         k.DrawRoundRect(new SKRect(28, 26, 770, 274), 46, 46, inner);
-        Painter.Outline(k, bubble, UiKit.Line);
+        Painter.Outline(k, body, UiKit.Line);
+    }
+
+    /// <summary>
+    /// The bubble's tail, pointing down: its top lies over the body's lower edge, 20 pixels down the picture (the body's colour there,
+    /// covering its outline), so that the two read as one shape wherever the game puts the tail along the edge.
+    /// </summary>
+    static void BubbleTail(SKCanvas k)
+    {
+        // It starts below the body's inner line, which stays whole.
+        using SKPath tail = Shapes.Rounded(Shapes.Polygon(new(20, 8), new(140, 8), new(80, 82)), 10);
+        using var fill = Painter.Fill(Palette.Parchment);
+        k.DrawPath(tail, fill);
+        // The outline only below the body's edge: above it the tail lies inside the body.
+        k.Save();
+        k.ClipRect(new SKRect(0, 20, 160, 84));
+        Painter.Outline(k, tail, UiKit.Line);
+        k.Restore();
     }
 
     static void CellHighlight(SKCanvas k)

@@ -19,6 +19,7 @@ public static class Ui
         yield return new Picture("UI/hud_top", 1440, 330, HudTop);
         yield return new Picture("UI/booster_bar", 1440, 240, BoosterBar);
         yield return new Picture("UI/top_bar", 1440, 160, TopBar);
+        yield return new Picture("UI/bottom_strip", 1440, 112, BottomStrip);
         yield return new Picture("UI/counter_frame", 300, 84, k => UiKit.Pill(k, new SKRect(6, 6, 290, 74), new SKColor(0x8A, 0x58, 0x34)));
         yield return new Picture("UI/target_frame", 176, 176, TargetFrame);
         yield return new Picture("UI/moves_frame", 220, 200, MovesFrame);
@@ -152,6 +153,16 @@ public static class Ui
         Painter.Vertical(k, bar, new SKColor(0xC9, 0x82, 0x3E), new SKColor(0xA8, 0x64, 0x2C));
         using var lip = Painter.Stroke(Palette.WithAlpha(Palette.Lighten(Palette.Caramel, 0.5f), 0.6f), 4);
         k.DrawRoundRect(new SKRect(-30, -50, 1470, 138), 44, 44, lip);
+        Painter.Outline(k, bar, UiKit.Line);
+    }
+
+    /// <summary>The wooden strip along the bottom edge (the banner's place): the wood reaches the picture's lower edge.</summary>
+    static void BottomStrip(SKCanvas k)
+    {
+        using SKPath bar = Shapes.RoundRect(-40, 6, 1480, 180, 52);
+        Painter.Vertical(k, bar, new SKColor(0xC9, 0x82, 0x3E), new SKColor(0xA8, 0x64, 0x2C));
+        using var lip = Painter.Stroke(Palette.WithAlpha(Palette.Lighten(Palette.Caramel, 0.5f), 0.6f), 4);
+        k.DrawRoundRect(new SKRect(-30, 16, 1470, 170), 44, 44, lip);
         Painter.Outline(k, bar, UiKit.Line);
     }
 

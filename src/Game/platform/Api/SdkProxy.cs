@@ -1,3 +1,4 @@
+using Bakeline.Engine.Hosting;
 using MyApp.Common;
 
 namespace MyApp.Api;
@@ -9,6 +10,9 @@ namespace MyApp.Api;
 public sealed class SdkProxy
 {
     [ThreadStatic] static SdkProxy? instance;
+
+    // A new game makes its own client, bound to its own host.
+    static SdkProxy() => EngineState.AlsoReset(static () => instance = null);
 
     public static SdkProxy Instance => instance ??= new SdkProxy(MyAppClientFactory.GetSdkProxyClient());
 

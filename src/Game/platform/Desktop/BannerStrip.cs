@@ -28,7 +28,7 @@ public sealed class BannerStrip : Behaviour
         DontDestroyOnLoad(canvas.gameObject);
         float y = -Canvas.referenceResolution.Y * 0.5f + height * 0.5f;
         // The strip catches presses: a tap on the banner must not reach whatever might be drawn under it.
-        var strip = UIBuilder.Image(canvas.transform, "Strip", "UI/top_bar", new Vector2(0, y), new Vector2(Canvas.referenceResolution.X, height), raycastTarget: true);
+        var strip = UIBuilder.Image(canvas.transform, "Strip", "UI/bottom_strip", new Vector2(0, y), new Vector2(Canvas.referenceResolution.X, height), raycastTarget: true);
         UIBuilder.Image(strip.transform, "Coin", "UI/coin", new Vector2(-300, 0), new Vector2(34, 34));
         var label = UIBuilder.Text(strip.transform, "Label", labelText, new Vector2(20, 0), new Vector2(560, height - 14), 24, PopupDesign.cream, outline: true);
         label.outlineWidth = 2f;

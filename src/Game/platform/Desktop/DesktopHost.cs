@@ -20,6 +20,7 @@ public static class DesktopHost
     public const int nothingToClaimCode = 2;
     public static string nothingToClaimMessage => Texts.Get("host.nothingToClaim");
     public const string adsOffReason = "advertising is switched off in host.json";
+    public const string placeholderOffReason = "the desktop has no ad network and host.json leaves this placeholder off";
     public const string rewardType = "coin";
 
     static HostState host => HostState.Instance;
@@ -30,7 +31,7 @@ public static class DesktopHost
         "Splash/background", "Splash/logo", "Cakes/cake_4_4", "Cakes/cake_9_4", "Cakes/cake_6_4", "Cakes/cake_10_4",
         "UI/popup_panel", "UI/popup_panel_small", "UI/ribbon", "UI/inset_panel", "UI/button_green", "UI/button_red",
         "UI/button_caramel", "UI/button_close", "UI/shop_coins_3", "UI/video", "UI/progress_bar_bg", "UI/progress_bar_fill",
-        "UI/top_bar", "UI/coin", "UI/counter_frame",
+        "UI/top_bar", "UI/bottom_strip", "UI/coin", "UI/counter_frame",
     };
 
     public static HostSettings settings => host.settings;
@@ -145,12 +146,18 @@ public static class DesktopHost
         h.awaitingPayId = 0;
     }
 
+    /// <summary>
+    /// Tells the host how to learn what quitting would lose at the moment the exit question opens (a level not over,
+    /// progress that could not be saved); its answer replaces the question's "progress is saved" line.
+    /// </summary>
+    public static void UseExitNote(Func<string?> note) => host.exitNote = note;
+
     /// <summary>Asks the exit question in the game window; the answer goes to <paramref name="listener"/>.</summary>
     public static void onExit(IOnExitListener listener)
     {
         var h = host;
         if (!Alive(h.exit)) h.exit = ExitDialog.Open();
-        h.exit!.Ask(confirmed =>
+        h.exit!.Ask(h.exitNote?.Invoke() ?? ExitDialog.bodyText, confirmed =>
         {
             if (confirmed) listener.onExitConfirm();
             else listener.onExitCancel();
@@ -159,13 +166,24 @@ public static class DesktopHost
 
     static bool AdsOn => settings.adsEnabled;
 
-    /// <summary>Loads one advertisement of a kind for its client; false (and a failure answered) while ads are off.</summary>
+    /// <summary>Whether host.json turns the placeholder of this slot's kind on.</summary>
+    static bool PlaceholderOn(HostState h, AdSlot slot) =>
+        ReferenceEquals(slot, h.bannerAd) ? settings.bannerPlaceholder
+        : ReferenceEquals(slot, h.interstitialAd) ? settings.interstitialPlaceholder
+        : ReferenceEquals(slot, h.fullScreenAd) ? settings.fullScreenPlaceholder
+        : settings.rewardVideoPlaceholder;
+
+    /// <summary>
+    /// Loads one advertisement of a kind for its client; false (and a failure answered) while ads are off or the kind's
+    /// placeholder is, as a host with no ad of the kind in stock answers.
+    /// </summary>
     static bool Load(AdSlot slot, IOnAdListener listener)
     {
         var h = host;
-        if (!AdsOn)
+        if (!AdsOn || !PlaceholderOn(h, slot))
         {
-            h.Later(() => listener.onAdFailed(adsOffReason));
+            string reason = AdsOn ? placeholderOffReason : adsOffReason;
+            h.Later(() => listener.onAdFailed(reason));
             return false;
         }
         slot.loaded = true;

@@ -15,6 +15,7 @@ public sealed class ExitDialog : HostDialog
     public static string cancelText => Texts.Get("exit.cancel");
 
     Action<bool>? answer;
+    Text? message;
 
     public static ExitDialog Open() => Build<ExitDialog>(objectName, titleText, small: true);
 
@@ -22,16 +23,20 @@ public sealed class ExitDialog : HostDialog
     {
         var panel = frame.panel.transform;
         UIBuilder.Image(panel, "Cake", "Cakes/cake_10_4", new Vector2(0, 60), new Vector2(130, 130)).preserveAspect = true;
-        PopupDesign.Body(panel, "Message", bodyText, new Vector2(0, -40), new Vector2(540, 50), 30);
+        message = PopupDesign.Body(panel, "Message", bodyText, new Vector2(0, -40), new Vector2(540, 50), 30);
         PopupDesign.Button(panel, "ConfirmButton", PopupDesign.redButtonSprite, confirmText, new Vector2(-130, -135),
             () => Answer(true), new Vector2(220, 90));
         PopupDesign.Button(panel, "CancelButton", PopupDesign.greenButtonSprite, cancelText, new Vector2(130, -135),
             () => Answer(false), new Vector2(220, 90));
     }
 
-    /// <summary>Shows the question (or keeps it shown); <paramref name="onAnswer"/> gets the one answer, true to quit.</summary>
-    public void Ask(Action<bool> onAnswer)
+    /// <summary>
+    /// Shows the question (or keeps it shown) with <paramref name="body"/> under it; <paramref name="onAnswer"/> gets
+    /// the one answer, true to quit.
+    /// </summary>
+    public void Ask(string body, Action<bool> onAnswer)
     {
+        if (message is not null) message.text = body;
         answer = onAnswer;
         Reveal();
     }

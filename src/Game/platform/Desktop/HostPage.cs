@@ -33,8 +33,8 @@ public sealed class HostPage : Behaviour, Bakeline.Game.Screens.IBackKeyOwner
     /// <summary>The text's box, in reference pixels: between the bar and the hint at the bottom.</summary>
     public static readonly Vector2 bodyCentre = new(-10, -10);
     public static readonly Vector2 bodySize = new(620, 1080);
-    /// <summary>Width of a line in full-width characters (Chinese); Latin letters and digits count a little over half.</summary>
-    public const float lineUnits = 25f;
+    /// <summary>How much of the box's width a line may fill, as the font measures it (what the text draws stays inside).</summary>
+    public const float lineFill = 0.98f;
     public const int wheelLines = 3;
 
     static readonly Color paper = Color.Hex("#FFF4E0");
@@ -109,7 +109,7 @@ public sealed class HostPage : Behaviour, Bakeline.Game.Screens.IBackKeyOwner
             : HostPageTexts.help;
         title.text = which == Kind.Privacy ? HostPageTexts.privacyTitle : HostPageTexts.helpTitle;
         lines.Clear();
-        lines.AddRange(BreakLines(text, lineUnits));
+        lines.AddRange(BreakLines(text, bodySize.X * lineFill, line => Text.Measure(line, fontSize)));
         isOpen = true;
         openedFrame = Time.frameCount;
         dragging = false;
@@ -188,11 +188,11 @@ public sealed class HostPage : Behaviour, Bakeline.Game.Screens.IBackKeyOwner
     }
 
     /// <summary>
-    /// Breaks <paramref name="text"/> into lines of at most <paramref name="units"/> full-width characters (a Latin
-    /// letter, digit or sign counts 0.55). Latin words stay whole where they can, and a Chinese comma or full stop never
-    /// starts a line. Each paragraph ("\n") starts a new line; an empty one stays an empty line.
+    /// Breaks <paramref name="text"/> into lines at most <paramref name="width"/> wide as <paramref name="measure"/>
+    /// measures them. Latin words stay whole where they can, and a Chinese comma or full stop never starts a line.
+    /// Each paragraph ("\n") starts a new line; an empty one stays an empty line.
     /// </summary>
-    public static List<string> BreakLines(string text, float units)
+    public static List<string> BreakLines(string text, float width, Func<string, float> measure)
     {
         var result = new List<string>();
         foreach (var paragraph in text.Split('\n'))
@@ -205,13 +205,8 @@ public sealed class HostPage : Behaviour, Bakeline.Game.Screens.IBackKeyOwner
             int start = 0;
             while (start < paragraph.Length)
             {
-                float width = 0f;
-                int end = start;
-                while (end < paragraph.Length && width + Width(paragraph[end]) <= units)
-                {
-                    width += Width(paragraph[end]);
-                    end++;
-                }
+                int end = start + 1;
+                while (end < paragraph.Length && measure(paragraph[start..(end + 1)]) <= width) end++;
                 if (end < paragraph.Length)
                 {
                     // Inside a Latin word: go back to its start, unless the word fills the whole line.
@@ -231,8 +226,6 @@ public sealed class HostPage : Behaviour, Bakeline.Game.Screens.IBackKeyOwner
         }
         return result;
     }
-
-    static float Width(char c) => c >= 0x2E80 ? 1f : 0.55f;
 
     static bool IsLatinWordChar(char c) => c < 0x2E80 && c != ' ';
 

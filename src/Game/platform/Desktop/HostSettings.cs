@@ -19,6 +19,13 @@ public sealed class HostSettings
     public string config = "{}";
     /// <summary>False switches every advertisement off: nothing loads, nothing is ever shown.</summary>
     public bool adsEnabled;
+    /// <summary>
+    /// Which placeholders the host pretends to have loaded. The desktop has no ad network, so the banner strip, the
+    /// interstitial and the full-screen card are off unless host.json turns them on; the reward video, which the
+    /// player asks for, is on.
+    /// </summary>
+    public bool bannerPlaceholder, interstitialPlaceholder, fullScreenPlaceholder;
+    public bool rewardVideoPlaceholder = true;
     /// <summary>The amount a reward video reports with its reward.</summary>
     public float rewardAmount = 1f;
     public List<PayPoint> payPoints = new();

@@ -18,7 +18,7 @@ public static class HostSettingsReader
     public const string resource = "config/host";
 
     static readonly string[] topKeys = { "appName", "packageName", "versionName", "versionCode", "channel", "appInfo", "config", "ads", "payPoints", "online", "webServiceUrl" };
-    static readonly string[] adsKeys = { "enabled", "rewardAmount" };
+    static readonly string[] adsKeys = { "enabled", "rewardAmount", "banner", "interstitial", "fullScreen", "rewardVideo" };
     static readonly string[] payPointKeys = { "id", "code", "name", "price", "localizedPriceString", "isoCurrencyCode", "desc", "localizedName", "localizedDesc" };
 
     /// <summary>Where the file is, or where it is expected.</summary>
@@ -92,6 +92,11 @@ public static class HostSettingsReader
             CheckKeys(file, "ads", ads, adsKeys);
             s.adsEnabled = Bool(file, ads, "enabled", "ads.enabled");
             s.rewardAmount = (float)Number(file, ads, "rewardAmount", "ads.rewardAmount", 0, 1_000_000);
+            // Each kind's placeholder may be left out: the banner, interstitial and full-screen card then stay off.
+            s.bannerPlaceholder = OptionalBool(file, ads, "banner", "ads.banner") ?? false;
+            s.interstitialPlaceholder = OptionalBool(file, ads, "interstitial", "ads.interstitial") ?? false;
+            s.fullScreenPlaceholder = OptionalBool(file, ads, "fullScreen", "ads.fullScreen") ?? false;
+            s.rewardVideoPlaceholder = OptionalBool(file, ads, "rewardVideo", "ads.rewardVideo") ?? true;
 
             var points = Member(file, root, "payPoints", "payPoints", JsonValueKind.Array);
             int n = 0;
@@ -182,6 +187,9 @@ public static class HostSettingsReader
             _ => throw new ConfigurationException(file, key, $"must be true or false, found {Describe(v)}"),
         };
     }
+
+    static bool? OptionalBool(string file, JsonElement obj, string name, string key) =>
+        obj.TryGetProperty(name, out _) ? Bool(file, obj, name, key) : null;
 
     static string Describe(JsonElement v) => JsonText.Describe(v);
 }

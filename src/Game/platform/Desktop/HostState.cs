@@ -30,6 +30,9 @@ public sealed class HostState : Behaviour
     /// <summary>The frame in which a dialog or advertisement of the host was last answered or closed.</summary>
     public int lastAnsweredFrame = -1;
 
+    /// <summary>What the game says quitting now would lose (null: nothing), asked when the exit question opens.</summary>
+    public Func<string?>? exitNote;
+
     public PaymentDialog? payment;
     public ExitDialog? exit;
     public BannerStrip? banner;

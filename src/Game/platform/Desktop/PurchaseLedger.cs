@@ -73,10 +73,14 @@ public static class PurchaseLedger
     public static List<Entry> Load()
     {
         string file = FilePath;
-        if (!File.Exists(file)) return new List<Entry>();
+        // A purchase's consume and its coins are written together at the end of the action: until then the
+        // ledger's new state is the one the action holds.
+        byte[]? held = SaveJournal.Held(file);
+        if (held is null && !File.Exists(file)) return new List<Entry>();
         try
         {
-            var root = JsonNode.Parse(RegularFile.ReadAllText(file, RegularFile.maxSmallFileBytes)) as JsonObject
+            string text = held is not null ? RegularFile.DecodeUtf8(held) : RegularFile.ReadAllText(file, RegularFile.maxSmallFileBytes);
+            var root = JsonNode.Parse(text) as JsonObject
                 ?? throw new FormatException("the top level is not a JSON object");
             var list = root["purchases"] as JsonArray ?? throw new FormatException("\"purchases\" is missing or not a list");
             var entries = new List<Entry>();
@@ -96,7 +100,8 @@ public static class PurchaseLedger
             }
             return entries;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        // A key twice in a purchase is an ArgumentException of the node it is read into.
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException or IOException or UnauthorizedAccessException)
         {
             KeepAside(file, e.Message);
             return new List<Entry>();
@@ -140,7 +145,7 @@ public static class PurchaseLedger
         if (Application.savingDisabledBecause is not null) return;
         try
         {
-            AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            SaveJournal.Write(FilePath, System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,4 @@
+using Bakeline.Engine.Hosting;
 using System.Globalization;
 using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Storage;
@@ -23,6 +24,12 @@ public sealed class SdkProxyClient : ISdkProxyClient
 
     /// <summary>The most recently made client; the listeners hand the host's answers to it.</summary>
     [ThreadStatic] public static SdkProxyClient? instance;
+
+    static SdkProxyClient() => EngineState.AlsoReset(static () =>
+    {
+        payId = 0;
+        instance = null;
+    });
 
     public SdkProxyClient() => instance = this;
 

@@ -42,6 +42,10 @@ public sealed class AdsController : Behaviour
     public PangleConfig pangle = new();
 
     public bool isAdsPurchased;
+    /// <summary>Whether the host answered the banner's request with a failure (the desktop has no banner unless host.json turns its placeholder on).</summary>
+    public bool bannerFailed;
+    /// <summary>When the interstitials may open: at most one in three minutes, never while a screen holds them back.</summary>
+    public readonly InterstitialPacing interstitialPacing = new();
     onReward? _cbReward;
     onFail? _cbFail;
 
@@ -86,7 +90,12 @@ public sealed class AdsController : Behaviour
     {
         if (isAdsPurchased) return;
         banner = new BannerAd(AdPosition.Bottom);
-        banner.OnAdFailed += (_, e) => Debug.Log("banner failed to load: " + e.Message);
+        bannerFailed = false;
+        banner.OnAdFailed += (_, e) =>
+        {
+            bannerFailed = true;
+            Debug.Log("banner failed to load: " + e.Message);
+        };
         banner.LoadAd();
     }
 
@@ -171,19 +180,29 @@ public sealed class AdsController : Behaviour
 
     public void HideBanner() => banner?.HideAd();
 
-    /// <summary>Shows the interstitial when one is loaded; otherwise <paramref name="onClose"/> runs at once.</summary>
+    /// <summary>
+    /// Shows the interstitial when one is loaded and <see cref="interstitialPacing"/> lets it open (after a hold ends,
+    /// when one is under way); otherwise <paramref name="onClose"/> runs at once.
+    /// </summary>
     public void ShowInterstitial(Action? onClose = null, Action? onClick = null)
     {
-        if (!isAdsPurchased && IsInterstitialLoaded())
+        if (isAdsPurchased || !IsInterstitialLoaded())
         {
+            onClose?.Invoke();
+            return;
+        }
+        interstitialPacing.Request(() =>
+        {
+            if (isAdsPurchased || !IsInterstitialLoaded())
+            {
+                onClose?.Invoke();
+                return false;
+            }
             _OnInterstitialAdClosed = onClose;
             _OnInterstitialAdClicked = onClick;
             interstitial!.ShowAd();
-        }
-        else
-        {
-            onClose?.Invoke();
-        }
+            return true;
+        }, () => onClose?.Invoke());
     }
 
     public void ShowFullScreen(Action? onClose = null)

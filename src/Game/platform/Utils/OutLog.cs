@@ -109,10 +109,19 @@ public sealed class OutLog : Behaviour
                         }
                         file.Flush();
                     }
-                    catch (IOException e)
+                    catch (Exception e) when (e is IOException or ObjectDisposedException)
                     {
-                        file.Dispose();
+                        // Said once: the file is let go before its close, which fails again on a full disk.
+                        var broken = file;
                         file = null;
+                        try
+                        {
+                            broken.Dispose();
+                        }
+                        catch (IOException)
+                        {
+                            // What was buffered is lost with the file.
+                        }
                         Debug.LogWarning($"stopped writing {outpath}: {e.Message}");
                     }
                 }

@@ -160,9 +160,14 @@ public sealed class SdkProxyController : Behaviour
         var callback = _OnPaySuccess;
         _OnPaySuccess = null;
         if (callback is null) return;
-        callback();
-        // The callback has saved the coins; only now may the host forget the purchase.
-        SdkProxy.Instance.ConsumePay(payId);
+        // The coins and the host's consume of the purchase are one action: a stop at any instant leaves the purchase
+        // claimable and no coins, or the coins and the purchase consumed, so it is paid exactly once.
+        GameData.Act(() =>
+        {
+            callback();
+            SdkProxy.Instance.ConsumePay(payId);
+            PlayerPrefs.Save();
+        });
     }
 
     void HandlePayFailure(object? sender, FailedEventArgs e) => StartCoroutine(Deferred(() =>

@@ -50,9 +50,6 @@ public sealed class StoreEventHandler : Behaviour
     /// <summary>Adds the coins of product <paramref name="payId"/> (none outside 1..5) and returns them.</summary>
     internal static int Credit(int payId)
     {
-        int coins = payId is >= 1 and <= 5 && Configure.instance is not null ? ShopManager.ProductCoin(payId) : 0;
-        var data = GameData.instance;
-        if (data is not null && coins > 0) data.SavePlayerCoin(data.GetPlayerCoin() + coins);
-        return coins;
+        return Configure.instance is not null ? ShopManager.CreditProduct(payId) : 0;
     }
 }

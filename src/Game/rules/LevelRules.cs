@@ -1,0 +1,124 @@
+using Bakeline.Engine.Randomness;
+using Bakeline.Game.Model;
+
+namespace Bakeline.Game.Rules;
+
+/// <summary>
+/// What the board model needs of a level and of the tuning, read once and never changed: the size, the floors, the
+/// kinds the level file put on each cell, the colours new cookies are drawn from with their weights, the collectible
+/// exits and entries, the marshmallow allowance, the targets and moves, and the item scores. Copies of a board share it.
+/// </summary>
+public sealed class LevelRules
+{
+    public readonly int rows;
+    public readonly int columns;
+    public readonly TILE_TYPE[] tiles;
+    /// <summary>The kind the level file put on each cell, whatever stands there now.</summary>
+    public readonly ITEM_TYPE[] origin;
+    public readonly ITEM_TYPE[] cookies;
+    public readonly int[] weights;
+    public readonly int[] exitColumns;
+    public readonly int[] exitCells;
+    /// <summary>The columns collectibles fall in through; none means every column.</summary>
+    public readonly int[] entryColumns;
+    public readonly int collectibleMaxOnBoard;
+    public readonly int marshmallowMoreThanTarget;
+    public readonly ITEM_TYPE[] gingerbreads;
+    public readonly int[] gingerbreadWeights;
+    /// <summary>The columns whose bottom piece may turn into a gingerbread man.</summary>
+    public readonly int[] gingerbreadColumns;
+    public readonly int maxGingerbread;
+    public readonly LevelTarget[] targets;
+    public readonly int moves;
+    public readonly int scoreItem;
+    public readonly int finishedScoreItem;
+    /// <summary>Whether a swap that makes no line moves back (the tuning's rule; always on in the shipped game).</summary>
+    public readonly bool checkSwap;
+
+    public LevelRules(int rows, int columns, TILE_TYPE[] tiles, ITEM_TYPE[] origin, ITEM_TYPE[] cookies, int[] weights,
+        LevelTarget[] targets, int moves, int scoreItem = 10, int finishedScoreItem = 10, bool checkSwap = true,
+        int[]? exitColumns = null, int[]? exitCells = null, int[]? entryColumns = null, int collectibleMaxOnBoard = 0,
+        int marshmallowMoreThanTarget = 0, ITEM_TYPE[]? gingerbreads = null, int[]? gingerbreadWeights = null,
+        int[]? gingerbreadColumns = null, int maxGingerbread = 0)
+    {
+        if (rows < 1 || columns < 1) throw new ArgumentOutOfRangeException(nameof(rows), $"a board of {columns} x {rows}");
+        if (tiles.Length != rows * columns || origin.Length != rows * columns)
+            throw new ArgumentException($"{tiles.Length} floors and {origin.Length} items for {rows * columns} cells");
+        this.rows = rows;
+        this.columns = columns;
+        this.tiles = tiles;
+        this.origin = origin;
+        this.cookies = cookies;
+        this.weights = weights;
+        this.targets = targets;
+        this.moves = moves;
+        this.scoreItem = scoreItem;
+        this.finishedScoreItem = finishedScoreItem;
+        this.checkSwap = checkSwap;
+        this.exitColumns = exitColumns ?? [];
+        this.exitCells = exitCells ?? [];
+        this.entryColumns = entryColumns ?? [];
+        this.collectibleMaxOnBoard = collectibleMaxOnBoard;
+        this.marshmallowMoreThanTarget = marshmallowMoreThanTarget;
+        this.gingerbreads = gingerbreads ?? [];
+        this.gingerbreadWeights = gingerbreadWeights ?? [];
+        this.gingerbreadColumns = gingerbreadColumns ?? [];
+        this.maxGingerbread = maxGingerbread;
+    }
+
+    /// <summary>The rules of the level <paramref name="level"/> holds, with the tuning's scores.</summary>
+    public static LevelRules Of(LevelLoader level, Configure config)
+    {
+        int cells = level.row * level.column;
+        return new LevelRules(level.row, level.column, level.tileLayerData.Take(cells).ToArray(), level.itemLayerData.Take(cells).ToArray(),
+            level.usingCookies.ToArray(), level.cookieWeight.ToArray(),
+            level.targets.Select(t => new LevelTarget(t.type, t.amount, t.color)).ToArray(), level.moves,
+            config.scoreItem, config.finishedScoreItem, config.checkSwap,
+            level.collectibleCollectColumnMarkers.ToArray(), level.collectibleCollectNodeMarkers.ToArray(),
+            level.collectibleGenerateMarkers.ToArray(), level.collectibleMaxOnBoard, level.marshmallowMoreThanTarget,
+            level.usingGingerbreads.ToArray(), level.gingerbreadWeight.ToArray(), level.gingerbreadMarkers.ToArray(), level.maxGingerbread);
+    }
+
+    public int count => tiles.Length;
+
+    /// <summary>A light or dark floor: the cell can hold a piece.</summary>
+    public bool Holds(int k) => tiles[k] is TILE_TYPE.LIGHT_TILE or TILE_TYPE.DARD_TILE;
+
+    /// <summary>Every floor but NONE: falling pieces may cross the cell.</summary>
+    public bool Crossable(int k) => tiles[k] != TILE_TYPE.NONE;
+
+    public bool Inside(int i, int j) => i >= 0 && j >= 0 && i < rows && j < columns;
+
+    /// <summary>Whether a collectible on cell <paramref name="k"/> leaves the board there.</summary>
+    public bool IsExit(int k) => (k / columns == rows - 1 && Array.IndexOf(exitColumns, k % columns) >= 0) || Array.IndexOf(exitCells, k) >= 0;
+
+    /// <summary>
+    /// A plain cookie drawn by weight from the colours in play, as the level loader draws one (the same number from
+    /// the stream gives the same cookie); NONE when nothing can be drawn.
+    /// </summary>
+    public ITEM_TYPE RandomCookie(RandomStream random) => WeightedDraw(random, cookies, weights, ItemKinds.IsCookie);
+
+    /// <summary>A gingerbread man drawn by weight from the level's gingerbread colours; NONE when nothing can be drawn.</summary>
+    public ITEM_TYPE RandomGingerbread(RandomStream random) => WeightedDraw(random, gingerbreads, gingerbreadWeights, ItemKinds.IsGingerbread);
+
+    static ITEM_TYPE WeightedDraw(RandomStream random, ITEM_TYPE[] kinds, int[] weights, Func<ITEM_TYPE, bool> allowed)
+    {
+        int count = Math.Min(kinds.Length, weights.Length);
+        long total = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (allowed(kinds[i]) && weights[i] > 0) total += weights[i];
+        }
+        if (total == 0) return ITEM_TYPE.NONE;
+        int pick = random.Range(0, (int)Math.Min(total, int.MaxValue));
+        var last = ITEM_TYPE.NONE;
+        for (int i = 0; i < count; i++)
+        {
+            if (!allowed(kinds[i]) || weights[i] <= 0) continue;
+            if (pick < weights[i]) return kinds[i];
+            pick -= weights[i];
+            last = kinds[i];
+        }
+        return last;
+    }
+}

@@ -1,0 +1,94 @@
+using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
+
+namespace Bakeline.Tests.Rules;
+
+/// <summary>
+/// The move resolver on its own, no scene: what a call returns for the screen, that a copy plays on by itself, and the
+/// play-out of the moves left.
+/// </summary>
+public sealed class MoveResolverTests
+{
+    // Under a ceiling of NONE cells nothing new falls in, so what a move leaves is known in advance.
+    static readonly string[] cascade = ["# # #", "y b g", "y g b", "r o r", "y r p"];
+
+    static BoardEventKind[] Kinds(IEnumerable<BoardEvent> events) => events.Select(e => e.kind).Distinct().ToArray();
+
+    [Fact]
+    public void A_swap_is_told_in_the_order_the_screen_shows_it()
+    {
+        var f = new ModelFixture(cascade);
+
+        var events = f.Swap(4, 1, "up");
+
+        Assert.Equal(
+            [BoardEventKind.Swapped, BoardEventKind.MoveSpent, BoardEventKind.Matched, BoardEventKind.Destroyed, BoardEventKind.Removed,
+             BoardEventKind.Fell, BoardEventKind.Settled, BoardEventKind.Cascade, BoardEventKind.Outcome],
+            Kinds(events));
+        // The reds of the first step, the yellows that fell into a column of the second.
+        Assert.Equal([1, 1, 1, 2, 2, 2], events.Where(e => e.kind == BoardEventKind.Destroyed).Select(e => e.step));
+        Assert.Equal(3 * 10 + 3 * 20, f.model.session.score);
+        Assert.Equal(["# # #", "_ _ _", "_ _ g", "_ g b", "b o p"], f.Picture());
+        Assert.Equal((int)MoveOutcome.GoesOn, events[^1].value);
+    }
+
+    public static TheoryData<string, string[], int, int, string> Refused => new()
+    {
+        { "no line", ["b g o", "g o b", "o b g"], 0, 0, "right" },
+        { "a caged piece", ["b [g] b", "o b o", "g o g"], 0, 1, "down" },
+        { "chocolate", ["b c2 b", "o b o", "g o g"], 1, 1, "up" },
+        { "off the board", ["b g o", "g o b", "o b g"], 0, 2, "right" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_swap_that_is_not_taken_changes_nothing_and_costs_no_move(string what, string[] picture, int i, int j, string direction)
+    {
+        var f = new ModelFixture(picture);
+        var before = f.Picture();
+
+        var events = f.Swap(i, j, direction);
+
+        Assert.True((int)MoveOutcome.Refused == events[^1].value, what);
+        Assert.Equal(before, f.Picture());
+        Assert.Equal(20, f.model.session.moveLeft);
+    }
+
+    [Fact]
+    public void A_copy_plays_on_by_itself_and_the_same_game_as_the_original()
+    {
+        string[] open = ["? ? ? ? ?", "? ? ? ? ?", "b g b o p", "o p g r y"];
+        var f = new ModelFixture(open, seed: 7);
+        var copy = f.model.Clone();
+        var copyResolver = new MoveResolver(copy);
+        var before = ModelFixture.Picture(f.model);
+
+        copyResolver.Swap(f.Cell(2, 1), f.Cell(3, 1));
+        copyResolver.Swap(f.Cell(2, 2), f.Cell(3, 2));
+        Assert.Equal(before, ModelFixture.Picture(f.model));
+
+        f.Swap(2, 1, "down");
+        f.Swap(2, 2, "down");
+        Assert.Equal(ModelFixture.Picture(copy), f.Picture());
+        Assert.Equal(copy.session.score, f.model.session.score);
+    }
+
+    [Fact]
+    public void The_play_out_spends_every_move_left_sets_off_every_special_piece_and_hits_no_blocker_beside()
+    {
+        string[] board = ["b g o p y", "g o p y b", "o p y b g", "m y b g c2", "y b g o p"];
+        var f = new ModelFixture(board, moves: 6, seed: 3);
+        int before = f.model.session.score;
+
+        var events = f.resolver.PlayOut();
+
+        Assert.Equal(0, f.model.session.moveLeft);
+        Assert.Equal(6, events.Count(e => e.kind == BoardEventKind.MoveSpent));
+        Assert.DoesNotContain(Enumerable.Range(0, f.model.count), k => ItemKinds.IsBreaker(f.model.kinds[k]) || f.model.kinds[k] == ITEM_TYPE.COOKIE_RAINBOW);
+        // Blasts may take a blocker; a piece going beside one does not hit it.
+        Assert.DoesNotContain(events, e => e.kind == BoardEventKind.Destroyed && e.reason == DestroyReason.Neighbour);
+        Assert.True(f.model.session.score > before);
+        Assert.Equal((int)MoveOutcome.Won, events[^1].value);
+        Assert.False(f.model.playingOut);
+    }
+}
