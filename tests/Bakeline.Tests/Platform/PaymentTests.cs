@@ -215,6 +215,29 @@ public sealed class PaymentTests : IDisposable
         Assert.Equal(("一袋金币", "¥6.00"), (dialog.shownName, dialog.shownPrice));
     }
 
+    [Fact]
+    public void TheDialogHidesTheRibbonAndCloseButtonOfThePopupUnderItUntilAnswered()
+    {
+        using var host = Start();
+        Bakeline.Tests.Screens.ScreenFixture.BuildScreen();
+        Bakeline.Engine.Assets.Resources.RegisterPrefab("Prefabs/Test/Shop", () =>
+        {
+            var frame = Bakeline.Game.Screens.PopupDesign.Frame("Shop", "金币商店");
+            Bakeline.Game.Screens.PopupDesign.CloseButton(frame);
+            return frame.root;
+        });
+        var shop = Bakeline.Tests.Screens.ScreenFixture.Opener(Bakeline.Engine.Assets.Resources.LoadPrefab("Prefabs/Test/Shop")!)
+            .OpenPopup()!.GetComponent<Bakeline.Game.Screens.Popup>()!;
+        host.StepSeconds(0.5f);
+        Buy(host, 2);
+        Assert.False(shop.ribbon!.activeSelf);
+        Assert.False(shop.closeButton!.activeSelf);
+        DesktopHost.AnswerPayment(PaymentChoice.Cancel);
+        host.Step(2);
+        Assert.True(shop.ribbon!.activeSelf);
+        Assert.True(shop.closeButton!.activeSelf);
+    }
+
     [Theory]
     [InlineData("{\"purchases\": [ {\"order\": \"x\"} ]}")]
     // A key twice is refused by the reader of the node, not by the parser: it was an exception out of every purchase.
