@@ -65,6 +65,7 @@ public static class ChineseTexts
         ["life.message"] = "补满生命，马上开始！",
         ["life.refill"] = "补满",
         ["life.prefix"] = "生命: ",
+        ["life.full"] = "每开始一关用掉1条生命，过关就还给你。",
         ["hud.moves"] = "步数",
         ["hud.score"] = "分数",
         ["hud.levelPrefix"] = "关卡 ",

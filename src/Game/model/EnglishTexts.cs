@@ -65,6 +65,7 @@ public static class EnglishTexts
         ["life.message"] = "Refill your lives and play now!",
         ["life.refill"] = "Refill",
         ["life.prefix"] = "Lives: ",
+        ["life.full"] = "Every level you start takes a life, and a win gives it back.",
         ["hud.moves"] = "Moves",
         ["hud.score"] = "Score",
         ["hud.levelPrefix"] = "Level ",
