@@ -267,7 +267,8 @@ public static class HelpLayout
         if (button is null || !button.activeInHierarchy) return false;
         var hole = new HelpArea.Hole(ToCanvas(button.transform.position), new Vector2(124f, 124f));
         area.holes.Add(hole);
-        area.pointAt.Add(new HelpArea.Pointer(hole, HelpArea.above));
+        // The arrow comes from the bar's middle side, so the bubble above can point its tail at the button itself.
+        area.pointAt.Add(new HelpArea.Pointer(hole, new Vector2(hole.centre.X <= 0f ? 1f : -1f, 0f)));
         return true;
     }
 
