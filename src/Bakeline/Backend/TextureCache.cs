@@ -171,19 +171,6 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// Starts decoding the pictures of their own (the large ones, the slowest to decode) of a scene about to be loaded,
-    /// while the screen it replaces fades out: they are in the scene's plan when it is built, so they are kept.
-    /// Pictures on pages wait for the scene's own layout.
-    /// </summary>
-    public void Prefetch(List<Sprite> pictures)
-    {
-        foreach (var sprite in pictures)
-        {
-            if (NeedsLoad(sprite) && PageSlot(sprite) is null) Enqueue(sprite);
-        }
-    }
-
-    /// <summary>
     /// Queues what is not loaded for the current window: the pictures of their own that the build asked for first,
     /// then the atlas pages (those of the pictures the build asked for before the others), then the other pictures
     /// of their own.
