@@ -11,7 +11,7 @@ namespace Bakeline.Tools.LevelForge;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: levelforge build | check [FILES] | show N|FILE";
+    const string Usage = "usage: levelforge build | check [FILES] | show N|FILE | shapes";
 
     public static int Main(string[] args)
     {
@@ -27,6 +27,7 @@ public static class Program
                 "build" => Build(),
                 "check" => Check(args[1..]),
                 "show" when args.Length == 2 => Show(args[1]),
+                "shapes" when args.Length == 1 => Shapes(),
                 _ => Fail($"unknown verb or arguments \"{string.Join(' ', args)}\"\n{Usage}"),
             };
         }
@@ -71,9 +72,12 @@ public static class Program
     static int Report(IEnumerable<string> files)
     {
         int problems = 0;
+        var libraries = new Dictionary<string, ShapeLibrary>(StringComparer.Ordinal);
         foreach (string file in files)
         {
-            foreach (string problem in LevelChecker.Check(file))
+            string folder = Path.GetDirectoryName(Path.GetFullPath(file))!;
+            if (!libraries.TryGetValue(folder, out var shapes)) libraries[folder] = shapes = new ShapeLibrary(folder);
+            foreach (string problem in LevelChecker.Check(file, shapes))
             {
                 Console.Error.WriteLine(problem);
                 problems++;
@@ -88,6 +92,18 @@ public static class Program
         string file = File.Exists(level) ? level : Path.Combine(ForgePaths.Levels(ForgePaths.Repository()), level + ".json");
         if (!File.Exists(file)) return Fail($"there is no level file {file}");
         Console.Write(BoardPrinter.Print(file));
+        return 0;
+    }
+
+    /// <summary>Prints, for every shipped level, the earlier level whose board is most like its own, and how alike.</summary>
+    static int Shapes()
+    {
+        var shapes = new ShapeLibrary(ForgePaths.Levels(ForgePaths.Repository()));
+        for (int n = 2; shapes.Outline(n) is { } outline; n++)
+        {
+            if (shapes.NearestEarlier(n, outline) is not { } nearest) continue;
+            Console.WriteLine($"{n}: most like level {nearest.level} ({nearest.likeness.ToString("P0", System.Globalization.CultureInfo.InvariantCulture)} of their cells coincide)");
+        }
         return 0;
     }
 

@@ -231,8 +231,10 @@ internal static class ReplayCommand
         int recoloured = board.recolourings;
         output.WriteLine(Line(board, loader, 0, true, popup, null, recoloured));
 
+        int played = 0;
         for (int m = 0; m < swaps.Count && popup is null; m++)
         {
+            played = m + 1;
             var step = swaps[m];
             int before = board.moveLeft;
             bool accepted;
@@ -268,6 +270,13 @@ internal static class ReplayCommand
             recoloured = board.recolourings;
         }
         foreach (var p in game.problems) error.WriteLine("bakeline replay: the game logged: " + p);
+        if (recorded is not null && popup is not null && played < swaps.Count)
+        {
+            // The player went on past the end popup (moves bought at the lose popup): a replay stops at the popup.
+            error.WriteLine($"bakeline replay: the level ended with the {popup} after move {played}; the file goes on for {swaps.Count - played} more "
+                + "moves, made after extra moves were bought there, which a replay does not play");
+            return failures > 0 || game.problems.Count > 0 ? 1 : 0;
+        }
         // A game recorded to its end must end the same way here: anything else is a game that does not replay.
         if (recorded is { outcome: "won" or "lost" } && (board.score != recorded.score || board.moveLeft != recorded.moveLeft || game.won != (recorded.outcome == "won")))
         {

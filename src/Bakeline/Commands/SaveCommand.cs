@@ -59,7 +59,16 @@ internal static class SaveCommand
         List<string> warnings;
         try
         {
-            data = GameData.ReadSaveFile(path, out warnings);
+            // A save a stop cut short is shown as the next start will finish it.
+            if (SaveJournal.Unfinished(folder, Path.GetFileName(path)) is { } unfinished)
+            {
+                error.WriteLine($"bakeline save show: {Path.Combine(folder, SaveJournal.fileName)} holds a save the last run did not finish; shown as the next start will write it");
+                data = GameData.ReadSave(path, unfinished, out warnings);
+            }
+            else
+            {
+                data = GameData.ReadSaveFile(path, out warnings);
+            }
         }
         catch (SaveFileException e)
         {

@@ -25,6 +25,8 @@ internal sealed class SwapScript : Behaviour
     const float tapPauseSeconds = 0.3f;
     /// <summary>How long a pressed button may take to arm its booster.</summary>
     const float armSeconds = 1f;
+    /// <summary>How long a watched game leaves an explaining step of the tutorial on screen before reading it past.</summary>
+    const float readSeconds = 1f;
 
     public readonly Queue<ReplayStep> swaps = new();
     public ScriptedPointer pointer = null!;
@@ -35,6 +37,7 @@ internal sealed class SwapScript : Behaviour
     BoosterUse? inUse;
     int cellsTapped;
     float lastTap;
+    float stepShownAt = -1f;
 
     protected override void Update()
     {
@@ -46,6 +49,16 @@ internal sealed class SwapScript : Behaviour
         if (inUse is { } use)
         {
             TapCells(board, use);
+            return;
+        }
+        // A recorded game read each explaining step of its tutorial past, as replay does: its next button is
+        // pressed once the step has been on screen a moment.
+        if (followsTimes && GameObject.Find(Game.Screens.HelpDesign.nextButtonName) is { activeInHierarchy: true } nextButton)
+        {
+            if (stepShownAt < 0f) stepShownAt = Time.time;
+            if (Time.time - stepShownAt < readSeconds) return;
+            Tap(PointerQuery.PixelOf(nextButton.transform.position));
+            stepShownAt = -1f;
             return;
         }
         if (swaps.Count == 0) return;

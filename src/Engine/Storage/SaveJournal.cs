@@ -191,6 +191,28 @@ public static class SaveJournal
         return true;
     }
 
+    /// <summary>
+    /// What the journal a stop left in <paramref name="folder"/> holds for the file <paramref name="name"/> (the
+    /// content the next start will give it), or null when there is none; for a reader that must not write (save show).
+    /// </summary>
+    public static byte[]? Unfinished(string folder, string name)
+    {
+        string journal = Path.Combine(folder, fileName);
+        if (!File.Exists(journal)) return null;
+        try
+        {
+            foreach (var (path, bytes) in Read(folder, journal))
+            {
+                if (Path.GetFileName(path) == name) return bytes;
+            }
+        }
+        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            // The next start sets such a journal aside; until then the file is what it is.
+        }
+        return null;
+    }
+
     static List<(string path, byte[] bytes)> Read(string folder, string journal)
     {
         byte[] text = RegularFile.ReadAllBytes(journal, RegularFile.maxSmallFileBytes * 4);

@@ -90,7 +90,7 @@ public sealed class HintMarks : Behaviour
     void Place()
     {
         float phase = MathF.Sin(2f * MathF.PI * pulsesPerSecond * (Time.time - shownAt));
-        float alpha = 0.55f + 0.35f * phase;
+        float alpha = 0.7f + 0.3f * phase;
         float grow = PlayerSettings.reduceMotion ? 1f : 1.04f + 0.08f * phase;
         for (int k = 0; k < count; k++)
         {

@@ -240,8 +240,8 @@ public sealed class GameRecord
         obj.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Array ? v.EnumerateArray() : throw new InvalidDataException($"\"{key}\" is missing or not a list");
 
     /// <summary>
-    /// The save a replay starts from: a player's progress at the recorded opened level and booster stock, nothing
-    /// else. Written in the save file's own layout, so the game reads it as it reads any save.
+    /// The save a replay starts from: a player's progress at the recorded opened level and booster stock (at least
+    /// one of a booster for each of its uses), nothing else. Written in the save file's own layout, so the game reads it as it reads any save.
     /// </summary>
     public string StartingSave()
     {
@@ -251,12 +251,20 @@ public sealed class GameRecord
             w.WriteStartObject();
             w.WriteNumber(Configure.player_coin, 0);
             w.WriteNumber(Configure.opened_level, openedLevel);
-            foreach (var type in BoosterCatalog.all) w.WriteNumber(SaveKey(type), stock.GetValueOrDefault(BoosterCatalog.Key(type)));
+            foreach (var type in BoosterCatalog.all) w.WriteNumber(SaveKey(type), Math.Max(stock.GetValueOrDefault(BoosterCatalog.Key(type)), Uses(type)));
             w.WriteStartArray(Configure.level_statistics);
             w.WriteEndArray();
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    // A booster the player bought during the level was used beyond the stock it started with: the replay starts
+    // with enough for every use, so each press arms the booster as it did.
+    int Uses(BOOSTER_TYPE type)
+    {
+        string prefix = BoosterCatalog.Key(type) + " ";
+        return moves.Count(m => m.booster is { } b && b.StartsWith(prefix, StringComparison.Ordinal));
     }
 
     // The booster counts by the save file's keys.

@@ -100,9 +100,10 @@ public sealed class GameRecorder : Behaviour
         }
     }
 
-    // The level is over: its win is recorded, or it waits with no moves left or no move to make.
+    // The level's end popup is coming: won (after the play-out of the moves left, which still adds to the score),
+    // or waiting with no moves left or no move to make.
     static bool Ended(Board b) =>
-        b.session.winRecorded || (b.state == GAME_STATE.OPENING_POPUP && (b.moveLeft <= 0 || b.unplayable));
+        b.state == GAME_STATE.OPENING_POPUP && !b.playingOut && (b.session.winRecorded || b.moveLeft <= 0 || b.unplayable);
 
     /// <summary>The board's swap of the item on row <paramref name="i"/>, column <paramref name="j"/>, as it starts.</summary>
     public void Swapped(int i, int j, SWAP_DIRECTION direction) => Add(RecordedMove.Swap(Elapsed, i, j, direction));

@@ -132,7 +132,15 @@ public sealed partial class GameData
     {
         warnings = new List<string>();
         if (!File.Exists(path)) return null;
-        var (counts, records) = Parse(path, ReadText(path));
+        return FromText(path, ReadText(path), out warnings);
+    }
+
+    /// <summary>Reads the bytes of a save (named <paramref name="path"/> in messages) without touching the live progress.</summary>
+    public static GameData ReadSave(string path, byte[] bytes, out List<string> warnings) => FromText(path, Text(path, bytes), out warnings);
+
+    static GameData FromText(string path, string text, out List<string> warnings)
+    {
+        var (counts, records) = Parse(path, text);
         warnings = Clamp(path, counts, records);
         var data = new GameData
         {
@@ -155,6 +163,11 @@ public sealed partial class GameData
         {
             throw new SaveFileException(path, "cannot be read: " + e.Message, e);
         }
+        return Text(path, bytes);
+    }
+
+    static string Text(string path, byte[] bytes)
+    {
         try
         {
             return NrbfString.Read(bytes);

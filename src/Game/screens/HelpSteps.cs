@@ -34,32 +34,32 @@ public static class HelpSteps
 
         new(6, 1, HelpMaker.Show, HelpFocus.Swap, "华夫饼在饼干下面。把黄色饼干往右拖，消除就能打碎它！", pointAt: 45),
 
-        new(7, 1, HelpMaker.Show, HelpFocus.Booster, "这是木槌，能敲碎任意一块饼干。点一下它！", booster: BOOSTER_TYPE.SINGLE_BREAKER),
-        new(7, 2, HelpMaker.BoosterTap, HelpFocus.BoosterCell, "再点一块饼干，木槌会把它敲碎！", booster: BOOSTER_TYPE.SINGLE_BREAKER),
+        new(7, 1, HelpMaker.Show, HelpFocus.Booster, "这是小木槌，能敲碎任意一块饼干。点一下它！", booster: BOOSTER_TYPE.SINGLE_BREAKER),
+        new(7, 2, HelpMaker.BoosterTap, HelpFocus.BoosterCell, "再点一块饼干，小木槌会把它敲碎！", booster: BOOSTER_TYPE.SINGLE_BREAKER),
 
         new(9, 1, HelpMaker.Show, HelpFocus.Marshmallow, "这些是棉花糖。在它旁边消除饼干，棉花糖就会碎掉！", next: true),
 
         new(10, 1, HelpMaker.Map, HelpFocus.BeginSlot, "开始前可以带上道具！这个能多给你5步，点一下选上它。", slot: 1),
 
-        new(12, 1, HelpMaker.Show, HelpFocus.Booster, "这是横向擀面杖，能清掉一整行。点一下它！", booster: BOOSTER_TYPE.ROW_BREAKER),
+        new(12, 1, HelpMaker.Show, HelpFocus.Booster, "这是横排擀面杖，能清掉一整行。点一下它！", booster: BOOSTER_TYPE.ROW_BREAKER),
         new(12, 2, HelpMaker.BoosterTap, HelpFocus.BoosterCell, "再点一块饼干，它所在的那一行都会被清掉！", booster: BOOSTER_TYPE.ROW_BREAKER),
 
         new(13, 1, HelpMaker.Show, HelpFocus.Cage, "笼子里的饼干被锁住了，不能拖动它们。", next: true),
         new(13, 2, HelpMaker.NextButton, HelpFocus.Cage, "让笼子里的饼干和同色饼干连成一排，就能打开笼子！", next: true),
 
-        new(15, 1, HelpMaker.Show, HelpFocus.Booster, "这是竖向擀面杖，能清掉一整列。点一下它！", booster: BOOSTER_TYPE.COLUMN_BREAKER),
+        new(15, 1, HelpMaker.Show, HelpFocus.Booster, "这是竖排擀面杖，能清掉一整列。点一下它！", booster: BOOSTER_TYPE.COLUMN_BREAKER),
         new(15, 2, HelpMaker.BoosterTap, HelpFocus.BoosterCell, "再点一块饼干，它所在的那一列都会被清掉！", booster: BOOSTER_TYPE.COLUMN_BREAKER),
 
         new(16, 1, HelpMaker.Show, HelpFocus.Chocolate, "巧克力不能移动。在它旁边消除饼干，它就会少一层！", next: true),
 
-        new(18, 1, HelpMaker.Show, HelpFocus.Booster, "这是彩虹球，能清掉一种颜色的所有饼干。点一下它！", booster: BOOSTER_TYPE.RAINBOW_BREAKER),
+        new(18, 1, HelpMaker.Show, HelpFocus.Booster, "这是彩虹糖球，能清掉一种颜色的所有饼干。点一下它！", booster: BOOSTER_TYPE.RAINBOW_BREAKER),
         new(18, 2, HelpMaker.BoosterTap, HelpFocus.BoosterCell, "再点一块饼干，和它同色的饼干全都会消失！", booster: BOOSTER_TYPE.RAINBOW_BREAKER),
 
         new(20, 1, HelpMaker.Map, HelpFocus.BeginSlot, "这个道具会在开局时放一块彩虹饼干。点一下选上它！", slot: 2),
 
         new(23, 1, HelpMaker.Map, HelpFocus.BeginSlot, "这个道具会在开局时放一个炸弹饼干。点一下选上它！", slot: 3),
 
-        new(25, 1, HelpMaker.Show, HelpFocus.Booster, "这是烤箱，能交换任意两块饼干。点一下它！", booster: BOOSTER_TYPE.OVEN_BREAKER),
+        new(25, 1, HelpMaker.Show, HelpFocus.Booster, "这是魔法烤箱，能交换任意两块饼干。点一下它！", booster: BOOSTER_TYPE.OVEN_BREAKER),
         new(25, 2, HelpMaker.BoosterTap, HelpFocus.BoosterPair, "先点一块饼干，再点另一块，它们就会换位置！", booster: BOOSTER_TYPE.OVEN_BREAKER),
 
         new(31, 1, HelpMaker.Show, HelpFocus.Gingerbread, "姜饼人每步往上爬，爬到顶就逃走了。让它和同色饼干连成一排吧！", next: true),

@@ -17,7 +17,9 @@ namespace Bakeline.Tests.Hardening;
 /// (strace injects SIGKILL) at each of them in turn and started twice. The holdings are then those before the action
 /// or after it, never in between and never paid twice, and the second start sees what the first saw. The suite kills
 /// the coin purchase and the free spin; BAKELINE_KILL_ALL=1 adds the daily claim, the lives bought and a win.
+/// Its four traced games at a time run alone, so that they slow no test that listens to the sound or counts time.
 /// </summary>
+[Collection(ProcessWideCollection.name)]
 public sealed partial class KillAtEachSaveCallTests : IDisposable
 {
     public const string allVariable = "BAKELINE_KILL_ALL";

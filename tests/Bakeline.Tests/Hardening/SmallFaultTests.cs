@@ -49,6 +49,25 @@ public sealed class SmallFaultTests : IDisposable
     }
 
     [Fact]
+    public void Save_show_shows_a_save_a_stop_cut_short_as_the_next_start_will_finish_it()
+    {
+        string data = Path.Combine(root, "data");
+        Directory.CreateDirectory(data);
+        const string save = "{\"player_coin\":COINS,\"opened_level\":1,\"single_breaker\":0,\"row_breaker\":0,\"column_breaker\":0,\"rainbow_breaker\":0,\"oven_breaker\":0,\"begin_five_moves\":0,\"begin_rainbow\":0,\"begin_bomb_breaker\":0,\"level_statistics\":[]}";
+        File.WriteAllBytes(Path.Combine(data, Configure.game_data), NrbfString.Write(save.Replace("COINS", "5")));
+        string content = Convert.ToBase64String(NrbfString.Write(save.Replace("COINS", "305")));
+        File.WriteAllText(Path.Combine(data, SaveJournal.fileName), $"{{\"files\":[{{\"name\":\"{Configure.game_data}\",\"content\":\"{content}\"}}]}}");
+
+        var (code, output, error) = GameProcess.Run("save", "show", "--data-dir", data);
+
+        Assert.Equal(0, code);
+        Assert.Contains("\"player_coin\": 305", output);
+        Assert.Contains("holds a save the last run did not finish", error);
+        // Read-only: the journal is left for the game's next start.
+        Assert.True(File.Exists(Path.Combine(data, SaveJournal.fileName)));
+    }
+
+    [Fact]
     public void A_settings_file_that_stays_unreadable_is_kept_aside_once_over_many_starts()
     {
         string data = Path.Combine(root, "data");

@@ -78,6 +78,27 @@ public sealed partial class TextTableTests
     [InlineData("打开{0}个笼子", 1, "打开{0}个笼子")]
     public void ACountingTextAgreesWithItsNumber(string text, long count, string form) => Assert.Equal(form, Texts.ForCount(text, count));
 
+    // Other names a special piece has been called by: the tutorials, the targets and the help page give each one name
+    // (条纹饼干, 炸弹饼干, 十字饼干, 彩虹饼干; striped, bomb, X, rainbow cookie).
+    [Theory]
+    [InlineData("直线特效")]
+    [InlineData("炸弹特效")]
+    [InlineData("X特效")]
+    [InlineData("X 饼干")]
+    [InlineData("X饼干")]
+    [InlineData("彩虹特效")]
+    [InlineData("line breaker")]
+    [InlineData("striped piece")]
+    [InlineData("cross cookie")]
+    public void NoTextCallsASpecialPieceByAnotherName(string otherName)
+    {
+        var texts = ChineseTexts.table.Select(e => ("zh " + e.Key, e.Value))
+            .Concat(EnglishTexts.table.Select(e => ("en " + e.Key, e.Value)))
+            .Concat(LevelTargetTexts());
+        var found = texts.Where(t => t.Item2.Contains(otherName, StringComparison.OrdinalIgnoreCase)).Select(t => t.Item1).ToList();
+        Assert.True(found.Count == 0, $"\"{otherName}\" in: " + string.Join(", ", found));
+    }
+
     [Fact]
     public void EveryTutorialStepsWordsAreInBothTables()
     {

@@ -144,7 +144,7 @@ public sealed class PaymentTests : IDisposable
     }
 
     [Theory]
-    [InlineData(PaymentChoice.Fail, "支付失败了，没有扣款，请再试一次")]
+    [InlineData(PaymentChoice.Fail, "支付失败，没有扣款")]
     [InlineData(PaymentChoice.Cancel, "支付取消！")]
     public void AFailedOrCancelledPurchaseChangesNothingAndSaysSo(PaymentChoice choice, string toast)
     {

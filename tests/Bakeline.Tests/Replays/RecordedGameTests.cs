@@ -112,31 +112,70 @@ public sealed class RecordedGameTests : IDisposable
         Assert.Equal(saveBefore, File.ReadAllBytes(Path.Combine(data, Configure.game_data)));
     }
 
-    [Fact]
-    public void A_level_played_from_the_map_is_recorded_won_with_its_tutorial_and_replays_won()
+    // Won with its one move, or with three more left that the play-out spends, adding to the score after the win.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_level_played_from_the_map_is_recorded_won_with_its_tutorial_and_replays_won(int moves)
     {
         using var levels = new LevelFiles();
-        string first = levels.Write(ScriptedGame.oneSwapLevel, 1);
+        string first = levels.Write(ScriptedGame.oneSwapLevel.Replace("moves 1", "moves " + moves), 1);
         string folder = Path.GetDirectoryName(first)!;
         string script = Path.Combine(data, "play.txt");
         File.WriteAllText(script, ScriptedGame.toLevelOne + """
             press PlayButton
             wait 2
             swap 0,1,down
-            wait 5
+            wait 15
+            state
             """);
-        var (code, _, error) = GameProcess.Run("--headless", "--script", script, "--levels", folder, "--data-dir", data, "--seed", "8");
+        var (code, output, error) = GameProcess.Run("--headless", "--script", script, "--levels", folder, "--data-dir", data, "--seed", "8");
         Assert.True(code == 0, error);
+        var board = JsonNode.Parse(output.Trim().Split('\n')[^1])!["board"]!;
 
         string file = Assert.Single(Directory.GetFiles(Path.Combine(data, ReplayShelf.folderName)));
         var record = GameRecord.Read(file);
         Assert.Equal(("won", true, 1), (record.outcome, record.tutorial, record.openedLevel));
         Assert.Equal(["0,1,down"], record.moves.Select(m => m.swap));
+        Assert.Equal(((int)board["score"]!, 0), (record.score, record.moveLeft));
 
         var (replayed, lines, replayError) = ReplayFile(file, data, "--levels", folder);
         Assert.True(replayed == 0, replayError);
         Assert.Equal("WinPopup", (string?)lines[^1]["popup"]);
         Assert.Equal(record.score, (int)lines[^1]["score"]!);
+    }
+
+    [Fact]
+    public void Boosters_bought_during_the_level_are_in_the_stock_the_replay_starts_from()
+    {
+        var record = new GameRecord { level = 25, seed = 3, openedLevel = 30, levelHash = new string('a', 64) };
+        record.stock["row"] = 0;
+        record.stock["oven"] = 3;
+        record.moves.Add(new RecordedMove(1, null, "row 4,4"));
+        record.moves.Add(new RecordedMove(2, "0,0,right", null));
+        record.moves.Add(new RecordedMove(3, null, "row 2,2"));
+        record.moves.Add(new RecordedMove(4, null, "oven 0,0,8,4"));
+        var save = JsonNode.Parse(record.StartingSave())!;
+        Assert.Equal((2, 3, 0, 30), ((int)save[Configure.row_breaker]!, (int)save[Configure.oven_breaker]!, (int)save[Configure.single_breaker]!, (int)save[Configure.opened_level]!));
+    }
+
+    [Fact]
+    public void Moves_made_after_the_end_popup_are_named_not_taken_for_a_replay_that_differs()
+    {
+        using var levels = new LevelFiles();
+        // Level 2 is lost with its one move; the player bought more moves at the lose popup and went on.
+        levels.Write(ScriptedGame.oneSwapLevel, 1);
+        string lost = levels.Write(ScriptedGame.lostLevel, 2);
+        var record = new GameRecord { level = 2, seed = 4, levelHash = GameRecord.Hash(File.ReadAllBytes(lost)), outcome = "won", score = 9999 };
+        record.moves.Add(new RecordedMove(2, "0,1,down", null));
+        record.moves.Add(new RecordedMove(9, "1,1,up", null));
+        string file = Path.Combine(data, "bought.json");
+        record.Write(file);
+
+        var (code, lines, error) = ReplayFile(file, data, "--levels", Path.GetDirectoryName(lost)!);
+        Assert.True(code == 0, error);
+        Assert.Equal("LosePopup", (string?)lines[^1]["popup"]);
+        Assert.Contains("the level ended with the LosePopup after move 1; the file goes on for 1 more moves", error);
     }
 
     [Fact]

@@ -13,6 +13,12 @@ internal static class WinningSwaps
 {
     static readonly (int di, int dj, string name)[] directions = [(-1, 0, "up"), (1, 0, "down"), (0, -1, "left"), (0, 1, "right")];
 
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<List<string>>> levelOne = new();
+
+    /// <summary>Swaps that win level 1 with <paramref name="seed"/>, found once per test run; throws when the hints find none.</summary>
+    public static List<string> LevelOne(int seed) => levelOne.GetOrAdd(seed, s => new Lazy<List<string>>(() =>
+        Find(1, s) ?? throw new InvalidOperationException($"the board's hints found no win of level 1 with seed {s}"))).Value;
+
     /// <summary>The swaps as `I,J,DIR`, or null when the hints ran out before the level was won.</summary>
     public static List<string>? Find(int level, int seed)
     {

@@ -14,12 +14,14 @@ internal sealed partial class LevelCheck
     readonly LevelLoader level = new();
     readonly Dictionary<string, int[]> rawLayers = new(StringComparer.Ordinal);
     int firstGid = 1;
+    readonly ShapeLibrary shapes;
     BoardShape shape = new(0, 0, []);
 
-    public LevelCheck(string file, string? assets)
+    public LevelCheck(string file, string? assets, ShapeLibrary? shapes = null)
     {
         this.file = file;
         this.assets = assets;
+        this.shapes = shapes ?? new ShapeLibrary(Path.GetDirectoryName(Path.GetFullPath(file))!);
         string full = Path.GetFullPath(file);
         string relative = Path.GetRelativePath(Directory.GetCurrentDirectory(), full);
         display = relative.StartsWith("..", StringComparison.Ordinal) ? full : relative;
@@ -56,6 +58,8 @@ internal sealed partial class LevelCheck
         CheckTileset();
         CheckLayerVocabulary();
         CheckCells();
+        CheckShape();
+        CheckWaffleLoad();
         CheckColours();
         CheckStartLines();
         CheckStars();
