@@ -111,6 +111,7 @@ public static class ChineseTexts
         ["lose.keep"] = "再走五步",
         ["lose.skip"] = "跳过本关",
         ["lose.replay"] = "重新开始",
+        ["map.notSaving"] = "本次不保存进度",
         ["notice.folderInUse"] = "另一个窗口正在使用这个存档，本次不保存进度",
         ["notice.savingDisabled"] = "数据文件夹无法写入，本次不保存进度",
         ["notice.saveFailed"] = "进度保存失败，请查看日志",

@@ -111,6 +111,7 @@ public static class EnglishTexts
         ["lose.keep"] = "+5 moves",
         ["lose.skip"] = "Skip level",
         ["lose.replay"] = "Try again",
+        ["map.notSaving"] = "Progress is not being saved",
         ["notice.folderInUse"] = "Another window is using this save; progress is not saved this time",
         ["notice.savingDisabled"] = "The data folder cannot be written; progress is not saved this time",
         ["notice.saveFailed"] = "Saving the progress failed; see the log",

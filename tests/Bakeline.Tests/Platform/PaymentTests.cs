@@ -206,13 +206,32 @@ public sealed class PaymentTests : IDisposable
         Assert.Equal("pay", DesktopHost.openDialog);
     }
 
-    [Fact]
-    public void TheDialogShowsTheProductsNameAndPriceString()
+    public static TheoryData<Game.Model.Language, bool, string, string> dialogWords => new()
     {
-        using var host = Start();
-        Buy(host, 2);
-        var dialog = GameObject.Find(PaymentDialog.objectName)!.GetComponent<PaymentDialog>()!;
-        Assert.Equal(("一袋金币", "¥6.00"), (dialog.shownName, dialog.shownPrice));
+        { Game.Model.Language.Chinese, true, "一袋金币", "300 金币" },
+        { Game.Model.Language.English, true, "A bag of coins", "300 coins" },
+        // The store's strings are Chinese: an English game without the product's English words names it by number.
+        { Game.Model.Language.English, false, "Product 2", "" },
+        { Game.Model.Language.Chinese, false, "一袋金币", "300 金币" },
+    };
+
+    [Theory]
+    [MemberData(nameof(dialogWords))]
+    public void TheDialogNamesTheProductInTheGamesLanguageWithTheStoresPriceString(Game.Model.Language language, bool withEnglish, string name, string detail)
+    {
+        using var host = new HeadlessHost(dataDir: dataDir);
+        PlatformFixture.Start(host, PlatformFixture.Settings(s => { if (!withEnglish) s.englishProducts.Clear(); }));
+        Texts.Use(language);
+        try
+        {
+            Buy(host, 2);
+            var dialog = GameObject.Find(PaymentDialog.objectName)!.GetComponent<PaymentDialog>()!;
+            Assert.Equal((name, detail, "¥6.00"), (dialog.shownName, dialog.shownDetail, dialog.shownPrice));
+        }
+        finally
+        {
+            Texts.Use(Game.Model.Language.Chinese);
+        }
     }
 
     [Fact]
