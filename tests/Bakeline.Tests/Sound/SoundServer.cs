@@ -88,7 +88,9 @@ internal sealed class SoundServer : IDisposable
         var server = new SoundServer(process, folder);
         string socket = Path.Combine(folder, "pulse", "native");
         var clock = Stopwatch.StartNew();
-        while (!File.Exists(socket))
+        // The socket file appears when the server binds it, a moment before it listens: a client that came in between
+        // was refused ("Connection refused"), so the server counts as up once a connection is taken.
+        while (!Accepts(socket))
         {
             if (process.HasExited || clock.Elapsed > TimeSpan.FromSeconds(10))
             {
@@ -96,11 +98,27 @@ internal sealed class SoundServer : IDisposable
                 string words;
                 lock (said) words = said.ToString().Trim();
                 throw new InvalidOperationException("no sound server could be started (pulseaudio with a null sink): " +
-                    (words.Length > 0 ? words : process.HasExited ? $"it ended with status {process.ExitCode}" : "its socket did not appear in 10 s"));
+                    (words.Length > 0 ? words : process.HasExited ? $"it ended with status {process.ExitCode}" : "it took no connection in 10 s"));
             }
             Thread.Sleep(20);
         }
         return server;
+    }
+
+    static bool Accepts(string socket)
+    {
+        if (!File.Exists(socket)) return false;
+        using var probe = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream,
+            System.Net.Sockets.ProtocolType.Unspecified);
+        try
+        {
+            probe.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socket));
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
+        }
     }
 
     public void Dispose()
