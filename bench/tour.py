@@ -41,7 +41,7 @@ def script(loops):
             lines += [f"press Level{level}", "wait 1", f"press Booster{booster}", "wait 0.5", "press PlayButton", "wait 4"]
             for s in swaps:
                 lines += [f"swap {s}", "wait 1.5"]
-            lines += ["wait 4", "press SettingsButton", "wait 1", "press MapButton", "wait 2.5", "clock +31m", "wait 0.5"]
+            lines += ["wait 4", "press SettingsButton", "wait 1", "press MapButton", "wait 0.5", "press LeaveButton", "wait 2.5", "clock +31m", "wait 0.5"]
         lines += ["memory"]
     return "\n".join(lines) + "\n"
 

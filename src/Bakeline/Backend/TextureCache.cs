@@ -118,6 +118,7 @@ internal sealed unsafe class TextureCache : IDisposable
     bool waitForDraws = true;
     Uploading? uploading;
     long decodedBytes;
+    bool framesRunning;
 
     public TextureCache(int windowHeight, int areaHeight)
     {
@@ -417,6 +418,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         firstFrame = false;
         waitForDraws = false;
+        Volatile.Write(ref framesRunning, true);
     }
 
     /// <summary>The window changed size: pictures loaded for another size are loaded again in the background.</summary>
@@ -479,7 +481,8 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             while (true)
             {
-                while (Interlocked.Read(ref decodedBytes) > decodedAhead)
+                // Before the first frame nothing is uploaded: the first screen's pictures decode beside the window opening.
+                while (Volatile.Read(ref framesRunning) && Interlocked.Read(ref decodedBytes) > decodedAhead)
                 {
                     if (closing.Token.WaitHandle.WaitOne(2)) return;
                 }

@@ -101,8 +101,6 @@ internal static class BotPlayer
             var swap = policy.Choose(snapshot, valid, random);
             swaps.Add(swap);
             int left = board.moveLeft;
-            bool reshuffledBefore = game.sawReshuffle;
-            int recolouredBefore = board.recolourings;
             check?.Predict(board, swap.i * loader.column + swap.j, swap.toI * loader.column + swap.toJ);
             game.Drag(swap);
             if (!game.WaitForTurn())
@@ -125,7 +123,10 @@ internal static class BotPlayer
             }
             if (game.problems.Count > 0)
                 return Result(Failure(game.exceptions > 0 ? "exception" : "error", $"after swap {swaps.Count}: the game logged: " + game.problems[0]));
-            if (check?.Compare(board, game.sawReshuffle != reshuffledBefore || board.recolourings != recolouredBefore) is { } differs)
+            // The board looks for a move once it stands still, and reshuffles a dead one, as the resolver does at once.
+            if (check is not null && !game.WaitForSearch())
+                return Result(Failure("stuck", $"the board's search after swap {swaps.Count} (--swap {swap}) did not end within {HeadlessGame.settleLimitText}"));
+            if (check?.Compare(board) is { } differs)
                 return Result(Failure("model", $"after swap {swaps.Count}: the move resolver and the board disagree: {differs}"));
         }
         return Result(null);

@@ -8,8 +8,7 @@ namespace Bakeline.Bot;
 /// <summary>
 /// Follows a game on the board with the move resolver: before a swap the board hands itself over as a model and the
 /// resolver plays the swap on it; once the board has settled, what it holds is compared with the model's result.
-/// A move the board ends with a dead board's reshuffle is not compared, nor the play-out after a win with moves to
-/// spare: there the board's colour sweeps and the cycles they start overlap the play-out's own steps, and how they
+/// The play-out after a win with moves to spare is not compared: there the board's colour sweeps and the cycles they start overlap the play-out's own steps, and how they
 /// interleave is a matter of their timing.
 /// </summary>
 internal sealed class ModelCheck
@@ -31,11 +30,11 @@ internal sealed class ModelCheck
     }
 
     /// <summary>Where the settled board differs from the prediction; null when it does not, or the move is not compared.</summary>
-    public string? Compare(Board board, bool reshuffled)
+    public string? Compare(Board board)
     {
         var model = predicted;
         predicted = null;
-        if (model is null || reshuffled || outcome == MoveOutcome.WonWithMovesLeft) return null;
+        if (model is null || outcome == MoveOutcome.WonWithMovesLeft) return null;
         var actual = board.ToModel();
         var text = new StringBuilder();
         for (int k = 0; k < model.count; k++)

@@ -3,6 +3,7 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Routines;
 using Bakeline.Engine.Tweens;
 using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
 using Bakeline.Game.Screens;
 using Bakeline.Engine.Randomness;
 using Random = Bakeline.Engine.Randomness.Random;
@@ -184,24 +185,6 @@ public sealed partial class Board
         return other is not null && ItemKinds.IsBreaker(other.type) && other.Movable() ? other : null;
     }
 
-    // The twelve line patterns around a candidate cell X = (i, j): the mover M that moves into X, then the two
-    // partners P1 and P2 that complete the line with it, as offsets (row, column) from X.
-    static readonly (int mi, int mj, int p1i, int p1j, int p2i, int p2j)[] linePatterns =
-    [
-        (1, 0, 0, -1, 0, -2),
-        (-1, 0, 0, -1, 0, -2),
-        (1, 0, 0, 1, 0, 2),
-        (-1, 0, 0, 1, 0, 2),
-        (0, 1, -1, 0, -2, 0),
-        (0, 1, 1, 0, 2, 0),
-        (0, -1, -1, 0, -2, 0),
-        (0, -1, 1, 0, 2, 0),
-        (0, -1, 0, 1, 0, 2),
-        (0, 1, 0, -1, 0, -2),
-        (-1, 0, 1, 0, 2, 0),
-        (1, 0, -1, 0, -2, 0),
-    ];
-
     /// <summary>
     /// A colour line one swap away. The colours are tried in a new random order; for each, the cells column by column
     /// from the left, each column from the top; a cell holding a movable item is a candidate X, the item that would
@@ -241,7 +224,7 @@ public sealed partial class Board
 
     bool LinePattern(int i, int j, int c)
     {
-        foreach (var (mi, mj, p1i, p1j, p2i, p2j) in linePatterns)
+        foreach (var (mi, mj, p1i, p1j, p2i, p2j) in BoardRules.linePatterns)
         {
             hintItems.Clear();
             if (CheckHintNode(GetNode(i + mi, j + mj), c, true)

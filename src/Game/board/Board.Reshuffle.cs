@@ -7,6 +7,7 @@ using Bakeline.Engine.Routines;
 using Bakeline.Engine.Tweens;
 using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
 using Bakeline.Game.Screens;
 using Random = Bakeline.Engine.Randomness.Random;
 
@@ -127,16 +128,6 @@ public sealed partial class Board
 
     static bool Recolourable(Item piece) => ItemKinds.IsCookie(piece.type) && piece.Movable();
 
-    // The middle pattern's four shapes, as offsets from X like the line patterns: the mover beside X with partners
-    // above and below, or the mover above or below with partners beside.
-    static readonly (int mi, int mj, int p1i, int p1j, int p2i, int p2j)[] middleShapes =
-    [
-        (0, -1, -1, 0, 1, 0),
-        (0, 1, -1, 0, 1, 0),
-        (-1, 0, 0, -1, 0, 1),
-        (1, 0, 0, -1, 0, 1),
-    ];
-
     /// <summary>
     /// Paints a colour line one swap away: the first place (colours in a random order, cells in the colour hint's
     /// order) where a movable item can move into a movable cell between or beside two more items that are plain cookies
@@ -148,7 +139,7 @@ public sealed partial class Board
         recolourings += 1;
         var colors = HintColors();
         Shuffle(colors, Random.game);
-        return FirstCandidate(colors, (i, j, c) => Paint(i, j, c, linePatterns) || Paint(i, j, c, middleShapes)) && GetHintByColor();
+        return FirstCandidate(colors, (i, j, c) => Paint(i, j, c, BoardRules.linePatterns) || Paint(i, j, c, BoardRules.middleShapes)) && GetHintByColor();
     }
 
     bool Paint(int i, int j, int c, (int mi, int mj, int p1i, int p1j, int p2i, int p2j)[] shapes)

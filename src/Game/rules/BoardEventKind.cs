@@ -37,6 +37,8 @@ public enum BoardEventKind
     Cascade,
     /// <summary>A colour sweep of colour <c>value</c> started from <c>cell</c>.</summary>
     Sweep,
+    /// <summary>No move was left: the plain cookies are recoloured (each a <c>Changed</c>) until one is.</summary>
+    Reshuffled,
     /// <summary>The move is over; <c>value</c> is the <see cref="MoveOutcome"/>.</summary>
     Outcome,
 }

@@ -31,6 +31,8 @@ public sealed class BoardModel
     public int dropTime = 1;
     /// <summary>Whether the moves left are being played out: items score the play-out's score and blockers are not hit.</summary>
     public bool playingOut;
+    /// <summary>Set when no recolouring of the plain cookies could give the board a move: the level is lost.</summary>
+    public bool unplayable;
     /// <summary>Gingerbread generations skipped by chance in a row, over the moves.</summary>
     public int skippedGingerbread;
     int lastId;
@@ -132,6 +134,7 @@ public sealed class BoardModel
         dropTime = other.dropTime;
         playingOut = other.playingOut;
         skippedGingerbread = other.skippedGingerbread;
+        unplayable = other.unplayable;
         lastId = other.lastId;
     }
 

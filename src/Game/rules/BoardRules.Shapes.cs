@@ -185,4 +185,36 @@ public static partial class BoardRules
         foreach (int k in run) best = Math.Min(best, k);
         return best;
     }
+
+    /// <summary>
+    /// The twelve line patterns around a candidate cell X = (i, j) of a colour line one swap away: the mover M that
+    /// moves into X, then the two partners P1 and P2 that complete the line with it, as offsets (row, column) from X.
+    /// </summary>
+    public static readonly (int mi, int mj, int p1i, int p1j, int p2i, int p2j)[] linePatterns =
+    [
+        (1, 0, 0, -1, 0, -2),
+        (-1, 0, 0, -1, 0, -2),
+        (1, 0, 0, 1, 0, 2),
+        (-1, 0, 0, 1, 0, 2),
+        (0, 1, -1, 0, -2, 0),
+        (0, 1, 1, 0, 2, 0),
+        (0, -1, -1, 0, -2, 0),
+        (0, -1, 1, 0, 2, 0),
+        (0, -1, 0, 1, 0, 2),
+        (0, 1, 0, -1, 0, -2),
+        (-1, 0, 1, 0, 2, 0),
+        (1, 0, -1, 0, -2, 0),
+    ];
+
+    /// <summary>
+    /// The middle pattern's four shapes, as offsets from X like <see cref="linePatterns"/>: the mover beside X with
+    /// partners above and below, or the mover above or below with partners beside.
+    /// </summary>
+    public static readonly (int mi, int mj, int p1i, int p1j, int p2i, int p2j)[] middleShapes =
+    [
+        (0, -1, -1, 0, 1, 0),
+        (0, 1, -1, 0, 1, 0),
+        (-1, 0, 0, -1, 0, 1),
+        (1, 0, 0, -1, 0, 1),
+    ];
 }

@@ -17,6 +17,8 @@ public sealed class LevelRules
     public readonly ITEM_TYPE[] origin;
     public readonly ITEM_TYPE[] cookies;
     public readonly int[] weights;
+    /// <summary>The colours in play, in the level file's order.</summary>
+    public readonly int[] colors;
     public readonly int[] exitColumns;
     public readonly int[] exitCells;
     /// <summary>The columns collectibles fall in through; none means every column.</summary>
@@ -34,12 +36,14 @@ public sealed class LevelRules
     public readonly int finishedScoreItem;
     /// <summary>Whether a swap that makes no line moves back (the tuning's rule; always on in the shipped game).</summary>
     public readonly bool checkSwap;
+    /// <summary>Whether a board left without a move is reshuffled (it is where the idle hint search runs: in the shipped game).</summary>
+    public readonly bool reshuffles;
 
     public LevelRules(int rows, int columns, TILE_TYPE[] tiles, ITEM_TYPE[] origin, ITEM_TYPE[] cookies, int[] weights,
         LevelTarget[] targets, int moves, int scoreItem = 10, int finishedScoreItem = 10, bool checkSwap = true,
         int[]? exitColumns = null, int[]? exitCells = null, int[]? entryColumns = null, int collectibleMaxOnBoard = 0,
         int marshmallowMoreThanTarget = 0, ITEM_TYPE[]? gingerbreads = null, int[]? gingerbreadWeights = null,
-        int[]? gingerbreadColumns = null, int maxGingerbread = 0)
+        int[]? gingerbreadColumns = null, int maxGingerbread = 0, bool reshuffles = false)
     {
         if (rows < 1 || columns < 1) throw new ArgumentOutOfRangeException(nameof(rows), $"a board of {columns} x {rows}");
         if (tiles.Length != rows * columns || origin.Length != rows * columns)
@@ -50,11 +54,13 @@ public sealed class LevelRules
         this.origin = origin;
         this.cookies = cookies;
         this.weights = weights;
+        colors = cookies.Select(ItemKinds.CookieColor).Where(c => c > 0).ToArray();
         this.targets = targets;
         this.moves = moves;
         this.scoreItem = scoreItem;
         this.finishedScoreItem = finishedScoreItem;
         this.checkSwap = checkSwap;
+        this.reshuffles = reshuffles;
         this.exitColumns = exitColumns ?? [];
         this.exitCells = exitCells ?? [];
         this.entryColumns = entryColumns ?? [];
@@ -76,7 +82,8 @@ public sealed class LevelRules
             config.scoreItem, config.finishedScoreItem, config.checkSwap,
             level.collectibleCollectColumnMarkers.ToArray(), level.collectibleCollectNodeMarkers.ToArray(),
             level.collectibleGenerateMarkers.ToArray(), level.collectibleMaxOnBoard, level.marshmallowMoreThanTarget,
-            level.usingGingerbreads.ToArray(), level.gingerbreadWeight.ToArray(), level.gingerbreadMarkers.ToArray(), level.maxGingerbread);
+            level.usingGingerbreads.ToArray(), level.gingerbreadWeight.ToArray(), level.gingerbreadMarkers.ToArray(), level.maxGingerbread,
+            config.showHint);
     }
 
     public int count => tiles.Length;

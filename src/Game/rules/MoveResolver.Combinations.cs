@@ -114,8 +114,11 @@ public sealed partial class MoveResolver
         {
             int k = model.CellOf(id);
             if (k >= 0) Destroy(k, DestroyReason.Changing);
-            Settle();
+            bool swept = Settle();
             Drop();
+            // A colour sweep the breaker set off ends with a cycle of its own, which takes the lines the fall made
+            // before the next breaker goes.
+            if (swept) Cascades();
         }
         changing.Clear();
     }

@@ -52,14 +52,17 @@ public sealed partial class MoveResolver
 
     // Every started destroy goes off, and those it starts after it, until none is left; then the colour sweeps walk
     // their pieces one by one; then the step's pieces are gone.
-    void Settle()
+    // True when a sweep ran.
+    bool Settle()
     {
         tick = 0;
         Drain();
+        bool swept = walkers.Count > 0;
         Sweep();
         Complete(int.MaxValue);
         sweep.Clear();
         walkers.Clear();
+        return swept;
     }
 
     // The sweeps take one piece each every tenth of a second, the first a tenth after they start, all walking the one

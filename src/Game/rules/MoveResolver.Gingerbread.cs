@@ -11,13 +11,14 @@ public sealed partial class MoveResolver
     public const int maxSkippedGingerbread = 2;
 
     readonly List<int> gingerbreadCells = new();
+    // What the gingerbread turn of the move has done: the climb, a new man chosen, one escaped.
+    bool climbed, generating, escaped;
 
     // After the move, and again after every cycle the turn sets off while the level goes on: the gingerbread men climb
     // once per move, and a new one is tried for until one comes (a coin toss may put it off) or one escapes.
     void GingerbreadTurn()
     {
         if (!model.session.Has(TARGET_TYPE.GINGERBREAD)) return;
-        bool climbed = false, generating = false, escaped = false;
         while (Outcome() == MoveOutcome.GoesOn)
         {
             bool moved = !climbed && MoveGingerbread(ref escaped);

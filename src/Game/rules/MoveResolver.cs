@@ -111,20 +111,34 @@ public sealed partial class MoveResolver
             if (markCell >= 0) Mark(markCell, mark);
             Cycle();
         }
-        // A move that leaves the level going on ends with the gingerbread turn, which may end it.
-        GingerbreadTurn();
+        EndOfMove();
         Emit(BoardEventKind.Outcome, dragged, partner, value: (int)Outcome());
         return events;
     }
 
+    // A move that leaves the level going on ends with the gingerbread turn, which may end it; then a board left
+    // without a move is reshuffled, and the lines that makes go as a move's do, with their own gingerbread turn.
+    void EndOfMove()
+    {
+        climbed = generating = escaped = false;
+        while (true)
+        {
+            GingerbreadTurn();
+            if (!level.reshuffles || Outcome() != MoveOutcome.GoesOn || HasMove()) return;
+            if (Reshuffle()) continue;
+            model.unplayable = true;
+            return;
+        }
+    }
+
     /// <summary>
     /// How the settled board leaves the level: with no moves left won or lost by the targets; with moves left and every
-    /// target met won with a play-out to come; else it goes on.
+    /// target met won with a play-out to come; lost when no recolouring could give the board a move; else it goes on.
     /// </summary>
     public MoveOutcome Outcome()
     {
         var s = model.session;
-        if (s.moveLeft < 0) return MoveOutcome.Lost;
+        if (s.moveLeft < 0 || model.unplayable) return MoveOutcome.Lost;
         if (s.moveLeft == 0) return s.IsLevelCompleted() ? MoveOutcome.Won : MoveOutcome.Lost;
         return s.IsLevelCompleted() ? MoveOutcome.WonWithMovesLeft : MoveOutcome.GoesOn;
     }

@@ -44,12 +44,12 @@ public class BotCommandTests
     }
 
     // Levels where greedy games set off colour sweeps through chocolate (17, 83), cages and waffles (42), and
-    // gingerbread men climb and come up (32, 74): the move resolver, given the board before each move, leaves what
+    // gingerbread men climb and come up (32, 38): the move resolver, given the board before each move, leaves what
     // the board leaves, and checking changes no game.
     [Fact]
     public void The_move_resolver_predicts_every_move_the_board_makes()
     {
-        string[] command = ["--level", "17,32,42,74,83", "--runs", "5", "--seed", "2029", "--policy", "greedy", "--in-process"];
+        string[] command = ["--level", "17,32,38,42,83", "--runs", "5", "--seed", "2029", "--policy", "greedy", "--in-process"];
         var checkedRun = Bot([.. command, "--model-check"]);
         Assert.True(checkedRun.code == 0, checkedRun.error);
         static string[] Lines(string output) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(Stable).ToArray();

@@ -61,9 +61,20 @@ public sealed class ModelAgreesWithBoardTests
         }, seed);
     }
 
-    static void Agree(string what, string[] picture, int i, int j, string direction, Action<LevelLoader>? level, int seed = 1)
+    // A line under a ceiling leaves five pieces and no move: the plain cookies are recoloured until one is (drawn, or
+    // painted when twenty draws find none), and the lines that makes go; a board left with too few pieces for a line
+    // loses the level.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_board_left_without_a_move_is_reshuffled_as_the_board_does(int seed) =>
+        Agree("a dead board, seed " + seed, ["# # # #", "r r g r", "o p b p"], 1, 2, "right", level: null, seed, reshuffles: true);
+
+    static void Agree(string what, string[] picture, int i, int j, string direction, Action<LevelLoader>? level, int seed = 1, bool reshuffles = false)
     {
-        using var f = new BoardFixture(picture, colors: "bgopr", level: level, seed: seed);
+        using var f = new BoardFixture(picture, colors: "bgopr", level: level, seed: seed, tune: c => c.showHint = reshuffles);
         var model = f.board.ToModel();
         var resolver = new MoveResolver(model);
         int from = i * f.columns + j;
@@ -71,6 +82,13 @@ public sealed class ModelAgreesWithBoardTests
 
         var events = resolver.Swap(from, to);
         f.Swap(i, j, direction);
+        // The board looks for a move once it stands still, and reshuffles a dead one then.
+        if (reshuffles)
+        {
+            Assert.True(f.host.StepUntil(() => f.Settled() && f.board.checkHintCall == 0 && f.board.state is GAME_STATE.WAITING_USER_SWAP or GAME_STATE.OPENING_POPUP, 30f));
+            // A board no recolouring can give a move loses the level.
+            Assert.Equal(f.board.unplayable, model.unplayable);
+        }
 
         Assert.True(string.Join('\n', f.Picture()) == string.Join('\n', ModelFixture.Picture(model)),
             $"{what}: the board\n{string.Join('\n', f.Picture())}\nthe model\n{string.Join('\n', ModelFixture.Picture(model))}\n{string.Join('\n', events)}");
