@@ -36,6 +36,8 @@ internal static class GameRunner
         }
         // Failures the player would not see otherwise are shown in the window as well as logged.
         Application.noticeRaised += PlayerNotices.Show;
+        // Worded once the language is read from the folder's preferences.
+        PlayerNotices.Hold();
         using var claim = DataFolder.Claim(folder);
         // A logout, a terminal closed, a kill or Ctrl+C closes the game as the window's close button does: the frame
         // ends, every behaviour hears the quit and what it saves is saved.
@@ -78,6 +80,7 @@ internal static class GameRunner
         GameScenes.RegisterAll(replays);
         Game.Meta.PlayerSettings.Load();
         Game.Model.Texts.Load();
+        PlayerNotices.Release();
         // The copy of the log in outLog.txt; its last errors show in red over the screen only with --debug.
         MyApp.Utils.OutLog.showOnScreen = options.debug;
         MyApp.Utils.OutLog.Create();
@@ -248,7 +251,6 @@ internal static class GameRunner
         bool antiAliasing = options.antiAliasing || PlayerPrefs.GetInt(antiAliasingKey, 0) != 0;
         var backend = new RaylibBackend(title, Resources.assetsRoot, options.windowWidth, options.windowHeight, antiAliasing);
         SceneManager.sceneLoaded += backend.PrepareScene;
-        ScenePictures.coming += backend.Prefetch;
         return backend;
     }
 

@@ -123,9 +123,6 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
     /// <summary>Loads the pictures of a scene that has just been built (see <see cref="TextureCache"/>).</summary>
     public void PrepareScene(string scene) => textures.PrepareScene(scene);
 
-    /// <summary>Starts decoding the large pictures of a scene about to be loaded (see <see cref="TextureCache.Prefetch"/>).</summary>
-    public void Prefetch(string scene) => textures.Prefetch(ScenePictures.Declared(scene));
-
     /// <summary>Draws frames as fast as they come instead of at the display's pace.</summary>
     public void Unthrottle() => Raylib.SetTargetFPS(0);
 

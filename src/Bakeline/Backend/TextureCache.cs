@@ -171,19 +171,6 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// Starts decoding the pictures of their own (the large ones, the slowest to decode) of a scene about to be loaded,
-    /// while the screen it replaces fades out: they are in the scene's plan when it is built, so they are kept.
-    /// Pictures on pages wait for the scene's own layout.
-    /// </summary>
-    public void Prefetch(List<Sprite> pictures)
-    {
-        foreach (var sprite in pictures)
-        {
-            if (NeedsLoad(sprite) && PageSlot(sprite) is null) Enqueue(sprite);
-        }
-    }
-
-    /// <summary>
     /// Queues what is not loaded for the current window: the pictures of their own that the build asked for first,
     /// then the atlas pages (those of the pictures the build asked for before the others), then the other pictures
     /// of their own.
@@ -503,10 +490,32 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// One large picture (a map piece, a full-screen picture) decodes at a time: each holds its full-size pixels and
+    /// their halving at once, and two side by side raised the map's peak memory by as much.
+    /// </summary>
+    static readonly SemaphoreSlim largeDecode = new(1, 1);
+
     /// <summary>Reads and decodes one picture into the levels its texture keeps (any thread).</summary>
     static void Decode(Job job)
     {
         var sprite = job.sprite!;
+        bool large = sprite.width >= noMipmapsFrom || sprite.height >= noMipmapsFrom;
+        if (large) largeDecode.Wait();
+        try
+        {
+            DecodeInto(job, sprite);
+        }
+        finally
+        {
+            if (large) largeDecode.Release();
+        }
+        Volatile.Write(ref job.state, 2);
+        job.done.Set();
+    }
+
+    static void DecodeInto(Job job, Sprite sprite)
+    {
         var image = Read(ResourceManager.FileFor(sprite, job.windowHeight));
         if (image.Data != null)
         {
@@ -516,8 +525,6 @@ internal sealed unsafe class TextureCache : IDisposable
             image = MipChain.Build(image, halvings, mipmaps);
         }
         job.image = image;
-        Volatile.Write(ref job.state, 2);
-        job.done.Set();
     }
 
     /// <summary>Decodes the pictures of a page into it one after another, then makes the page's smaller levels (any thread).</summary>

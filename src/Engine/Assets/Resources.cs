@@ -130,21 +130,18 @@ public static class Resources
 
     public static Sprite? LoadSprite(string path)
     {
-        var s = FindSprite(path);
-        if (s is not null) requested.Add(s);
-        return s;
-    }
-
-    /// <summary>The picture of a path, as <see cref="LoadSprite"/> gives it, without counting it among the scene's requests.</summary>
-    public static Sprite? FindSprite(string path)
-    {
-        if (sprites.TryGetValue(path, out var s)) return s;
+        if (sprites.TryGetValue(path, out var s))
+        {
+            if (s is not null) requested.Add(s);
+            return s;
+        }
         string file = Path.Combine(assetsRoot, "sprites", path + ".png");
         var index = SpriteIndex();
         if (index.TryGetValue(path, out var size)) s = new Sprite(path, file, size.w, size.h);
         else if (File.Exists(file) && PngSize(file) is { } wh) s = new Sprite(path, file, wh.w, wh.h);
         else WarnOnce(path, "no picture for this path");
         sprites[path] = s;
+        if (s is not null) requested.Add(s);
         return s;
     }
 

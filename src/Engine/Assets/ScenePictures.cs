@@ -84,30 +84,6 @@ public static class ScenePictures
         return result;
     }
 
-    [ThreadStatic] static Action<string>? comingOfThread;
-
-    /// <summary>
-    /// Raised when a scene is about to be loaded behind a fade, before it is built: the window starts decoding its
-    /// large pictures while the screen it leaves still shows.
-    /// </summary>
-    public static event Action<string>? coming { add => comingOfThread += value; remove => comingOfThread -= value; }
-
-    /// <summary>Says that <paramref name="scene"/> will be loaded shortly (a transition's fade has begun).</summary>
-    public static void Expect(string scene) => comingOfThread?.Invoke(scene);
-
-    /// <summary>The pictures under the folders <paramref name="scene"/> declared, known before it is built.</summary>
-    public static List<Sprite> Declared(string scene)
-    {
-        var result = new List<Sprite>();
-        var prefixes = DeclaredFor(scene);
-        if (prefixes.Count == 0) return result;
-        foreach (string path in Resources.SpritePaths)
-        {
-            if (Covers(prefixes, path) && !IsShared(path) && Resources.FindSprite(path) is { } s) result.Add(s);
-        }
-        return result;
-    }
-
     /// <summary>The pictures of the scene loaded last, worked out when its build ended (the window loads these).</summary>
     [ThreadStatic] static IReadOnlyList<Sprite>? plannedOfThread;
 
@@ -139,6 +115,5 @@ public static class ScenePictures
         askedOfThread = null;
         declared.Clear();
         shared.Clear();
-        comingOfThread = null;
     }
 }

@@ -8,7 +8,7 @@ namespace Bakeline.Game.Meta;
 
 /// <summary>
 /// The map's buttons of the two prizes. The daily reward's button carries the scene's <see cref="DailyRewards"/>
-/// controller: while a reward waits its caption and a tick show (the ready mark), otherwise the countdown takes the
+/// controller: while a reward waits its caption and a red "!" badge show (the ready mark), otherwise the countdown takes the
 /// caption's place. Each button opens its popup unless that popup is already open.
 /// </summary>
 public static class DailyRewardsButton
@@ -28,7 +28,7 @@ public static class DailyRewardsButton
             captionAt = new Vector2(caption.localPosition.X, caption.localPosition.Y);
             caption.SetParent(ready.transform, false);
         }
-        UIBuilder.Image(ready.transform, "Tick", readyMarkSprite, new Vector2(34, 34), new Vector2(40, 40));
+        UIBuilder.Image(ready.transform, "ReadyMark", readyMarkSprite, new Vector2(34, 34), new Vector2(40, 40));
         var time = UIBuilder.Text(button.transform, "Time", "", captionAt, new Vector2(120, 30), 22, PopupDesign.cream, outline: true);
         time.outlineWidth = 2.5f;
         time.wrap = false;

@@ -19,6 +19,10 @@ public sealed class LifePopup : Behaviour
     public GameObject? recoveryButton;
     /// <summary>The line that offers the refill; it goes with the buy button when nothing is for sale.</summary>
     public Text? message;
+    /// <summary>The panel, the heart and the note on what lives are for: the popup shrinks to them with every life there.</summary>
+    public Image? panel;
+    public GameObject? heart;
+    public Text? fullNote;
     /// <summary>Coins the missing lives cost, worked out when the popup opens and again when a life comes back.</summary>
     public int cost;
 
@@ -97,6 +101,7 @@ public sealed class LifePopup : Behaviour
         message?.gameObject.SetActive(false);
         recoveryButton?.SetActive(false);
         recoveryCost?.transform.parent?.gameObject.SetActive(false);
+        LifePopupDesign.FitFull(this);
     }
 
     /// <summary>Closes the popup (its close button).</summary>

@@ -132,6 +132,15 @@ public static class MapDesign
         PopupDesign.MakePressable(coins, map.CoinButtonClick);
 
         Counter(bar.transform, "Stars", new Vector2(262, 0), PlayPopupDesigns.goldStarSprite, out map.starText, pressable: false);
+
+        // Between the side buttons, just under the bar.
+        var sign = UIBuilder.Group(root, NotSavingSign.objectName, Vector2.Zero).AddComponent<NotSavingSign>();
+        var line = UIBuilder.Text(sign.transform, "Line", Texts.Get("map.notSaving"), new Vector2(0, 530), new Vector2(440, 30), 22, cream, outline: true);
+        line.outlineWidth = 2.5f;
+        line.wrap = false;
+        line.bestFit = true;
+        line.gameObject.SetActive(false);
+        sign.line = line;
     }
 
     // A counter: a frame with its icon at the left end and its label inside.

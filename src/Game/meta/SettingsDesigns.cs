@@ -45,6 +45,14 @@ public static class SettingsDesigns
 
     static readonly Vector2 switchIconSize = new(100, 100);
 
+    // The map's popup keeps one margin between its content and the parchment's edge on every side: the parchment
+    // ends about 25 inside the panel picture, and the ribbon's tails hang to about 50 below the panel's top.
+    const float contentRight = 255f;
+    const float contentBottom = -290f;
+    static readonly Vector2 mapIconSize = new(88, 88);
+    static readonly Vector2 mapSwitchSize = new(150, 72);
+    const float switchX = contentRight - 75f;
+
     /// <summary>The map's settings popup.</summary>
     public static GameObject MapPopup(string name)
     {
@@ -53,21 +61,25 @@ public static class SettingsDesigns
         var popup = frame.root.AddComponent<UIPopUpSetting>();
         PopupDesign.CloseButton(frame, popup.CloseButtonClick);
 
-        VolumeRow(panel, 200, MusicSwitch(panel, new Vector2(-215, 200)), musicText, "Music",
+        var iconX = -contentRight + mapIconSize.X * 0.5f;
+        VolumeRow(panel, 212, MusicSwitch(panel, new Vector2(iconX, 212), mapIconSize), musicText, "Music",
             () => PlayerSettings.musicStep, PlayerSettings.SetMusicStep);
-        VolumeRow(panel, 92, SoundSwitch(panel, new Vector2(-215, 92)), soundText, "Sound",
+        VolumeRow(panel, 118, SoundSwitch(panel, new Vector2(iconX, 118), mapIconSize), soundText, "Sound",
             () => PlayerSettings.soundStep, PlayerSettings.SetSoundStep);
 
-        OnOffRow(panel, -8, "FullScreen", fullScreenText, null, () => PlayerSettings.fullScreen, PlayerSettings.SetFullScreen);
-        OnOffRow(panel, -100, "ReduceMotion", reduceMotionText, reduceMotionNote, () => PlayerSettings.reduceMotion, PlayerSettings.SetReduceMotion);
-        Caption(panel, "LanguageCaption", languageText, new Vector2(-95, -192), 340, TextAnchor.MiddleLeft);
-        PopupDesign.Button(panel, languageButtonName, PopupDesign.caramelButtonSprite, Texts.NameOf(Texts.language), new Vector2(200, -192),
-            popup.SwitchLanguage, new Vector2(150, 76));
+        OnOffRow(panel, 26, "FullScreen", fullScreenText, null, () => PlayerSettings.fullScreen, PlayerSettings.SetFullScreen);
+        OnOffRow(panel, -64, "ReduceMotion", reduceMotionText, reduceMotionNote, () => PlayerSettings.reduceMotion, PlayerSettings.SetReduceMotion);
+        Caption(panel, "LanguageCaption", languageText, new Vector2(-contentRight + 170, -154), 340, TextAnchor.MiddleLeft);
+        PopupDesign.Button(panel, languageButtonName, PopupDesign.caramelButtonSprite, Texts.NameOf(Texts.language), new Vector2(switchX, -154),
+            popup.SwitchLanguage, mapSwitchSize);
 
-        popup.privacy = PopupDesign.Button(panel, "PrivacyButton", PopupDesign.caramelButtonSprite, privacyText, new Vector2(-140, -282),
-            popup.OpenPrivacy, new Vector2(240, 86)).gameObject;
-        popup.help = PopupDesign.Button(panel, "HelpButton", PopupDesign.caramelButtonSprite, helpText, new Vector2(140, -282),
-            popup.OpenHelp, new Vector2(240, 86)).gameObject;
+        // The two page buttons share the content's width, with the row's gap between them.
+        var pageSize = new Vector2(contentRight - 10, 80);
+        var pageY = contentBottom + pageSize.Y * 0.5f;
+        popup.privacy = PopupDesign.Button(panel, "PrivacyButton", PopupDesign.caramelButtonSprite, privacyText,
+            new Vector2(-contentRight + pageSize.X * 0.5f, pageY), popup.OpenPrivacy, pageSize).gameObject;
+        popup.help = PopupDesign.Button(panel, "HelpButton", PopupDesign.caramelButtonSprite, helpText,
+            new Vector2(contentRight - pageSize.X * 0.5f, pageY), popup.OpenHelp, pageSize).gameObject;
         return frame.root;
     }
 
@@ -117,9 +129,9 @@ public static class SettingsDesigns
         return settings;
     }
 
-    static Image MusicSwitch(Transform panel, Vector2 at)
+    static Image MusicSwitch(Transform panel, Vector2 at, Vector2? size = null)
     {
-        var image = SwitchImage(panel, musicButtonName, musicOnSprite, musicOffSprite, at);
+        var image = SwitchImage(panel, musicButtonName, musicOnSprite, musicOffSprite, at, size ?? switchIconSize);
         var button = image.gameObject.AddComponent<MusicButton>();
         PopupDesign.MakePressable(image, () =>
         {
@@ -129,9 +141,9 @@ public static class SettingsDesigns
         return image;
     }
 
-    static Image SoundSwitch(Transform panel, Vector2 at)
+    static Image SoundSwitch(Transform panel, Vector2 at, Vector2? size = null)
     {
-        var image = SwitchImage(panel, soundButtonName, soundOnSprite, soundOffSprite, at);
+        var image = SwitchImage(panel, soundButtonName, soundOnSprite, soundOffSprite, at, size ?? switchIconSize);
         var button = image.gameObject.AddComponent<SoundButton>();
         // The click is heard when the sound goes on, not when it goes off.
         PopupDesign.MakePressable(image, () =>
@@ -142,9 +154,9 @@ public static class SettingsDesigns
         return image;
     }
 
-    static Image SwitchImage(Transform panel, string name, string on, string off, Vector2 at)
+    static Image SwitchImage(Transform panel, string name, string on, string off, Vector2 at, Vector2 size)
     {
-        var image = UIBuilder.Image(panel, name, on, at, switchIconSize);
+        var image = UIBuilder.Image(panel, name, on, at, size);
         var swapper = image.gameObject.AddComponent<SpriteSwapper>();
         swapper.enabledSprite = Resources.LoadSprite(on);
         swapper.disabledSprite = Resources.LoadSprite(off);
@@ -158,32 +170,41 @@ public static class SettingsDesigns
         return label;
     }
 
-    // A switch icon, its caption, and the volume steps: minus, pips, plus.
+    // A switch icon, its caption, and the volume steps: minus, pips, plus, the plus ending at the content's edge.
     static void VolumeRow(Transform panel, float y, Image icon, string caption, string prefix, Func<int> read, Action<int> write)
     {
-        Caption(panel, prefix + "Caption", caption, new Vector2(-100, y), 110, TextAnchor.MiddleLeft);
+        var step = new Vector2(70, 64);
+        const float pipPitch = 40f, pipGap = 12f;
+        var upX = contentRight - step.X * 0.5f;
+        var pips = new Image[PlayerSettings.volumeSteps];
+        var lastPipX = upX - step.X * 0.5f - pipGap - 13f;
+        var firstPipX = lastPipX - (pips.Length - 1) * pipPitch;
+        var downX = firstPipX - 13f - pipGap - step.X * 0.5f;
+        var captionLeft = icon.transform.localPosition.X + icon.size.X * 0.5f + 14f;
+        var captionRight = downX - step.X * 0.5f - 4f;
+        Caption(panel, prefix + "Caption", caption, new Vector2((captionLeft + captionRight) * 0.5f, y), captionRight - captionLeft, TextAnchor.MiddleLeft);
         var stepper = icon.gameObject.AddComponent<VolumeStepper>();
         stepper.read = read;
         stepper.write = write;
-        PopupDesign.Button(panel, prefix + "Down", PopupDesign.caramelButtonSprite, downText, new Vector2(10, y), stepper.Down, new Vector2(70, 64));
-        var pips = new Image[PlayerSettings.volumeSteps];
+        PopupDesign.Button(panel, prefix + "Down", PopupDesign.caramelButtonSprite, downText, new Vector2(downX, y), stepper.Down, step);
         for (int i = 0; i < pips.Length; i++)
-            pips[i] = UIBuilder.Rect(panel, prefix + "Pip" + (i + 1), VolumeStepper.darkPip, new Vector2(72 + i * 40, y), new Vector2(26, 40));
+            pips[i] = UIBuilder.Rect(panel, prefix + "Pip" + (i + 1), VolumeStepper.darkPip, new Vector2(firstPipX + i * pipPitch, y), new Vector2(26, 40));
         stepper.pips = pips;
-        PopupDesign.Button(panel, prefix + "Up", PopupDesign.caramelButtonSprite, upText, new Vector2(248, y), stepper.Up, new Vector2(70, 64));
+        PopupDesign.Button(panel, prefix + "Up", PopupDesign.caramelButtonSprite, upText, new Vector2(upX, y), stepper.Up, step);
     }
 
     // A caption on the left (with a note under it) and the on/off button on the right.
     static void OnOffRow(Transform panel, float y, string name, string caption, string? note, Func<bool> read, Action<bool> write)
     {
-        Caption(panel, name + "Caption", caption, new Vector2(-95, note is null ? y : y + 14), 340, TextAnchor.MiddleLeft);
+        var captionX = -contentRight + 170;
+        Caption(panel, name + "Caption", caption, new Vector2(captionX, note is null ? y : y + 14), 340, TextAnchor.MiddleLeft);
         if (note is not null)
         {
-            var small = UIBuilder.Text(panel, name + "Note", note, new Vector2(-95, y - 24), new Vector2(340, 30), 22, PopupDesign.chocolate, TextAnchor.MiddleLeft);
+            var small = UIBuilder.Text(panel, name + "Note", note, new Vector2(captionX, y - 24), new Vector2(340, 30), 22, PopupDesign.chocolate, TextAnchor.MiddleLeft);
             small.wrap = false;
             small.bestFit = true;
         }
-        var button = PopupDesign.Button(panel, name + "Switch", PopupDesign.greenButtonSprite, SettingSwitch.onText, new Vector2(200, y), null, new Vector2(150, 76));
+        var button = PopupDesign.Button(panel, name + "Switch", PopupDesign.greenButtonSprite, SettingSwitch.onText, new Vector2(switchX, y), null, mapSwitchSize);
         var toggle = button.gameObject.AddComponent<SettingSwitch>();
         toggle.read = read;
         toggle.write = write;

@@ -106,15 +106,17 @@ public static class HelpDesign
     }
 
     // Above or below what it must leave clear: first the whole place the sentence speaks of, then only the holes
-    // and the arrows; where neither fits, on the side with more room. Its tail points at what the sentence names
-    // (the first arrow's target, or the middle of the holes).
+    // and the arrows; where neither fits, on the side with more room. It stays under the top bar (the moves, the
+    // targets and the score a player reads first) unless the step is about the targets. Its tail points at what the
+    // sentence names (the first arrow's target, or the middle of the holes).
     static void Bubble(Transform root, HelpPopup popup, HelpStep s, HelpArea area, List<HelpArea.Hole> arrows)
     {
         var near = new List<HelpArea.Hole>(area.holes);
         near.AddRange(arrows);
         var close = near.Count > 0 ? HelpArea.Union(near) : new HelpArea.Hole();
         var wide = area.speaksOf is { } about ? HelpArea.Union([close, about]) : close;
-        float highest = screen.Y * 0.5f - margin - bubbleSize.Y * 0.5f;
+        float ceiling = s.focus == HelpFocus.Targets ? screen.Y * 0.5f : HudDesign.topBarBottom;
+        float highest = ceiling - margin - bubbleSize.Y * 0.5f;
         float lowest = -screen.Y * 0.5f + margin + BoosterBarDesign.bannerHeight + bubbleSize.Y * 0.5f;
         float y = 0f;
         bool up = true, placed = false;

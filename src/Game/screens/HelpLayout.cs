@@ -150,8 +150,10 @@ public static class HelpLayout
     static HelpArea.Hole BoardBounds(Board board) =>
         HelpArea.Union([CellHole(board, 0), CellHole(board, board.nodes.Count - 1)]);
 
-    // The pieces a step introduces, every one of them uncovered; the arrow points at the first in cell order. The
-    // sentence speaks of the board they stand on (where they climb, fall or go off), which the bubble leaves clear.
+    // The pieces a step introduces, every one of them uncovered. On a step that lets a press through, the arrow
+    // points at the first in cell order; one that only explains has no arrow (it would hide a piece beside them),
+    // its rings and the bubble's tail show them. The sentence speaks of the board they stand on (where they climb,
+    // fall or go off), which the bubble leaves clear where it can.
     static bool Pieces(HelpFocus focus, HelpArea area)
     {
         var board = FindBoard();
@@ -178,7 +180,7 @@ public static class HelpLayout
         }
         if (area.holes.Count == 0) return false;
         int first = shown.Min;
-        area.pointAt.Add(new HelpArea.Pointer(CellHole(board, first), FreeSide(board, first, shown, HelpArea.above, new Vector2(-1, 0), new Vector2(1, 0), new Vector2(0, -1))));
+        if (area.touchable) area.pointAt.Add(new HelpArea.Pointer(CellHole(board, first), FreeSide(board, first, shown, HelpArea.above, new Vector2(-1, 0), new Vector2(1, 0), new Vector2(0, -1))));
         area.speaksOf = BoardBounds(board);
         if (focus == HelpFocus.Collectible && loader is not null)
         {
@@ -267,7 +269,8 @@ public static class HelpLayout
         if (button is null || !button.activeInHierarchy) return false;
         var hole = new HelpArea.Hole(ToCanvas(button.transform.position), new Vector2(124f, 124f));
         area.holes.Add(hole);
-        area.pointAt.Add(new HelpArea.Pointer(hole, HelpArea.above));
+        // The arrow comes from the bar's middle side, so the bubble above can point its tail at the button itself.
+        area.pointAt.Add(new HelpArea.Pointer(hole, new Vector2(hole.centre.X <= 0f ? 1f : -1f, 0f)));
         return true;
     }
 

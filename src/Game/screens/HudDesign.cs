@@ -22,6 +22,9 @@ public static class HudDesign
 
     /// <summary>Centre of the top bar: its 165 px hang from the top edge of the 1280 px canvas.</summary>
     public static readonly Vector2 topBarCentre = new(0, 557.5f);
+    public const float topBarHeight = 165f;
+    /// <summary>The top bar's lower edge: the moves, the targets and the score are all above it.</summary>
+    public static float topBarBottom => topBarCentre.Y - topBarHeight * 0.5f;
     /// <summary>Vertical centre of the three wells of the top bar.</summary>
     public const float wellY = 562.5f;
     public const float movesX = -240f;

@@ -24,6 +24,27 @@ public static class PlayerNotices
         _ => Texts.Get("notice.missingAsset"),
     };
 
+    [ThreadStatic] static List<(PlayerNotice notice, string subject)>? held;
+
+    /// <summary>
+    /// Keeps the notices raised from now until <see cref="Release"/>: at start-up the data folder is claimed before the
+    /// player's language is read from it, and a notice worded then would be in the wrong language.
+    /// </summary>
+    public static void Hold() => held ??= new();
+
+    /// <summary>Shows the notices kept since <see cref="Hold"/>, in the language now chosen, and shows later ones at once.</summary>
+    public static void Release()
+    {
+        var kept = held;
+        held = null;
+        if (kept is null) return;
+        foreach (var (notice, subject) in kept) Show(notice, subject);
+    }
+
     /// <summary>Shows the notice as a toast (subscribed to <see cref="Application.noticeRaised"/> by the executable).</summary>
-    public static void Show(PlayerNotice notice, string subject) => Toast.ShowMessage(Text(notice, subject));
+    public static void Show(PlayerNotice notice, string subject)
+    {
+        if (held is not null) held.Add((notice, subject));
+        else Toast.ShowMessage(Text(notice, subject));
+    }
 }

@@ -37,8 +37,12 @@ public class Popup : Behaviour
     /// <summary>The popup's × in its corner, set by the design that makes it; null without one.</summary>
     public GameObject? closeButton;
 
-    // The close buttons of the popups under this one, hidden while it is open.
-    readonly List<GameObject> coveredCloseButtons = new();
+    /// <summary>The popup's title ribbon, set by <see cref="PopupDesign.Frame"/>; null without one.</summary>
+    public GameObject? ribbon;
+
+    // The close buttons and ribbons of the popups under this one, hidden while it is open: a ribbon peeking out
+    // above this popup's own would read as a second title.
+    readonly List<GameObject> coveredParts = new();
 
     protected override void Awake()
     {
@@ -65,33 +69,52 @@ public class Popup : Behaviour
         var animator = GetComponent<Animator>();
         if (animator is not null && animator.IsInState("Open")) animator.Play("Close");
         RemoveBackground();
-        UncoverCloseButtons();
+        Uncover(coveredParts);
         StartCoroutine(RunPopupDestroy());
     }
 
-    protected override void OnDestroy() => UncoverCloseButtons();
+    protected override void OnDestroy() => Uncover(coveredParts);
 
-    // Hides the close buttons of the open popups before this one under the same parent.
-    void CoverCloseButtons()
+    // Hides the close buttons and ribbons of the open popups before this one under the same parent.
+    void CoverPopupsBelow()
     {
         var parent = transform.parent;
         if (parent is null) return;
         int mine = transform.GetSiblingIndex();
         for (int k = 0; k < mine; k++)
-        {
-            if (parent.GetChild(k).gameObject.GetComponent<Popup>()?.closeButton is not { } close || !Alive(close) || !close.activeSelf) continue;
-            close.SetActive(false);
-            coveredCloseButtons.Add(close);
-        }
+            parent.GetChild(k).gameObject.GetComponent<Popup>()?.HideTopParts(coveredParts);
     }
 
-    void UncoverCloseButtons()
+    /// <summary>
+    /// Hides the close buttons and ribbons of every open popup, for a dialog over the whole screen; each part
+    /// hidden is added to <paramref name="covered"/>, for <see cref="Uncover"/> when the dialog goes.
+    /// </summary>
+    public static void CoverOpenPopups(List<GameObject> covered)
     {
-        foreach (var close in coveredCloseButtons)
+        foreach (var popup in GameObject.FindObjectsOfType<Popup>()) popup.HideTopParts(covered);
+    }
+
+    /// <summary>Shows again the parts a cover hid, and forgets them.</summary>
+    public static void Uncover(List<GameObject> covered)
+    {
+        foreach (var part in covered)
         {
-            if (Alive(close)) close.SetActive(true);
+            if (Alive(part)) part.SetActive(true);
         }
-        coveredCloseButtons.Clear();
+        covered.Clear();
+    }
+
+    void HideTopParts(List<GameObject> covered)
+    {
+        Hide(closeButton, covered);
+        Hide(ribbon, covered);
+    }
+
+    static void Hide(GameObject? part, List<GameObject> covered)
+    {
+        if (part is null || !Alive(part) || !part.activeSelf) return;
+        part.SetActive(false);
+        covered.Add(part);
     }
 
     /// <summary>
@@ -126,7 +149,7 @@ public class Popup : Behaviour
         background.transform.SetParent(parent, false);
         background.transform.localPosition = Vector3.Zero;
         if (ReferenceEquals(transform.parent, parent)) background.transform.SetSiblingIndex(transform.GetSiblingIndex());
-        CoverCloseButtons();
+        CoverPopupsBelow();
     }
 
     /// <summary>Fades the background out over 0.2 s of game time, from wherever its fade-in had got to.</summary>

@@ -65,6 +65,7 @@ public static class PopupDesign
 
         // The ribbon straddles the panel's top edge.
         var ribbon = UIBuilder.Image(panel.transform, "Ribbon", ribbonSprite, new Vector2(0, size.Y * 0.5f - 10f), ribbonSize);
+        popup.ribbon = ribbon.gameObject;
         // The ribbon's band sits a little above the middle of its picture (the tails hang lower).
         var text = UIBuilder.Text(ribbon.transform, "Title", title, new Vector2(0, 12), new Vector2(380, 64), titleFontSize, cream, outline: true);
         text.outlineWidth = 3.5f;

@@ -56,8 +56,6 @@ public sealed class Transition : Behaviour
     public IEnumerator RunFade(string level, float duration, Color fadeColor)
     {
         var canvas = EnsureCanvas();
-        // The new screen's large pictures decode while this one fades out under the cover.
-        ScenePictures.Expect(level);
 
         m_overlay = new GameObject("Background Layer");
         var overlay = m_overlay.AddComponent<Image>();

@@ -68,4 +68,35 @@ public sealed class PlayerNoticeTests : IDisposable
 
         Assert.Equal(message, Toast.lastMessage);
     }
+
+    public static TheoryData<string, string> folderInUse => new()
+    {
+        { Texts.chineseCode, "另一个窗口正在使用这个存档，本次不保存进度" },
+        { Texts.englishCode, "Another window is using this save; progress is not saved this time" },
+    };
+
+    [Theory]
+    [MemberData(nameof(folderInUse))]
+    public void AFolderHeldByAnotherCopyIsToldInTheLanguageReadFromThatFolder(string stored, string message)
+    {
+        // The start-up order: the folder is claimed, then the language is read from its preferences.
+        PlayerPrefs.SetString(Texts.languageKey, stored);
+        using var other = DataFolder.Claim(folder);
+        PlayerNotices.Hold();
+        try
+        {
+            using var second = DataFolder.Claim(folder);
+            Assert.False(second.claimed);
+            Assert.Null(Toast.lastMessage);
+            Texts.Load();
+            PlayerNotices.Release();
+            host.Step();
+            Assert.Equal(message, Toast.lastMessage);
+        }
+        finally
+        {
+            PlayerNotices.Release();
+            Texts.Use(Game.Model.Language.Chinese);
+        }
+    }
 }

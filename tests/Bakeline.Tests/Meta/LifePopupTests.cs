@@ -42,6 +42,8 @@ public sealed class LifePopupTests
         Assert.Equal(bought ? "生命: 5/5" : $"生命: {lives}/5", popup.lifeRemain.text);
         Assert.Equal(!bought, popup.recoveryButton!.activeSelf);
         Assert.Equal(!bought, popup.message!.gameObject.activeSelf);
+        Assert.Equal(bought, popup.fullNote!.gameObject.activeSelf);
+        Assert.Equal(bought ? LifePopupDesign.fullPanelSize : PopupDesign.smallPanelSize, popup.panel!.size);
     }
 
     [Fact]
@@ -53,6 +55,12 @@ public sealed class LifePopupTests
         Assert.False(popup.recoveryButton!.activeSelf);
         Assert.False(popup.recoveryCost!.transform.parent!.gameObject.activeSelf);
         Assert.False(popup.message!.gameObject.activeSelf);
+        // Nothing to buy leaves the popup no taller than what it shows, with its ribbon and × on the shorter panel.
+        Assert.True(popup.fullNote!.gameObject.activeSelf);
+        Assert.Equal(LifePopupDesign.fullPanelSize, popup.panel!.size);
+        var frame = popup.GetComponent<Popup>()!;
+        Assert.Equal(LifePopupDesign.fullPanelSize.Y * 0.5f - 10f, frame.ribbon!.transform.localPosition.Y);
+        Assert.Equal(LifePopupDesign.fullPanelSize.Y * 0.5f - 8f, frame.closeButton!.transform.localPosition.Y);
     }
 
     // The popup stays open while a life comes back (the countdown ran out, the clock moved on): the count and the

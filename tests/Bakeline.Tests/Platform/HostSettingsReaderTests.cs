@@ -13,6 +13,8 @@ public sealed class HostSettingsReaderTests
         Assert.Equal([1, 2, 3, 4, 5], s.payPoints.Select(p => p.id));
         Assert.Equal("¥6.00", s.payPoints[1].localizedPriceString);
         Assert.Equal(6f, s.payPoints[1].localizedPrice);
+        // Every product has its English words for an English game's test-purchase dialog.
+        Assert.All(s.payPoints, p => Assert.NotEqual("", s.englishProducts[p.id].name));
         foreach (var key in new[] { "lang", "cadpa", "demo", "demoAd", "help", "privacy", "protocol" }) Assert.True(s.appInfo.ContainsKey(key), key);
         Assert.True(s.adsEnabled);
         // No ad network on the desktop: only the reward video the player chooses is on.
@@ -36,6 +38,7 @@ public sealed class HostSettingsReaderTests
     [InlineData("\"price\": 600", "\"price\": 6.5", "\"payPoints[1].price\"", "whole number")]
     [InlineData("{ \"id\": 3,", "{ \"id\": 2,", "\"payPoints[2].id\"", "used by an earlier product")]
     [InlineData("\"code\": \"product_3\"", "\"code\": \"product_2\"", "\"payPoints[2].code\"", "used by an earlier product")]
+    [InlineData("\"englishDesc\": \"300 coins\"", "\"englishDesc\": 300", "\"payPoints[1].englishDesc\"", "must be a text")]
     [InlineData("\"payPoints\": [", "\"payPoints\": [ 7, ", "\"payPoints[0]\"", "JSON object")]
     [InlineData("\"versionCode\": 1,", "\"versionCode\": 1,,", null, "not valid JSON")]
     [InlineData("\"online\": false", "\"online\": \"no\"", "\"online\"", "true or false")]

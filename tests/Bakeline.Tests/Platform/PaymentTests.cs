@@ -206,13 +206,55 @@ public sealed class PaymentTests : IDisposable
         Assert.Equal("pay", DesktopHost.openDialog);
     }
 
+    public static TheoryData<Game.Model.Language, bool, string, string> dialogWords => new()
+    {
+        { Game.Model.Language.Chinese, true, "一袋金币", "300 金币" },
+        { Game.Model.Language.English, true, "A bag of coins", "300 coins" },
+        // The store's strings are Chinese: an English game without the product's English words names it by number.
+        { Game.Model.Language.English, false, "Product 2", "" },
+        { Game.Model.Language.Chinese, false, "一袋金币", "300 金币" },
+    };
+
+    [Theory]
+    [MemberData(nameof(dialogWords))]
+    public void TheDialogNamesTheProductInTheGamesLanguageWithTheStoresPriceString(Game.Model.Language language, bool withEnglish, string name, string detail)
+    {
+        using var host = new HeadlessHost(dataDir: dataDir);
+        PlatformFixture.Start(host, PlatformFixture.Settings(s => { if (!withEnglish) s.englishProducts.Clear(); }));
+        Texts.Use(language);
+        try
+        {
+            Buy(host, 2);
+            var dialog = GameObject.Find(PaymentDialog.objectName)!.GetComponent<PaymentDialog>()!;
+            Assert.Equal((name, detail, "¥6.00"), (dialog.shownName, dialog.shownDetail, dialog.shownPrice));
+        }
+        finally
+        {
+            Texts.Use(Game.Model.Language.Chinese);
+        }
+    }
+
     [Fact]
-    public void TheDialogShowsTheProductsNameAndPriceString()
+    public void TheDialogHidesTheRibbonAndCloseButtonOfThePopupUnderItUntilAnswered()
     {
         using var host = Start();
+        Bakeline.Tests.Screens.ScreenFixture.BuildScreen();
+        Bakeline.Engine.Assets.Resources.RegisterPrefab("Prefabs/Test/Shop", () =>
+        {
+            var frame = Bakeline.Game.Screens.PopupDesign.Frame("Shop", "金币商店");
+            Bakeline.Game.Screens.PopupDesign.CloseButton(frame);
+            return frame.root;
+        });
+        var shop = Bakeline.Tests.Screens.ScreenFixture.Opener(Bakeline.Engine.Assets.Resources.LoadPrefab("Prefabs/Test/Shop")!)
+            .OpenPopup()!.GetComponent<Bakeline.Game.Screens.Popup>()!;
+        host.StepSeconds(0.5f);
         Buy(host, 2);
-        var dialog = GameObject.Find(PaymentDialog.objectName)!.GetComponent<PaymentDialog>()!;
-        Assert.Equal(("一袋金币", "¥6.00"), (dialog.shownName, dialog.shownPrice));
+        Assert.False(shop.ribbon!.activeSelf);
+        Assert.False(shop.closeButton!.activeSelf);
+        DesktopHost.AnswerPayment(PaymentChoice.Cancel);
+        host.Step(2);
+        Assert.True(shop.ribbon!.activeSelf);
+        Assert.True(shop.closeButton!.activeSelf);
     }
 
     [Theory]

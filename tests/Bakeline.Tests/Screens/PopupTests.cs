@@ -233,7 +233,7 @@ public sealed class PopupTests
     }
 
     [Fact]
-    public void APopupOverAnotherHidesTheCloseButtonUnderItUntilItCloses()
+    public void APopupOverAnotherHidesTheCloseButtonAndRibbonUnderItUntilItCloses()
     {
         using var host = new HeadlessHost();
         ScreenFixture.BuildScreen();
@@ -250,11 +250,15 @@ public sealed class PopupTests
         var above = opener.OpenPopup()!;
         host.StepSeconds(0.5f);
         GameObject Close(GameObject popup) => popup.GetComponent<Popup>()!.closeButton!;
+        GameObject Ribbon(GameObject popup) => popup.GetComponent<Popup>()!.ribbon!;
 
         Assert.False(Close(below).activeSelf);
+        Assert.False(Ribbon(below).activeSelf);
         Assert.True(Close(above).activeSelf);
+        Assert.True(Ribbon(above).activeSelf);
         above.GetComponent<Popup>()!.Close();
         host.StepSeconds(0.6f);
         Assert.True(Close(below).activeSelf);
+        Assert.True(Ribbon(below).activeSelf);
     }
 }

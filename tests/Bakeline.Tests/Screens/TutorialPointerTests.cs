@@ -7,9 +7,9 @@ namespace Bakeline.Tests.Screens;
 
 /// <summary>
 /// What a tutorial step on the board points at, on the real levels reached from the map: the arrow at the piece the
-/// sentence tells the player to drag (and over no other uncovered cell), the bubble clear of the board it speaks of,
-/// its tail over what the sentence names; and the step that follows a taught move comes as soon as the board stands
-/// still.
+/// sentence tells the player to drag (and over no other uncovered cell), the bubble clear of the top bar and of what
+/// the step uncovers, its tail at what the sentence names; and the step that follows a taught move comes as soon as
+/// the board stands still.
 /// </summary>
 public sealed class TutorialPointerTests
 {
@@ -34,7 +34,7 @@ public sealed class TutorialPointerTests
 
     [Theory]
     [MemberData(nameof(BoardSteps))]
-    public void TheArrowPointsAtThePieceToMoveAndTheBubbleLeavesTheBoardClear(int level, string[] before, int stepShown)
+    public void TheArrowPointsAtThePieceToMoveAndTheBubbleLeavesTheTopBarAndTheUncoveredPiecesClear(int level, string[] before, int stepShown)
     {
         using var g = new TutorialGame(level, opened: level);
         foreach (string action in before)
@@ -55,32 +55,47 @@ public sealed class TutorialPointerTests
         var canvas = GameObject.Find("Canvas")!.transform;
         Vector2 OnCanvas(Transform t) => Flat((t.position - canvas.position) / canvas.localScale.X);
 
-        // The arrow: its tip's way leads into the cell of the piece to drag (or the first piece introduced), and it
-        // covers no other uncovered cell.
-        var arrow = design.Find(HelpDesign.arrowName)!;
-        float turn = arrow.localEulerZ * MathF.PI / 180f;
-        var toward = new Vector2(MathF.Sin(turn), -MathF.Cos(turn));
-        var at = OnCanvas(arrow);
-        var ray = Enumerable.Range(0, 80).Select(d => at + toward * (d * 4f));
-        var pointed = ray.Select(p => area.holes.FirstOrDefault(h => Contains(h, p))).First(h => h.size != Vector2.Zero);
-        int columns = LevelLoader.instance!.column;
-        if (step.focus == HelpFocus.Swap && step.pointAt >= 0)
-            Assert.Equal(CellCentre(g, canvas, step.pointAt / columns, step.pointAt % columns), pointed.centre, new CentreComparer());
-        var arrowBox = new HelpArea.Hole(at, new Vector2(Math.Min(HelpDesign.arrowSize.X, HelpDesign.arrowSize.Y) * 0.6f, HelpDesign.arrowSize.Y * 0.6f));
-        Assert.DoesNotContain(area.holes, h => h != pointed && Overlaps(h, arrowBox));
+        // The arrow, on a step that lets a press through: its tip's way leads into the cell of the piece to drag, and
+        // it covers no other uncovered cell. A step that only explains pieces has none (it would stand on a piece).
+        var arrow = design.Find(HelpDesign.arrowName);
+        var toward = Vector2.Zero;
+        var arrowBox = new HelpArea.Hole();
+        var pointed = area.Bounds();
+        Assert.Equal(step.restricts || step.focus is HelpFocus.Swap or HelpFocus.NextSwap, arrow is not null);
+        if (arrow is not null)
+        {
+            float turn = arrow.localEulerZ * MathF.PI / 180f;
+            toward = new Vector2(MathF.Sin(turn), -MathF.Cos(turn));
+            var at = OnCanvas(arrow);
+            var ray = Enumerable.Range(0, 80).Select(d => at + toward * (d * 4f));
+            pointed = ray.Select(p => area.holes.FirstOrDefault(h => Contains(h, p))).First(h => h.size != Vector2.Zero);
+            int columns = LevelLoader.instance!.column;
+            if (step.focus == HelpFocus.Swap && step.pointAt >= 0)
+                Assert.Equal(CellCentre(g, canvas, step.pointAt / columns, step.pointAt % columns), pointed.centre, new CentreComparer());
+            arrowBox = new HelpArea.Hole(at, new Vector2(Math.Min(HelpDesign.arrowSize.X, HelpDesign.arrowSize.Y) * 0.6f, HelpDesign.arrowSize.Y * 0.6f));
+            var aimed = pointed;
+            Assert.DoesNotContain(area.holes, h => h != aimed && Overlaps(h, arrowBox));
+        }
 
-        // The bubble and its tail cover no uncovered place and none of the board.
+        // The bubble covers no uncovered place, not the arrow, and not the top bar a player reads first (the moves,
+        // the targets, the score): where the board leaves no room beside it, it goes over the board's dimmed part.
         var bubble = new HelpArea.Hole(OnCanvas(design.Find(HelpDesign.bubbleName)!), HelpDesign.bubbleSize);
-        var cell = area.holes[0].size;
-        var board = HelpArea.Union(Enumerable.Range(0, LevelLoader.instance.row * columns).Select(k => new HelpArea.Hole(CellCentre(g, canvas, k / columns, k % columns), cell)));
-        Assert.False(Overlaps(bubble, board), $"the bubble {bubble} covers the board {board}");
         Assert.DoesNotContain(area.holes, h => Overlaps(h, bubble));
+        if (arrow is not null) Assert.False(Overlaps(arrowBox, bubble), $"the bubble {bubble} covers the arrow {arrowBox}");
+        Assert.True(bubble.top <= HudDesign.topBarBottom, $"the bubble {bubble} covers the top bar");
 
-        // The tail stands over what the arrow points at, on the side of the bubble facing it.
+        // The tail stands over what the arrow points at, on the side of the bubble facing it; unless the arrow stands
+        // between them, its tip is right at the uncovered places (not in the empty room beside them).
         var tail = design.Find(HelpDesign.tailName)!;
         var tailAt = OnCanvas(tail);
         Assert.InRange(tailAt.X, pointed.left, pointed.right);
-        Assert.Equal(pointed.centre.Y < bubble.centre.Y, MathF.Abs(tail.localEulerZ) < 1f);
+        bool tailDown = MathF.Abs(tail.localEulerZ) < 1f;
+        Assert.Equal(pointed.centre.Y < bubble.centre.Y, tailDown);
+        float tip = tailDown ? tailAt.Y - HelpDesign.tailSize.Y * 0.5f : tailAt.Y + HelpDesign.tailSize.Y * 0.5f;
+        var uncovered = area.Bounds();
+        float gap = tailDown ? tip - uncovered.top : uncovered.bottom - tip;
+        bool arrowBetween = tailDown ? toward.Y < -0.5f : toward.Y > 0.5f;
+        if (!arrowBetween) Assert.InRange(gap, -HelpDesign.tailSize.Y, area.holes[0].size.Y * 0.5f);
     }
 
     [Fact]

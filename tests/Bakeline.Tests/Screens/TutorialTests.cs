@@ -81,6 +81,13 @@ public sealed class TutorialTests
         Assert.Equal("Level7Step1", g.design);
         // The step sits in the booster bar, over all of it.
         Assert.Equal(BoosterBarDesign.objectName, Help.instance!.transform.parent!.gameObject.name);
+        // The bubble's tail comes down right onto the mallet; the arrow comes from the side, out of its way.
+        var mallet = new HelpArea();
+        Assert.True(HelpLayout.Resolve(Help.showing!, mallet));
+        var button = mallet.holes[0];
+        var tail = Help.instance.current!.transform.Find(HelpDesign.tailName)!.localPosition;
+        Assert.InRange(tail.X, button.left, button.right);
+        Assert.InRange(tail.Y - HelpDesign.tailSize.Y * 0.5f - button.top, 0f, 24f);
         g.Tap("SingleBooster");
         Assert.Equal("Level7Step2", g.design);
         Assert.Equal(BOOSTER_TYPE.SINGLE_BREAKER, g.board.booster);

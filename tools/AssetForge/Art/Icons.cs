@@ -107,6 +107,10 @@ public static class Icons
         Painter.Flat(k, p, Palette.Cream, UiKit.Line);
     }
 
+    /// <summary>An exclamation mark: "something is waiting for you".</summary>
+    public static SKPath Exclamation(float x, float y, float s) =>
+        Shapes.Union(Shapes.RoundRectCentered(x, y - s * 0.12f, s * 0.22f, s * 0.52f, s * 0.11f), Shapes.Circle(x, y + s * 0.3f, s * 0.12f));
+
     public static SKPath Cross(float x, float y, float s) =>
         Shapes.Union(Shapes.Bar(x - s * 0.3f, y - s * 0.3f, x + s * 0.3f, y + s * 0.3f, s * 0.2f), Shapes.Bar(x - s * 0.3f, y + s * 0.3f, x + s * 0.3f, y - s * 0.3f, s * 0.2f));
 

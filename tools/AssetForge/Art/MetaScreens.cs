@@ -11,7 +11,8 @@ public static class MetaScreens
         yield return new Picture("UI/DailyReward/card_front", 240, 320, CardFront);
         yield return new Picture("UI/DailyReward/card_bg_green", 280, 360, k => CardBackground(k, Palette.Green));
         yield return new Picture("UI/DailyReward/card_bg_picked", 280, 360, PickedCardBackground);
-        yield return Catalog.Centered("UI/DailyReward/ready_mark", 96, 96, k => { UiKit.RoundButton(k, 0, -2, 42, Palette.Green); Icons.Tick(k, 0, -4, 56); });
+        // A red badge with "!": a reward is waiting (a green tick would read as "already taken").
+        yield return Catalog.Centered("UI/DailyReward/ready_mark", 96, 96, ReadyMark);
 
         yield return Catalog.Centered("UI/Tutorial/arrow", 160, 200, Arrow);
         yield return Catalog.Centered("UI/Tutorial/hand", 200, 240, Hand);
@@ -23,6 +24,13 @@ public static class MetaScreens
         yield return new Picture("Splash/logo", 1200, 520, Logo);
         yield return Catalog.Centered("Splash/age_badge", 160, 200, AgeBadge);
         yield return Catalog.Centered("Prefabs/MapScene/Loading Image", 400, 400, Loading);
+    }
+
+    static void ReadyMark(SKCanvas k)
+    {
+        UiKit.RoundButton(k, 0, -2, 42, Palette.Raspberry);
+        using SKPath mark = Icons.Exclamation(0, -3, 60);
+        Icons.Glyph(k, mark, 60);
     }
 
     static void CardShape(SKCanvas k, SKRect r, SKColor top, SKColor bottom)

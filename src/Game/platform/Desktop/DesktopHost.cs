@@ -78,14 +78,35 @@ public static class DesktopHost
     {
         int id = int.TryParse(payId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
         var product = getPayPoint(payId);
-        string name = payName.Length > 0 ? payName : product?.localizedName ?? product?.name ?? Texts.Get("host.product") + payId;
+        var (name, detail) = Words(product, payName, payId);
         string price = product?.localizedPriceString is { Length: > 0 } s ? s
             : Texts.Format("price.yuan", payPrice / 100);
-        string detail = product?.localizedDesc ?? product?.desc ?? "";
         var h = host;
         if (!Alive(h.payment)) h.payment = PaymentDialog.Open();
         h.payment!.Show(name, detail, price, choice => AnswerPayment(id, payCode, listener, choice));
     }
+
+    /// <summary>
+    /// The product's name and contents in the game's language. The store's strings are Chinese: an English game
+    /// takes the product's English words, and a product without them is named by its number, never in Chinese.
+    /// </summary>
+    static (string name, string detail) Words(PayPoint? product, string payName, string payId)
+    {
+        string fallback = Texts.Get("host.product") + payId;
+        // A name the game hands over is already in its language.
+        if (payName.Length > 0) return (payName, Detail(product));
+        if (Texts.language == Language.English)
+        {
+            var words = product is not null && settings.englishProducts.TryGetValue(product.id, out var w) ? w : default;
+            return (words.name is { Length: > 0 } n ? n : fallback, Detail(product));
+        }
+        return (product?.localizedName ?? product?.name ?? fallback, Detail(product));
+    }
+
+    static string Detail(PayPoint? product) =>
+        Texts.language == Language.English
+            ? product is not null && settings.englishProducts.TryGetValue(product.id, out var w) ? w.desc : ""
+            : product?.localizedDesc ?? product?.desc ?? "";
 
     static void AnswerPayment(int payId, string payCode, IOnPayListener listener, PaymentChoice choice)
     {

@@ -32,6 +32,10 @@ public abstract class HostDialog : Behaviour, Bakeline.Game.Screens.IBackKeyOwne
 
     protected PopupFrame frame = null!;
 
+    // The ribbons and close buttons of the screen's popups, hidden while the dialog is open: the dialog's ribbon
+    // sits at another height than theirs, and theirs would peek out above it.
+    readonly List<GameObject> coveredParts = new();
+
     /// <summary>Builds the canvas, the dim and the panel; the dialog starts hidden.</summary>
     protected static T Build<T>(string name, string title, bool small) where T : HostDialog, new()
     {
@@ -59,6 +63,7 @@ public abstract class HostDialog : Behaviour, Bakeline.Game.Screens.IBackKeyOwne
     {
         isOpen = true;
         openedFrame = Time.frameCount;
+        if (coveredParts.Count == 0) Popup.CoverOpenPopups(coveredParts);
         gameObject.SetActive(true);
         frame.root.GetComponent<Animator>()?.Play("Open");
     }
@@ -74,6 +79,7 @@ public abstract class HostDialog : Behaviour, Bakeline.Game.Screens.IBackKeyOwne
         isOpen = false;
         NoteAnswered();
         gameObject.SetActive(false);
+        Popup.Uncover(coveredParts);
         AudioManager.instance?.ButtonClickAudio();
         var waiting = answer;
         answer = null;

@@ -29,6 +29,11 @@ public sealed class HostSettings
     /// <summary>The amount a reward video reports with its reward.</summary>
     public float rewardAmount = 1f;
     public List<PayPoint> payPoints = new();
+    /// <summary>
+    /// The English name and contents line of each product, by id ("englishName", "englishDesc" in host.json): the
+    /// store's own strings are Chinese, and the test-purchase dialog speaks the game's language.
+    /// </summary>
+    public Dictionary<int, ProductWords> englishProducts = new();
     /// <summary>The server-time service: whether to ask it at all (off unless set), and its address.</summary>
     public bool online;
     public string webServiceUrl = "";

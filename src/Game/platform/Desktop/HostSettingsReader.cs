@@ -19,7 +19,7 @@ public static class HostSettingsReader
 
     static readonly string[] topKeys = { "appName", "packageName", "versionName", "versionCode", "channel", "appInfo", "config", "ads", "payPoints", "online", "webServiceUrl" };
     static readonly string[] adsKeys = { "enabled", "rewardAmount", "banner", "interstitial", "fullScreen", "rewardVideo" };
-    static readonly string[] payPointKeys = { "id", "code", "name", "price", "localizedPriceString", "isoCurrencyCode", "desc", "localizedName", "localizedDesc" };
+    static readonly string[] payPointKeys = { "id", "code", "name", "price", "localizedPriceString", "isoCurrencyCode", "desc", "localizedName", "localizedDesc", "englishName", "englishDesc" };
 
     /// <summary>Where the file is, or where it is expected.</summary>
     public static string FilePath => Resources.TextFile(resource) ?? Path.Combine(Resources.assetsRoot, "config", "host.json");
@@ -120,6 +120,10 @@ public static class HostSettingsReader
                 p.localizedName = OptionalStr(file, e, "localizedName", at + ".localizedName") ?? p.name;
                 p.localizedDesc = OptionalStr(file, e, "localizedDesc", at + ".localizedDesc") ?? p.desc;
                 p.localizedPrice = p.price / 100f;
+                string? englishName = OptionalStr(file, e, "englishName", at + ".englishName");
+                string? englishDesc = OptionalStr(file, e, "englishDesc", at + ".englishDesc");
+                if (englishName is not null || englishDesc is not null)
+                    s.englishProducts[p.id] = new ProductWords(englishName ?? "", englishDesc ?? "");
                 if (p.code.Length == 0) throw new ConfigurationException(file, at + ".code", "must not be empty");
                 if (!ids.Add(p.id)) throw new ConfigurationException(file, at + ".id", $"id {p.id} is used by an earlier product");
                 if (!codes.Add(p.code)) throw new ConfigurationException(file, at + ".code", $"code {Quoted.Of(p.code)} is used by an earlier product");

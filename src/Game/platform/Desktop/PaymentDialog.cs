@@ -58,6 +58,7 @@ public sealed class PaymentDialog : HostDialog
     }
 
     public string? shownName => productName?.text;
+    public string? shownDetail => productDetail?.text;
     public string? shownPrice => productPrice?.text;
 
     /// <summary>Answers the dialog; false when it was not waiting for one.</summary>
