@@ -108,9 +108,14 @@ public sealed class LevelRules
     /// <summary>A gingerbread man drawn by weight from the level's gingerbread colours; NONE when nothing can be drawn.</summary>
     public ITEM_TYPE RandomGingerbread(RandomStream random) => WeightedDraw(random, gingerbreads, gingerbreadWeights, ItemKinds.IsGingerbread);
 
-    static ITEM_TYPE WeightedDraw(RandomStream random, ITEM_TYPE[] kinds, int[] weights, Func<ITEM_TYPE, bool> allowed)
+    /// <summary>
+    /// The same draw as listing each allowed kind as often as its weight and picking one entry uniformly, without the
+    /// list; one draw from <paramref name="random"/>, none when nothing can be drawn. The board's level loader draws
+    /// through here too, so the game and the model spend the stream alike.
+    /// </summary>
+    public static ITEM_TYPE WeightedDraw(RandomStream random, IReadOnlyList<ITEM_TYPE> kinds, IReadOnlyList<int> weights, Func<ITEM_TYPE, bool> allowed)
     {
-        int count = Math.Min(kinds.Length, weights.Length);
+        int count = Math.Min(kinds.Count, weights.Count);
         long total = 0;
         for (int i = 0; i < count; i++)
         {
@@ -126,6 +131,7 @@ public sealed class LevelRules
             pick -= weights[i];
             last = kinds[i];
         }
+        // Reached only when the weights add up past the largest drawable number.
         return last;
     }
 }

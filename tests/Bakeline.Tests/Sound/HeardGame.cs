@@ -34,7 +34,8 @@ internal static class HeardGame
         while (Interlocked.Read(ref heardBytes) == 0)
         {
             if (recorder.HasExited || clock.Elapsed > TimeSpan.FromSeconds(10))
-                throw new InvalidOperationException("parec recorded nothing from the sound server: " + recorderError.GetAwaiter().GetResult());
+                throw new InvalidOperationException("parec recorded nothing from the sound server: " + recorderError.GetAwaiter().GetResult()
+                    + (server.running ? "" : $" (the server had ended: {server.log})"));
             Thread.Sleep(10);
         }
 

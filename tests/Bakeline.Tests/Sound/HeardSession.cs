@@ -19,7 +19,21 @@ internal sealed class HeardSession : IDisposable
         Directory.CreateDirectory(folder);
     }
 
-    SoundServer server => serverValue ??= SoundServer.Start();
+    SoundServer server
+    {
+        get
+        {
+            if (serverValue is { running: false } gone)
+            {
+                // The server is the tests' own, not the game's: one that ended between two runs is started again, and
+                // the run goes on against the new one.
+                output.WriteLine($"the sound server had ended ({(gone.log.Length > 0 ? gone.log : "it said nothing")}); starting another");
+                gone.Dispose();
+                serverValue = null;
+            }
+            return serverValue ??= SoundServer.Start();
+        }
+    }
 
     /// <summary>The data folder of the run called <paramref name="name"/>.</summary>
     public string DataFolder(string name) => Path.Combine(folder, name);

@@ -16,11 +16,25 @@ internal sealed class SoundServer : IDisposable
 
     readonly Process server;
     readonly string folder;
+    readonly System.Text.StringBuilder said;
 
-    SoundServer(Process server, string folder)
+    SoundServer(Process server, string folder, System.Text.StringBuilder said)
     {
         this.server = server;
         this.folder = folder;
+        this.said = said;
+    }
+
+    /// <summary>False once the server has ended (a loaded machine has been seen to lose one between two runs).</summary>
+    public bool running => !server.HasExited;
+
+    /// <summary>What the server wrote to its standard error, for a failure's message.</summary>
+    public string log
+    {
+        get
+        {
+            lock (said) return said.ToString().Trim();
+        }
     }
 
     /// <summary>The variables that point a client (the game, parec) at this server and keep its files in its folder.</summary>
@@ -85,7 +99,7 @@ internal sealed class SoundServer : IDisposable
         process.OutputDataReceived += (_, e) => { };
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
-        var server = new SoundServer(process, folder);
+        var server = new SoundServer(process, folder, said);
         string socket = Path.Combine(folder, "pulse", "native");
         var clock = Stopwatch.StartNew();
         // The socket file appears when the server binds it, a moment before it listens: a client that came in between
