@@ -321,7 +321,7 @@ internal static class ReplayCommand
             w.WriteStartObject("boosters");
             if (GameData.instance is { } data)
             {
-                foreach (var type in BoosterCatalog.all) w.WriteNumber(StockKey(type), BoosterCatalog.Stock(data, type));
+                foreach (var type in BoosterCatalog.all) w.WriteNumber(GameData.SaveKey(type), BoosterCatalog.Stock(data, type));
             }
             w.WriteEndObject();
             // The move the idle search found and would show, mover first; none when it found none or did not search.
@@ -349,19 +349,6 @@ internal static class ReplayCommand
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
-
-    // The booster counts by the save file's keys.
-    static string StockKey(BOOSTER_TYPE type) => type switch
-    {
-        BOOSTER_TYPE.SINGLE_BREAKER => Configure.single_breaker,
-        BOOSTER_TYPE.ROW_BREAKER => Configure.row_breaker,
-        BOOSTER_TYPE.COLUMN_BREAKER => Configure.column_breaker,
-        BOOSTER_TYPE.RAINBOW_BREAKER => Configure.rainbow_breaker,
-        BOOSTER_TYPE.OVEN_BREAKER => Configure.oven_breaker,
-        BOOSTER_TYPE.BEGIN_FIVE_MOVES => Configure.begin_five_moves,
-        BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER => Configure.begin_rainbow,
-        _ => Configure.begin_bomb_breaker,
-    };
 
     static bool Alive(EngineObject? obj) => EngineObject.Alive(obj);
 

@@ -251,7 +251,7 @@ public sealed class GameRecord
             w.WriteStartObject();
             w.WriteNumber(Configure.player_coin, 0);
             w.WriteNumber(Configure.opened_level, openedLevel);
-            foreach (var type in BoosterCatalog.all) w.WriteNumber(SaveKey(type), Math.Max(stock.GetValueOrDefault(BoosterCatalog.Key(type)), Uses(type)));
+            foreach (var type in BoosterCatalog.all) w.WriteNumber(GameData.SaveKey(type), Math.Max(stock.GetValueOrDefault(BoosterCatalog.Key(type)), Uses(type)));
             w.WriteStartArray(Configure.level_statistics);
             w.WriteEndArray();
             w.WriteEndObject();
@@ -266,17 +266,4 @@ public sealed class GameRecord
         string prefix = BoosterCatalog.Key(type) + " ";
         return moves.Count(m => m.booster is { } b && b.StartsWith(prefix, StringComparison.Ordinal));
     }
-
-    // The booster counts by the save file's keys.
-    static string SaveKey(BOOSTER_TYPE type) => type switch
-    {
-        BOOSTER_TYPE.SINGLE_BREAKER => Configure.single_breaker,
-        BOOSTER_TYPE.ROW_BREAKER => Configure.row_breaker,
-        BOOSTER_TYPE.COLUMN_BREAKER => Configure.column_breaker,
-        BOOSTER_TYPE.RAINBOW_BREAKER => Configure.rainbow_breaker,
-        BOOSTER_TYPE.OVEN_BREAKER => Configure.oven_breaker,
-        BOOSTER_TYPE.BEGIN_FIVE_MOVES => Configure.begin_five_moves,
-        BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER => Configure.begin_rainbow,
-        _ => Configure.begin_bomb_breaker,
-    };
 }

@@ -114,6 +114,19 @@ public sealed partial class GameData : Behaviour
     /// <summary>Adds boosters to the stock (a negative count uses them), held at the ends of the range.</summary>
     public void AddStock(BOOSTER_TYPE type, int count) => SetStock(type, Add(Stock(type), count));
 
+    /// <summary>The save file's key of a booster's count (cookie.dat's names, which replay lines and recorded games use too).</summary>
+    public static string SaveKey(BOOSTER_TYPE type) => type switch
+    {
+        BOOSTER_TYPE.SINGLE_BREAKER => Configure.single_breaker,
+        BOOSTER_TYPE.ROW_BREAKER => Configure.row_breaker,
+        BOOSTER_TYPE.COLUMN_BREAKER => Configure.column_breaker,
+        BOOSTER_TYPE.RAINBOW_BREAKER => Configure.rainbow_breaker,
+        BOOSTER_TYPE.OVEN_BREAKER => Configure.oven_breaker,
+        BOOSTER_TYPE.BEGIN_FIVE_MOVES => Configure.begin_five_moves,
+        BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER => Configure.begin_rainbow,
+        _ => Configure.begin_bomb_breaker,
+    };
+
     // The one place a booster kind names its count.
     ref int StockField(BOOSTER_TYPE type)
     {
