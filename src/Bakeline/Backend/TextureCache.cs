@@ -34,7 +34,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// Most decoded picture data waiting for its upload: past it the loading threads wait, so that decoded pictures
     /// do not pile up in memory beside their textures while the uploads take their frames.
     /// </summary>
-    const long decodedAhead = 8 << 20;
+    const long decodedAhead = 4 << 20;
 
     /// <summary>One loaded picture: a texture of its own, or a region of an atlas page.</summary>
     sealed class Entry
@@ -587,14 +587,16 @@ internal sealed unsafe class TextureCache : IDisposable
     static void BuildPage(Job job)
     {
         int stride = 4 * pageSize;
-        byte* page = (byte*)Raylib.MemAlloc((uint)(stride * job.pageHeight));
+        // Room for the page's smaller levels behind it: they are made in place, not in a copy of the whole page.
+        int levels = MipChain.LevelsFor(pageSize, job.pageHeight);
+        byte* page = (byte*)Raylib.MemAlloc((uint)MipChain.Bytes(pageSize, job.pageHeight, levels));
         new Span<byte>(page, stride * job.pageHeight).Clear();
         if (job.slots!.Count == 0) job.allIn.Set();
         Volatile.Write(ref job.page, (nint)page);
         FillSlots(job, page);
         job.allIn.Wait();
-        var pageImage = new Image { Data = page, Width = pageSize, Height = job.pageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        job.image = MipChain.Build(pageImage, 0, mipmaps: true);
+        MipChain.FillLevels(page, pageSize, job.pageHeight, levels);
+        job.image = new Image { Data = page, Width = pageSize, Height = job.pageHeight, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         Volatile.Write(ref job.state, 2);
         job.done.Set();
     }
