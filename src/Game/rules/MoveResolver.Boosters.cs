@@ -115,12 +115,18 @@ public sealed partial class MoveResolver
     {
         events.Clear();
         step = 1;
+        PlaceBeginBoosters(extraMoves, rainbow, bomb);
+        return events;
+    }
+
+    void PlaceBeginBoosters(int extraMoves, bool rainbow, bool bomb)
+    {
         if (extraMoves > 0)
         {
             model.session.AddMoves(extraMoves);
             Emit(BoardEventKind.BoosterUsed, -1, value: (int)BOOSTER_TYPE.BEGIN_FIVE_MOVES);
         }
-        if (!rainbow && !bomb) return events;
+        if (!rainbow && !bomb) return;
         beginCookies.Clear();
         for (int k = 0; k < model.count; k++)
         {
@@ -129,7 +135,6 @@ public sealed partial class MoveResolver
         var (r, b) = BoosterRules.BeginCells(beginCookies.Count, rainbow, bomb, model.random.Range);
         if (r >= 0) Place(beginCookies[r], BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER, ITEM_TYPE.COOKIE_RAINBOW);
         if (b >= 0) Place(beginCookies[b], BOOSTER_TYPE.BEGIN_BOMB_BREAKER, ItemKinds.GetBombBreaker(model.kinds[beginCookies[b]]));
-        return events;
     }
 
     void Place(int k, BOOSTER_TYPE type, ITEM_TYPE kind)
