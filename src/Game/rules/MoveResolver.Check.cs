@@ -6,8 +6,9 @@ namespace Bakeline.Game.Rules;
 public sealed partial class MoveResolver
 {
     /// <summary>
-    /// What is wrong with the settled board, one line each (empty when it is sound): a piece still going or still
-    /// marked, a piece on a cell without a floor, two cells with the same piece, moves or a target below 0.
+    /// What is wrong with the settled board, one line each (empty when it is sound): a piece still going, a piece
+    /// on a cell without a floor, two cells with the same piece, moves or a target below 0. A piece may stay marked
+    /// with the special piece it is to leave: a caged one whose cage took the hit keeps its mark for when it goes.
     /// </summary>
     public List<string> Faults()
     {
@@ -24,7 +25,6 @@ public sealed partial class MoveResolver
             string where = $"({k / columns}, {k % columns})";
             if (model.kinds[k] == ITEM_TYPE.NONE) continue;
             if (model.busy[k]) found.Add($"{where} {model.kinds[k]} is still going");
-            if (model.next[k] != ITEM_TYPE.NONE) found.Add($"{where} {model.kinds[k]} is still marked to leave {model.next[k]}");
             if (!level.Holds(k)) found.Add($"{where} {model.kinds[k]} stands on a cell without a floor");
             if (!seen.Add(model.ids[k])) found.Add($"{where} {model.kinds[k]} is a piece that stands on another cell too");
         }
