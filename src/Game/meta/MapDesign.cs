@@ -51,8 +51,7 @@ public static class MapDesign
         var ground = UIBuilder.Group(content.transform, "Background", Vector2.Zero);
         for (int k = 1; k <= MapRoad.pieceCount; k++)
         {
-            string piece = "Map/background_" + k.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-            var image = UIBuilder.Image(ground.transform, "Piece" + k, piece,
+            var image = UIBuilder.Image(ground.transform, "Piece" + k, PiecePicture(k),
                 new Vector2(0, MapRoad.pieceHeight * (k - 0.5f)), new Vector2(Canvas.referenceResolution.X, MapRoad.pieceHeight), raycastTarget: true);
             image.raycastTarget = true;
         }
@@ -75,6 +74,12 @@ public static class MapDesign
         map.foundTarget = found.gameObject;
         return map;
     }
+
+    /// <summary>The picture of background piece <paramref name="k"/> (1 at the bottom of the strip).</summary>
+    public static string PiecePicture(int k) => piecePrefix + k.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>What the background pieces' pictures are named by.</summary>
+    public const string piecePrefix = "Map/background_";
 
     // Child 0 of the levels: the road's dots between the buttons.
     static void Road(Transform levels)

@@ -81,6 +81,20 @@ public sealed class MapScene : Behaviour
         if (!first) AdsController.Instance?.ShowInterstitial();
     }
 
+    /// <summary>
+    /// The background pieces the map shows when it opens, worked out before it is built: around the level played last,
+    /// or the current level (as <see cref="Start"/> places the strip), so the window can load them under the fade.
+    /// </summary>
+    public static IEnumerable<string> PiecesShownFirst()
+    {
+        float view = Screen.height / (float)Math.Max(1, Screen.width) * Canvas.referenceResolution.X;
+        int level = LevelLoader.instance?.level ?? 0;
+        if (level <= 0 || level > Configure.maxLevel) level = GameData.instance?.GetOpendedLevel() ?? 1;
+        level = Math.Clamp(level, 1, Configure.maxLevel);
+        var (first, last) = MapRoad.PiecesShown(MapRoad.ScrollCentring(MapRoad.Position(level).Y, view), view);
+        for (int k = first; k <= last; k++) yield return MapDesign.PiecePicture(k);
+    }
+
     /// <summary>Rewrites the map's coin counter, when the map is the screen (the prizes pay coins over it).</summary>
     public static void RefreshCoins() => GameObject.Find(objectName)?.GetComponent<MapScene>()?.UpdateCoinAmountLabel();
 

@@ -41,4 +41,11 @@ public enum BoardEventKind
     Reshuffled,
     /// <summary>The move is over; <c>value</c> is the <see cref="MoveOutcome"/>.</summary>
     Outcome,
+    /// <summary>
+    /// Booster <c>value</c> (a <see cref="Model.BOOSTER_TYPE"/>) was used on <c>cell</c>, whose piece was <c>piece</c>; the
+    /// oven breaker's second cell is <c>other</c>. A pre-level booster that adds moves names no cell (−1).
+    /// </summary>
+    BoosterUsed,
+    /// <summary>A row or column breaker's walk reached <c>cell</c>, <c>value</c> tenths of a second after it began.</summary>
+    Struck,
 }

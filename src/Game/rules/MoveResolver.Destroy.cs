@@ -17,6 +17,8 @@ public sealed partial class MoveResolver
     readonly List<int> sweep = new();
     // The tick (a tenth of a second into the step) each sweep started at, and each going piece.
     readonly List<int> walkers = new();
+    // How far along the sweep list the sweeps have come.
+    int sweepAt;
     readonly int[] startTick;
     int tick;
 
@@ -51,17 +53,19 @@ public sealed partial class MoveResolver
     }
 
     // Every started destroy goes off, and those it starts after it, until none is left; then the colour sweeps walk
-    // their pieces one by one; then the step's pieces are gone.
+    // their pieces one by one; then the step's pieces are gone. A step that has been timed already (a booster's walk)
+    // goes on from its tick instead of from 0.
     // True when a sweep ran.
-    bool Settle()
+    bool Settle(bool fromNow = false)
     {
-        tick = 0;
+        if (!fromNow) tick = 0;
         Drain();
         bool swept = walkers.Count > 0;
         Sweep();
         Complete(int.MaxValue);
         sweep.Clear();
         walkers.Clear();
+        sweepAt = 0;
         return swept;
     }
 
@@ -70,29 +74,34 @@ public sealed partial class MoveResolver
     // chocolate hit then loses another layer).
     void Sweep()
     {
-        int at = 0;
-        while (walkers.Count > 0 && at < sweep.Count)
+        while (walkers.Count > 0 && sweepAt < sweep.Count)
         {
             tick += 1;
             Complete(tick);
-            int ready = 0;
-            foreach (int started in walkers)
+            SweepStep();
+        }
+    }
+
+    // At this tick every sweep started before it takes the next piece of the list that is still there and not going.
+    void SweepStep()
+    {
+        int ready = 0;
+        foreach (int started in walkers)
+        {
+            if (started < tick) ready++;
+        }
+        for (int w = 0; w < ready; w++)
+        {
+            int k = -1;
+            for (; sweepAt < sweep.Count; sweepAt++)
             {
-                if (started < tick) ready++;
+                k = model.CellOf(sweep[sweepAt]);
+                if (k >= 0 && !model.busy[k]) break;
             }
-            for (int w = 0; w < ready; w++)
-            {
-                int k = -1;
-                for (; at < sweep.Count; at++)
-                {
-                    k = model.CellOf(sweep[at]);
-                    if (k >= 0 && !model.busy[k]) break;
-                }
-                if (at >= sweep.Count) break;
-                at++;
-                Destroy(k, DestroyReason.Sweep);
-                Drain();
-            }
+            if (sweepAt >= sweep.Count) break;
+            sweepAt++;
+            Destroy(k, DestroyReason.Sweep);
+            Drain();
         }
     }
 

@@ -72,6 +72,8 @@ public sealed class Transition : Behaviour
 
         var loadingImages = LoadingPicture(canvas.transform);
         SetAlpha(overlay, loadingImages, 0f);
+        // What the next screen shows first loads while this one fades out, so it is there when the cover lifts.
+        ScenePictures.Expect(level);
 
         float half = duration * 0.5f;
         float time = 0f;
