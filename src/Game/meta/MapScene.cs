@@ -29,7 +29,7 @@ public sealed class MapScene : Behaviour
     public const float findBandBottom = 200f;
     public const float findBandTop = 250f;
 
-    [ThreadStatic] public static MapScene? instance;
+    public static MapScene? instance => Singleton<MapScene>.instance;
 
     public Text? coinText;
     public Text? starText;
@@ -49,12 +49,12 @@ public sealed class MapScene : Behaviour
     protected override void Awake()
     {
         first = !Alive(instance);
-        instance = this;
+        Singleton<MapScene>.Use(this);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        Singleton<MapScene>.Forget(this);
     }
 
     protected override void Start()

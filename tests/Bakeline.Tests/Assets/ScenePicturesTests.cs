@@ -61,7 +61,7 @@ public sealed class ScenePicturesTests
         Debug.logMessageReceived += OnLog;
         try
         {
-            var run = BotPlayer.Play(level, 2, 0, new GreedyPolicy());
+            var run = BotPlayer.PlayOnBoard(level, 2, 0, new GreedyPolicy(), checkModel: false);
             Assert.Null(run.failure);
         }
         finally
