@@ -79,6 +79,9 @@ internal static unsafe class MipChain
         return bytes;
     }
 
+    /// <summary>Halves two RGBA rows of <paramref name="width"/> pixels into one, as a whole picture's halving does.</summary>
+    public static void HalveRows(byte* rows, int width, byte* dst) => Halve(rows, width, 2, dst, 4);
+
     /// <summary>
     /// Averages each 2 × 2 block into one pixel, colours weighted by their opacity, so the see-through border of a
     /// piece does not darken its edge the way a plain average of straight-alpha colours does.

@@ -572,12 +572,13 @@ internal sealed unsafe class TextureCache : IDisposable
 
     static void DecodeInto(Job job, Sprite sprite)
     {
-        var image = Read(ResourceManager.FileFor(sprite, job.windowHeight));
-        if (image.Data != null)
+        bool mipmaps = sprite.width < noMipmapsFrom && sprite.height < noMipmapsFrom;
+        // A large picture, which keeps no smaller levels, is decoded a row at a time into its texture's size.
+        var image = Read(ResourceManager.FileFor(sprite, job.windowHeight), mipmaps ? null : sprite, job.areaHeight, out bool final);
+        if (image.Data != null && !final)
         {
             float fileScale = image.Width / (float)Math.Max(1, sprite.width);
             int halvings = ResourceManager.HalvingsFor(fileScale, job.areaHeight);
-            bool mipmaps = sprite.width < noMipmapsFrom && sprite.height < noMipmapsFrom;
             image = MipChain.Build(image, halvings, mipmaps);
         }
         job.image = image;
@@ -652,8 +653,15 @@ internal sealed unsafe class TextureCache : IDisposable
     /// array of a large picture's bytes would land in the large object heap, and each scene's pictures would then
     /// cost full collections.
     /// </summary>
-    static Image Read(string file)
+    static Image Read(string file) => Read(file, null, 0, out _);
+
+    /// <summary>
+    /// The same; for a large picture (<paramref name="large"/>) decoded row by row straight into the size its texture
+    /// keeps for a game area <paramref name="areaHeight"/> high when the file allows it (<paramref name="final"/>).
+    /// </summary>
+    static Image Read(string file, Sprite? large, int areaHeight, out bool final)
     {
+        final = false;
         byte* data = null;
         try
         {
@@ -667,6 +675,13 @@ internal sealed unsafe class TextureCache : IDisposable
                 int n = RandomAccess.Read(handle, new Span<byte>(data + read, (int)(length - read)), read);
                 if (n <= 0) return default;
                 read += n;
+            }
+            if (large is not null && length > 24)
+            {
+                int fileWidth = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(new ReadOnlySpan<byte>(data + 16, 4));
+                var rows = PngRows.Decode(data, length, ResourceManager.HalvingsFor(fileWidth / (float)Math.Max(1, large.width), areaHeight));
+                final = rows.Data != null;
+                if (final) return rows;
             }
             byte* type = stackalloc byte[] { (byte)'.', (byte)'p', (byte)'n', (byte)'g', 0 };
             var image = Raylib.LoadImageFromMemory((sbyte*)type, data, (int)length);
