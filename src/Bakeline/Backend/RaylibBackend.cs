@@ -28,6 +28,10 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
     Font font;
     bool hasFont;
     GameArea area;
+    /// <summary>Whether the window shows background beside the game area (its shape is not 9:16).</summary>
+    bool letterboxed = true;
+    /// <summary>Whether this frame's draws are cut to the game area.</summary>
+    bool clipped;
     bool everFocused;
     string? screenshotPath;
     bool borderless;
@@ -123,6 +127,9 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
     /// <summary>Loads the pictures of a scene that has just been built (see <see cref="TextureCache"/>).</summary>
     public void PrepareScene(string scene) => textures.PrepareScene(scene);
 
+    /// <summary>Loads the pictures the next scene shows first, before it is built (see <see cref="TextureCache.Prefetch"/>).</summary>
+    public void Prefetch(IReadOnlyList<Sprite> pictures) => textures.Prefetch(pictures);
+
     /// <summary>Draws frames as fast as they come instead of at the display's pace.</summary>
     public void Unthrottle() => Raylib.SetTargetFPS(0);
 
@@ -136,6 +143,9 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
 
     /// <summary>Bytes of picture data uploaded before the last frame was drawn.</summary>
     public long uploadedLastFrame => textures.uploadedLastFrame;
+
+    /// <summary>Draws of the last frame skipped because their picture was not in yet (what a player saw missing).</summary>
+    public int picturesMissing => textures.missedLastFrame;
 
     /// <summary>Textures holding the pictures: atlas pages and pictures of their own.</summary>
     public int textureCount => textures.textureCount;
@@ -214,6 +224,7 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
     void Refit()
     {
         area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        letterboxed = area.width != Raylib.GetScreenWidth() || area.height != Raylib.GetScreenHeight();
         textures.Resize(Raylib.GetScreenHeight(), area.height);
         FollowFontSize();
     }
@@ -225,9 +236,17 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
         frameSwitches = 0;
         lastTexture = 0;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(letterbox);
-        Raylib.BeginScissorMode(area.x, area.y, area.width, area.height);
-        Raylib.DrawRectangle(area.x, area.y, area.width, area.height, ToRaylib(background));
+        // The background is a clear of the game area, not a rectangle drawn over it: in software GL a blended
+        // full-window rectangle costs as much as a full-screen picture. A window the game area fills needs no
+        // scissor (the window's edge cuts what spills over) and no letterbox under the background.
+        clipped = letterboxed || background.a < 1f;
+        if (clipped)
+        {
+            Raylib.ClearBackground(letterbox);
+            Raylib.BeginScissorMode(area.x, area.y, area.width, area.height);
+        }
+        if (background.a < 1f) Raylib.DrawRectangle(area.x, area.y, area.width, area.height, ToRaylib(background));
+        else Raylib.ClearBackground(ToRaylib(background));
         if (drawListPath is not null)
         {
             drawList = new DrawListRecorder(drawListPath, area.width, area.height, background);
@@ -237,6 +256,7 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
 
     public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotationDegrees, Vector4 uv, EngineColor tint)
     {
+        if (sprite.nearScreenNumber != 0) textures.Sight(sprite, center.Y - 0.5f * MathF.Abs(size.Y), center.Y + 0.5f * MathF.Abs(size.Y));
         if (Outside(center, size)) return;
         if (!textures.TryGet(sprite, out var tex, out var region)) return;
         UseTexture(tex.Id);
@@ -281,11 +301,13 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
 
     public void EndDraw()
     {
-        Raylib.EndScissorMode();
+        if (clipped) Raylib.EndScissorMode();
         drawList?.Save();
         drawList = null;
         if (screenshotPath is not null)
         {
+            // What is still batched is not on the screen yet: drawn out first, it is in the picture.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             // Blending leaves the window's alpha below 1 under translucent dims; the window itself shows it opaque.
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
