@@ -142,7 +142,10 @@ public sealed partial class GameData : Behaviour
         return true;
     }
 
-    /// <summary>Spends coins when there are enough; false (and nothing spent) when there are not.</summary>
+    /// <summary>
+    /// Spends coins when there are enough (every price paid in coins comes here: a booster package, lives, more moves,
+    /// skipping a level, a turn of the wheel); false, and nothing spent, when there are not or the price is negative.
+    /// </summary>
     public bool TrySpend(int price)
     {
         if (price < 0 || playerCoin < price) return false;
