@@ -201,8 +201,13 @@ internal sealed class HeadlessGame : IDisposable
         return won ? Board.winPopupName : Board.losePopupName;
     }
 
-    /// <summary>The board check's faults now; empty when the board is sound.</summary>
-    public List<string> CheckBoard() => Board.CheckBoard();
+    /// <summary>The board check's faults now, the board against its model included; empty when the board is sound.</summary>
+    public List<string> CheckBoard()
+    {
+        var faults = Board.CheckBoard();
+        faults.AddRange(Board.ModelFaults());
+        return faults;
+    }
 
     /// <summary>Whether the cell is on the board's grid.</summary>
     public bool OnGrid(int i, int j) => loader is { } l && i >= 0 && j >= 0 && i < l.row && j < l.column;
