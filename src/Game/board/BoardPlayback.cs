@@ -31,6 +31,7 @@ public sealed class BoardPlayback
     bool dropping;
     bool climbing;
     bool changingStarted;
+    bool oven;
     int wholeBoardColumn;
     bool reshuffling;
     bool playOut;
@@ -42,6 +43,9 @@ public sealed class BoardPlayback
     static readonly WaitForSeconds tenth = new(Board.sweepStepSeconds);
 
     public BoardPlayback(Board board) => this.board = board;
+
+    /// <summary>Told once, when the oven breaker's two pieces have changed places; then forgotten.</summary>
+    public Action? exchanged;
 
     /// <summary>Whether a move is being shown: the board takes no swap meanwhile.</summary>
     public bool playing { get; private set; }
@@ -57,7 +61,7 @@ public sealed class BoardPlayback
         events = resolved;
         next = 0;
         tick = 0;
-        slid = dropping = climbing = changingStarted = reshuffling = specialsStarted = false;
+        slid = dropping = climbing = changingStarted = reshuffling = specialsStarted = oven = false;
         wholeBoardColumn = -1;
         firstStar = true;
         playOut = asPlayOut;
@@ -109,8 +113,15 @@ public sealed class BoardPlayback
             tick = ev.tick;
             switch (ev.kind)
             {
+                case BoardEventKind.Swapped when oven:
+                    yield return Exchange(ev.other, ev.cell);
+                    break;
                 case BoardEventKind.Swapped:
                     yield return Swap(ev.other, ev.cell, back: false);
+                    break;
+                case BoardEventKind.BoosterUsed:
+                    oven = ev.value == (int)BOOSTER_TYPE.OVEN_BREAKER;
+                    Booster.UseSound((BOOSTER_TYPE)ev.value);
                     break;
                 case BoardEventKind.SwappedBack:
                     yield return Swap(ev.other, ev.cell, back: true);
@@ -265,6 +276,29 @@ public sealed class BoardPlayback
         while (Tween.Count(a.gameObject) > 0 || Tween.Count(b.gameObject) > 0) yield return null;
         a.ExchangeWith(b);
         a.EndSwap(b, back);
+    }
+
+    // The oven breaker's exchange: both pieces glide to each other's cell, near or far, and the highlights go.
+    IEnumerator Exchange(int from, int to)
+    {
+        var a = ItemAt(from);
+        var b = ItemAt(to);
+        if (a is null || b is null) yield break;
+        float seconds = Config.swapTime;
+        if (a.spriteRenderer is { } front) front.sortingOrder = 1;
+        Tween.MoveTo(a.gameObject, b.transform.position, seconds).SetEase(Ease.Linear);
+        Tween.MoveTo(b.gameObject, a.transform.position, seconds).SetEase(Ease.Linear);
+        yield return new WaitForSeconds(seconds);
+        while (Tween.Count(a.gameObject) > 0 || Tween.Count(b.gameObject) > 0) yield return null;
+        a.node?.RemoveOvenBoosterActive();
+        b.node?.RemoveOvenBoosterActive();
+        a.ExchangeWith(b);
+        a.EndSwap(b, back: false);
+        var told = exchanged;
+        exchanged = null;
+        told?.Invoke();
+        yield return WaitForEndOfFrame.instance;
+        yield return new WaitForSeconds(Booster.ovenSettleSeconds);
     }
 
     void Climb(int from, int to)
