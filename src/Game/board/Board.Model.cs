@@ -18,6 +18,7 @@ public sealed partial class Board
         model.session.CopyFrom(session);
         model.playingOut = state == GAME_STATE.PRE_WIN_AUTO_PLAYING;
         model.skippedGingerbread = skipGingerbreadCount;
+        (model.gingerbreadClimbed, model.gingerbreadChosen, model.gingerbreadEscaped) = (movingGingerbread, generatingGingerbread, skipGenerateGingerbread);
         model.unplayable = unplayable;
         for (int k = 0; k < model.count && k < nodes.Count; k++)
         {
