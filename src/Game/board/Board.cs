@@ -30,7 +30,7 @@ public sealed partial class Board : Behaviour
     public bool lockSwap;
     /// <summary>The level's counters (moves, score, stars, target slots); the HUD shows what it holds.</summary>
     public readonly LevelSession session = new();
-    /// <summary>Swap movements started on this board, the player's and forced ones.</summary>
+    /// <summary>Swap movements started on this board, the player's and forced ones, and booster uses.</summary>
     public int swapsStarted;
     /// <summary>The cascade counter of the current move; it multiplies the item scores.</summary>
     public int dropTime;

@@ -38,6 +38,8 @@ public sealed partial class Booster
             return;
         }
         b.lockSwap = true;
+        // A cycle of the last move still to give the board back leaves that to this use's own cycle.
+        b.swapsStarted += 1;
         var armed = b.booster;
         b.recorder?.BoosterUsed(armed, boosterItem.node.i, boosterItem.node.j);
         switch (action)
@@ -135,6 +137,7 @@ public sealed partial class Booster
 
         var there = first!.node!;
         b.lockSwap = true;
+        b.swapsStarted += 1;
         b.recorder?.BoosterUsed(BOOSTER_TYPE.OVEN_BREAKER, there.i, there.j, here.i, here.j);
         if (Screens.Help.requesting) Screens.Help.instance!.BoosterUsed(BOOSTER_TYPE.OVEN_BREAKER);
         here.AddOvenBoosterActive();

@@ -123,6 +123,36 @@ public sealed class BoosterUseTests
         Assert.False(f.board.lockSwap);
     }
 
+    // The last of a move's cycles gives the board back a moment after it ends; a booster used in that moment (another
+    // cycle ended first and gave the board back already) keeps the board until its own cycle is over.
+    [Theory]
+    [InlineData(BOOSTER_TYPE.ROW_BREAKER, 0, 0)]
+    [InlineData(BOOSTER_TYPE.COLUMN_BREAKER, 0, 2)]
+    [InlineData(BOOSTER_TYPE.OVEN_BREAKER, 0, 0)]
+    public void A_cycle_ending_as_a_booster_starts_does_not_give_the_board_back_under_it(BOOSTER_TYPE type, int i, int j)
+    {
+        using var f = new BoosterFixture(board, stock: OneOfEach);
+        f.Press(type);
+        f.board.FindMatches();
+        f.host.Step(3);
+        Assert.False(f.board.lockSwap);
+        f.TapCell(i, j);
+        if (type == BOOSTER_TYPE.OVEN_BREAKER)
+        {
+            f.host.Step();
+            f.TapCell(4, 4);
+        }
+        Assert.True(f.board.lockSwap);
+
+        // The old cycle's moment is over; the walk (or the oven's exchange and its cycle) is not.
+        f.host.StepSeconds(0.3f);
+        Assert.True(f.board.lockSwap);
+        f.Settle();
+        Assert.False(f.board.lockSwap);
+        Assert.Equal(GAME_STATE.WAITING_USER_SWAP, f.board.state);
+        Assert.Empty(f.board.CheckBoard());
+    }
+
     [Fact]
     public void The_oven_lets_go_of_an_item_tapped_twice_and_stays_armed()
     {
