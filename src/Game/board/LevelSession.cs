@@ -156,6 +156,22 @@ public sealed class LevelSession
         slotChanged?.Invoke(slot);
     }
 
+    /// <summary>
+    /// Shows at once what <paramref name="other"/> (the board's model) holds: its moves, its score and every slot's
+    /// count, each counted piece as arrived. The win's record stays this session's.
+    /// </summary>
+    public void ShowAll(LevelSession other)
+    {
+        moveLeft = other.moveLeft;
+        score = other.score;
+        for (int k = 0; k < slotArray.Length; k++)
+        {
+            var slot = slotArray[k];
+            slot.left = other.slotArray[k].left;
+            slot.arrived = Math.Max(0, slot.amount - slot.left);
+        }
+    }
+
     /// <summary>Every slot has nothing missing.</summary>
     public bool IsLevelCompleted()
     {

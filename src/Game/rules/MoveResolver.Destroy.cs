@@ -37,7 +37,7 @@ public sealed partial class MoveResolver
             model.cages[k] = false;
             caged[k] = true;
             startTick[k] = tick;
-            Emit(BoardEventKind.CageBroken, k, piece: kind);
+            Emit(BoardEventKind.CageBroken, k, piece: kind, reason: reason);
             Take(k, TARGET_TYPE.CAGE, 0);
             return;
         }
@@ -115,7 +115,7 @@ public sealed partial class MoveResolver
     void Start(int k)
     {
         var kind = model.kinds[k];
-        Emit(BoardEventKind.Destroyed, k, piece: kind, reason: reasons[k]);
+        Emit(BoardEventKind.Destroyed, k, piece: kind, reason: reasons[k], value: (int)model.effects[k]);
         var w = model.waffles[k];
         if (w != WAFFLE_TYPE.NONE && Node.BreaksWaffle(kind))
         {
@@ -164,10 +164,13 @@ public sealed partial class MoveResolver
     {
         var effect = model.effects[k];
         if (effect == BREAKER_EFFECT.NONE) return;
-        BoardRules.Blast(model.rows, columns, k / columns, k % columns, effect, kind, blast);
+        // A plain piece's own explosion reaches nothing.
+        if (effect == BREAKER_EFFECT.NORMAL && !ItemKinds.IsBombBreaker(kind) && !ItemKinds.IsXBreaker(kind) && !ItemKinds.IsColRowBreaker(kind)) return;
+        BoardRules.Blast(model.rows, columns, k / columns, k % columns, effect, kind, blast, blastPart);
         if (blast.Count == 0) return;
         // The list is walked after the blast's own destroys are started: a chain reaction must not reuse it meanwhile.
-        var cells = blast.ToArray();
+        var cells = spareBlasts.Count > 0 ? spareBlasts.Pop() : new List<int>(blast.Count);
+        cells.AddRange(blast);
         foreach (int c in cells)
         {
             var there = model.kinds[c];
@@ -175,7 +178,12 @@ public sealed partial class MoveResolver
             if (ItemKinds.IsRainbow(there)) StartSweep(c, ItemKinds.CookieColor(level.RandomCookie(model.random)));
             Destroy(c, DestroyReason.Blast);
         }
+        cells.Clear();
+        spareBlasts.Push(cells);
     }
+
+    readonly List<int> blastPart = new();
+    readonly Stack<List<int>> spareBlasts = new();
 
     /// <summary>Every piece of <paramref name="color"/> (1..6) but collectibles joins the sweep, in cell order.</summary>
     void StartSweep(int from, int color)
