@@ -17,7 +17,7 @@ internal sealed class FrameLog : IDisposable
 {
     /// <summary>The columns, in order: the first line of the file.</summary>
     public const string header =
-        "frame\treal_ms\tgame_s\tframe_ms\tupdate_ms\tdraw_ms\talloc_bytes\tgen0\tgen1\tgen2\theap_kib\trss_kib\tscene\tpending\tupload_kib\tswitches";
+        "frame\treal_ms\tgame_s\tframe_ms\tupdate_ms\tdraw_ms\talloc_bytes\tgen0\tgen1\tgen2\theap_kib\trss_kib\tscene\tpending\tupload_kib\tswitches\tmissing\ttexture_kib";
 
     readonly FileStream file;
     readonly GameLoop loop;
@@ -86,7 +86,9 @@ internal sealed class FrameLog : IDisposable
         PutScene(span, ref at);
         Put(span, ref at, window?.picturesPending ?? 0);
         Put(span, ref at, (window?.uploadedLastFrame ?? 0) / 1024);
-        Put(span, ref at, window?.textureSwitches ?? 0, last: true);
+        Put(span, ref at, window?.textureSwitches ?? 0);
+        Put(span, ref at, window?.picturesMissing ?? 0);
+        Put(span, ref at, (window?.textureBytes ?? 0) / 1024, last: true);
         file.Write(line, 0, at);
         lastEnd = now;
         lastAllocated = allocated;

@@ -251,6 +251,7 @@ internal static class GameRunner
         bool antiAliasing = options.antiAliasing || PlayerPrefs.GetInt(antiAliasingKey, 0) != 0;
         var backend = new RaylibBackend(title, Resources.assetsRoot, options.windowWidth, options.windowHeight, antiAliasing);
         SceneManager.sceneLoaded += backend.PrepareScene;
+        ScenePictures.expected += backend.Prefetch;
         return backend;
     }
 

@@ -183,6 +183,9 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
     /// <summary>Loads the pictures of a scene that has just been built (see <see cref="TextureCache"/>).</summary>
     public void PrepareScene(string scene) => textures.PrepareScene(scene);
 
+    /// <summary>Loads the pictures the next scene shows first, before it is built (see <see cref="TextureCache.Prefetch"/>).</summary>
+    public void Prefetch(IReadOnlyList<Sprite> pictures) => textures.Prefetch(pictures);
+
     /// <summary>Draws frames as fast as they come instead of at the display's pace.</summary>
     public void Unthrottle() => Raylib.SetTargetFPS(0);
 
@@ -196,6 +199,9 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
 
     /// <summary>Bytes of picture data uploaded before the last frame was drawn.</summary>
     public long uploadedLastFrame => textures.uploadedLastFrame;
+
+    /// <summary>Draws of the last frame skipped because their picture was not in yet (what a player saw missing).</summary>
+    public int picturesMissing => textures.missedLastFrame;
 
     /// <summary>Textures holding the pictures: atlas pages and pictures of their own.</summary>
     public int textureCount => textures.textureCount;
@@ -306,6 +312,7 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
 
     public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotationDegrees, Vector4 uv, EngineColor tint)
     {
+        if (sprite.nearScreenNumber != 0) textures.Sight(sprite, center.Y - 0.5f * MathF.Abs(size.Y), center.Y + 0.5f * MathF.Abs(size.Y));
         if (Outside(center, size)) return;
         if (!textures.TryGet(sprite, out var tex, out var region)) return;
         UseTexture(tex.Id);

@@ -119,6 +119,9 @@ internal sealed unsafe class TextureCache : IDisposable
     Uploading? uploading;
     long decodedBytes;
     bool framesRunning;
+    /// <summary>The scene's pictures loaded only while near the screen, numbered from 1 by their place here.</summary>
+    readonly List<Sprite> nearSprites = new();
+    readonly NearScreenPictures near = new();
 
     public TextureCache(int windowHeight, int areaHeight)
     {
@@ -144,6 +147,9 @@ internal sealed unsafe class TextureCache : IDisposable
     public int pending => jobs.Count;
     /// <summary>Bytes of picture data uploaded before the last frame was drawn.</summary>
     public long uploadedLastFrame { get; private set; }
+    /// <summary>Draws of the last frame skipped because their picture was not in yet.</summary>
+    public int missedLastFrame { get; private set; }
+    int missed;
 
     /// <summary>Which copy of every picture the current window asks for; a change reloads the loaded ones.</summary>
     int Variant => (ResourceManager.PrefixFor(windowHeight).Length > 0 ? 16 : 0) + ResourceManager.HalvingsFor(1f, areaHeight);
@@ -155,6 +161,11 @@ internal sealed unsafe class TextureCache : IDisposable
         firstFrame = true;
         var all = ScenePictures.planned;
         var keep = new HashSet<Sprite>(all);
+        foreach (var sprite in nearSprites) sprite.nearScreenNumber = 0;
+        nearSprites.Clear();
+        nearSprites.AddRange(ScenePictures.nearScreen);
+        for (int i = 0; i < nearSprites.Count; i++) nearSprites[i].nearScreenNumber = i + 1;
+        near.Reset(nearSprites.Count);
 
         for (int i = 1; i < entries.Count; i++)
         {
@@ -166,8 +177,48 @@ internal sealed unsafe class TextureCache : IDisposable
             if (keep.Contains(sprite) && job.slots is null) continue;
             Withdraw(sprite, job);
         }
-        Plan(all);
+        // Those kept only near the screen are queued when the first frames draw them or come close.
+        var queued = new List<Sprite>(all.Count);
+        foreach (var sprite in all)
+        {
+            if (sprite.nearScreenNumber == 0) queued.Add(sprite);
+        }
+        Plan(queued);
         NativeHeap.Trim();
+    }
+
+    /// <summary>
+    /// Queues the pictures the next scene shows first while the screen before is still up (its fade-out), so that the
+    /// new screen has them when the cover lifts; the next scene's plan keeps them.
+    /// </summary>
+    public void Prefetch(IReadOnlyList<Sprite> pictures)
+    {
+        foreach (var sprite in pictures)
+        {
+            if (NeedsLoad(sprite)) Enqueue(sprite);
+        }
+    }
+
+    /// <summary>
+    /// A picture kept only near the screen is drawn from <paramref name="top"/> to <paramref name="bottom"/> (game area
+    /// pixels), on the screen or off it: queued once it comes near.
+    /// </summary>
+    public void Sight(Sprite sprite, float top, float bottom)
+    {
+        if (near.Sight(sprite.nearScreenNumber, top, bottom, areaHeight) && NeedsLoad(sprite)) Enqueue(sprite);
+    }
+
+    // The pictures kept near the screen: those on their way that are no longer near are given up, the loaded ones
+    // that have been far for a while let go.
+    void LetGoFarPictures()
+    {
+        for (int i = 0; i < nearSprites.Count; i++)
+        {
+            var sprite = nearSprites[i];
+            if (!near.Near(i + 1) && jobs.TryGetValue(sprite, out var job)) Withdraw(sprite, job);
+            if (near.Far(i + 1) && Loaded(sprite) is not null) Unload(sprite.textureHandle);
+        }
+        near.EndFrame();
     }
 
     /// <summary>
@@ -280,6 +331,7 @@ internal sealed unsafe class TextureCache : IDisposable
             // Drawn once it is in: no frame reads, decodes or uploads a picture whole.
             if (jobs.TryGetValue(sprite, out var wanted)) Hurry(wanted);
             else Hurry(jobs[sprite] = NewJob(sprite));
+            missed++;
             return false;
         }
         if (jobs.TryGetValue(sprite, out var queued))
@@ -319,6 +371,7 @@ internal sealed unsafe class TextureCache : IDisposable
             region = loaded.region;
             return true;
         }
+        missed++;
         return false;
     }
 
@@ -405,7 +458,10 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         firstFrame = false;
         waitForDraws = false;
+        missedLastFrame = missed;
+        missed = 0;
         Volatile.Write(ref framesRunning, true);
+        LetGoFarPictures();
     }
 
     /// <summary>The window changed size: pictures loaded for another size are loaded again in the background.</summary>

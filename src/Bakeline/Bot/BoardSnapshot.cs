@@ -1,5 +1,3 @@
-using Bakeline.Engine.Core;
-using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Rules;
 
@@ -34,41 +32,6 @@ internal sealed class BoardSnapshot
         this.targets = targets;
         this.exits = exits;
         this.checkSwap = checkSwap;
-    }
-
-    /// <summary>Reads the board as it stands now.</summary>
-    public static BoardSnapshot Of(Board board, LevelLoader loader, Configure config)
-    {
-        int rows = loader.row, columns = loader.column;
-        var cells = new SnapshotCell[rows * columns];
-        for (int i = 0; i < rows; i++)
-        {
-            for (int j = 0; j < columns; j++)
-            {
-                var node = board.GetNode(i, j);
-                if (node is null) continue;
-                bool floor = node.CanStoreItem();
-                var piece = node.item;
-                bool alive = piece is not null && EngineObject.Alive(piece);
-                int waffle = EngineObject.Alive(node.waffle) ? (int)node.waffle!.type : 0;
-                bool cage = EngineObject.Alive(node.cage) && node.cage!.type == CAGE_TYPE.CAGE_1;
-                cells[i * columns + j] = alive
-                    ? new SnapshotCell(floor, piece!.type, piece.color, piece.Movable(), waffle, cage)
-                    : new SnapshotCell(floor, ITEM_TYPE.NONE, 0, false, waffle, cage);
-            }
-        }
-        var targets = new List<TargetSlot>();
-        void Add(TARGET_TYPE type, int color, int left)
-        {
-            if (type != TARGET_TYPE.NONE && left > 0) targets.Add(new TargetSlot(type, color, left));
-        }
-        Add(loader.target1Type, loader.target1Color, board.target1Left);
-        Add(loader.target2Type, loader.target2Color, board.target2Left);
-        Add(loader.target3Type, loader.target3Color, board.target3Left);
-        Add(loader.target4Type, loader.target4Color, board.target4Left);
-        var exits = new HashSet<int>(loader.collectibleCollectNodeMarkers);
-        foreach (int j in loader.collectibleCollectColumnMarkers) exits.Add((rows - 1) * columns + j);
-        return new BoardSnapshot(rows, columns, cells, targets, exits, config.checkSwap) { level = loader.level };
     }
 
     /// <summary>Reads a board model as it stands now, for the level numbered <paramref name="level"/>.</summary>

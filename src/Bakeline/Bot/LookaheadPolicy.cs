@@ -59,7 +59,7 @@ internal sealed class LookaheadPolicy : IBotPolicy, IDisposable
     // from the bot's numbers.
     static List<BoardSwap> Candidates(BoardSnapshot board, IReadOnlyList<BoardSwap> valid, BotRandom random)
     {
-        var rated = valid.Select(s => (swap: s, value: SwapRules.Evaluate(board, s), draw: random.Below(1 << 30))).ToList();
+        var rated = valid.Select(s => (swap: s, value: GreedyRating.Evaluate(board, s), draw: random.Below(1 << 30))).ToList();
         rated.Sort((a, b) =>
         {
             int c = b.value.CompareTo(a.value);
@@ -96,7 +96,7 @@ internal sealed class LookaheadPolicy : IBotPolicy, IDisposable
             double after = slot < outcome.pending.Length ? Math.Min(outcome.pending[slot], left) : 0;
             share += (missed - left + after - Math.Min(before[slot], missed)) / missed;
         }
-        share += 0.5 * outcome.next / SwapRules.targetScale;
+        share += 0.5 * outcome.next / GreedyRating.targetScale;
         if (board.targets.Count > 0) share /= board.targets.Count;
         return share + Math.Min(outcome.score, 1_000_000) / 1e8;
     }
@@ -127,7 +127,7 @@ internal sealed class LookaheadPolicy : IBotPolicy, IDisposable
                 };
                 if (ready) pending[slot] += 0.5;
                 if (type == TARGET_TYPE.COLLECTIBLE && ItemKinds.IsCollectible(cell.type) && cell.color == color)
-                    pending[slot] += 0.5 * Math.Max(0, 1 - SwapRules.ExitDistance(board, k / board.columns, k % board.columns) / far);
+                    pending[slot] += 0.5 * Math.Max(0, 1 - GreedyRating.ExitDistance(board, k / board.columns, k % board.columns) / far);
             }
         }
         return pending;

@@ -30,7 +30,7 @@ internal sealed class ModelCopies : IBoardCopies
             if (moves > 0)
             {
                 var board = BoardSnapshot.Of(copy, request.level);
-                var valid = SwapRules.ValidSwaps(board);
+                var valid = BotPlayer.ValidSwaps(resolver);
                 // A board left without a move would be reshuffled: the continuation ends there.
                 if (valid.Count == 0) break;
                 swap = greedy.Choose(board, valid, random);
@@ -51,7 +51,7 @@ internal sealed class ModelCopies : IBoardCopies
         var slots = open.Select(s => (s.type, s.color)).ToArray();
         var pending = LookaheadPolicy.Pending(end, slots);
         int next = 0;
-        foreach (var s in SwapRules.ValidSwaps(end)) next = Math.Max(next, SwapRules.Evaluate(end, s).targets);
+        foreach (var s in BotPlayer.ValidSwaps(resolver)) next = Math.Max(next, GreedyRating.Evaluate(end, s).targets);
         return new CopyOutcome(won, moves, copy.session.score, open.Select(s => s.left).ToArray(), pending, next, null);
     }
 

@@ -12,13 +12,14 @@ namespace Bakeline.Commands;
 
 /// <summary>
 /// <c>bakeline bot --level N|A-B|N,A-B,...|all --runs R --seed S --policy random|greedy|lookahead [--jobs J]</c>: plays each
-/// level R times (100 if not given) headless with the real board code and prints one JSON object per level, in level
-/// order (see <see cref="LevelReport"/> for its keys). Run r of a level is played on seed S + r (S is 1 if not given;
-/// the policy is greedy if not given). Every game thread keeps its own engine state, so the levels are played on
-/// threads of this process, at most J (the number of cores) at a time, each thread with a player of its own.
-/// <c>--in-process</c> plays the levels on this thread, one after the other. <c>--each-run</c> adds every run's
-/// outcome to the report. <c>--model-check</c> has the move resolver predict every move and counts a move the board
-/// ends otherwise as a failure (kind "model"). Every failure is also written to standard error with the replay command that plays it
+/// level R times (100 if not given) on the board model, the move resolver opening the level and resolving every
+/// swap (<see cref="BotPlayer"/>), and prints one JSON object per level, in level order (see <see cref="LevelReport"/>
+/// for its keys). Run r of a level is played on seed S + r (S is 1 if not given; the policy is greedy if not given).
+/// The levels' runs are played in chunks on threads of this process, at most J (the number of cores) at a time, each
+/// thread with a player of its own. <c>--in-process</c> plays the levels on this thread, one after the other.
+/// <c>--each-run</c> adds every run's outcome to the report. <c>--model-check</c> plays the games on the real board
+/// instead, headless, with the move resolver predicting every move, and counts a move the board ends otherwise as a
+/// failure (kind "model"). Every failure is also written to standard error with the replay command that plays it
 /// again. Exits with 1 when a run met a failure, 2 on a usage error.
 /// </summary>
 internal static class BotCommand
@@ -210,8 +211,17 @@ internal static class BotCommand
     static LevelReport PlayRuns(int level, int runs, int seed, IBotPolicy policy, bool checkModel)
     {
         var results = new List<RunResult>(runs);
-        for (int r = 0; r < runs; r++) results.Add(BotPlayer.Play(level, BotPlayer.RunSeed(seed, r), r, policy, checkModel: checkModel));
+        var loaded = checkModel ? null : BotLevel.Load(level, out _);
+        for (int r = 0; r < runs; r++) results.Add(PlayRun(loaded, level, BotPlayer.RunSeed(seed, r), r, policy, checkModel));
         return new LevelReport(level, policy.name, seed, results);
+    }
+
+    // One run of a level: on the model (read once for all its runs), or on the board with the resolver following it.
+    static RunResult PlayRun(BotLevel? loaded, int level, int seed, int run, IBotPolicy policy, bool checkModel)
+    {
+        if (checkModel) return BotPlayer.PlayOnBoard(level, seed, run, policy);
+        // A level that cannot be read fails each run with the reason.
+        return loaded is not null ? BotPlayer.Play(loaded, seed, run, policy) : BotPlayer.Play(level, seed, run, policy);
     }
 
     /// <summary>Room for the routines of a game thread; an explosion that sets off others goes deep.</summary>
@@ -268,7 +278,8 @@ internal static class BotCommand
                 try
                 {
                     if (folders[index] is { } folder) Resources.OverrideFolder("Levels", folder);
-                    for (int r = first; r < end; r++) results[index][r] = BotPlayer.Play(level, BotPlayer.RunSeed(request.seed, r), r, policy, checkModel: request.checkModel);
+                    var loaded = request.checkModel ? null : BotLevel.Load(level, out _);
+                    for (int r = first; r < end; r++) results[index][r] = PlayRun(loaded, level, BotPlayer.RunSeed(request.seed, r), r, policy, request.checkModel);
                 }
                 catch (Exception e)
                 {

@@ -14,9 +14,10 @@ using Bakeline.Game.Scenes;
 namespace Bakeline.Commands;
 
 /// <summary>
-/// One level played headless with the real board and game loop, the way the replay command and the bot both play
-/// it: a fresh engine seeded with the run's seed, frames of exactly 1/60 s, each swap dragged once the board has
-/// settled. Playing the same swaps on the same seed therefore gives the same game in either tool.
+/// One level played headless with the real board and game loop, the way the replay command and the bot's check mode
+/// play it: a fresh engine seeded with the run's seed, frames of exactly 1/60 s, each swap dragged once the board has
+/// settled. Playing the same swaps on the same seed gives the same game as in the window and as the bot's games on
+/// the board model.
 /// </summary>
 internal sealed class HeadlessGame : IDisposable
 {
@@ -201,8 +202,13 @@ internal sealed class HeadlessGame : IDisposable
         return won ? Board.winPopupName : Board.losePopupName;
     }
 
-    /// <summary>The board check's faults now; empty when the board is sound.</summary>
-    public List<string> CheckBoard() => Board.CheckBoard();
+    /// <summary>The board check's faults now, the board against its model included; empty when the board is sound.</summary>
+    public List<string> CheckBoard()
+    {
+        var faults = Board.CheckBoard();
+        faults.AddRange(Board.ModelFaults());
+        return faults;
+    }
 
     /// <summary>Whether the cell is on the board's grid.</summary>
     public bool OnGrid(int i, int j) => loader is { } l && i >= 0 && j >= 0 && i < l.row && j < l.column;

@@ -130,18 +130,21 @@ public static class Resources
 
     public static Sprite? LoadSprite(string path)
     {
-        if (sprites.TryGetValue(path, out var s))
-        {
-            if (s is not null) requested.Add(s);
-            return s;
-        }
+        var s = LoadSpriteQuietly(path);
+        if (s is not null) requested.Add(s);
+        return s;
+    }
+
+    /// <summary>The same picture, without counting it among the current scene's requests (a look ahead at the next scene's).</summary>
+    public static Sprite? LoadSpriteQuietly(string path)
+    {
+        if (sprites.TryGetValue(path, out var s)) return s;
         string file = Path.Combine(assetsRoot, "sprites", path + ".png");
         var index = SpriteIndex();
         if (index.TryGetValue(path, out var size)) s = new Sprite(path, file, size.w, size.h);
         else if (File.Exists(file) && PngSize(file) is { } wh) s = new Sprite(path, file, wh.w, wh.h);
         else WarnOnce(path, "no picture for this path");
         sprites[path] = s;
-        if (s is not null) requested.Add(s);
         return s;
     }
 

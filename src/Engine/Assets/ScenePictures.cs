@@ -31,6 +31,40 @@ public static class ScenePictures
         }
     }
 
+    [ThreadStatic] static Dictionary<string, string[]>? nearScreenOfThread;
+    static Dictionary<string, string[]> nearScreenDeclared => nearScreenOfThread ??= new(StringComparer.Ordinal);
+    [ThreadStatic] static Dictionary<string, Func<IEnumerable<string>>>? shownFirstOfThread;
+    static Dictionary<string, Func<IEnumerable<string>>> shownFirstDeclared => shownFirstOfThread ??= new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Declares the scene's large scrolled pictures (the map's pieces): among its planned pictures, but loaded only
+    /// while they are drawn on or near the screen, and let go once they are far from it.
+    /// </summary>
+    public static void DeclareNearScreen(string scene, params string[] prefixes) => nearScreenDeclared[scene] = prefixes;
+
+    /// <summary>
+    /// Declares the pictures the scene's first frames will show, known before it is built (the map's pieces around
+    /// the level it opens at): the window loads them while the screen before fades out.
+    /// </summary>
+    public static void DeclareShownFirst(string scene, Func<IEnumerable<string>> paths) => shownFirstDeclared[scene] = paths;
+
+    [ThreadStatic] static Action<IReadOnlyList<Sprite>>? expectedOfThread;
+
+    /// <summary>Raised by <see cref="Expect"/> with the pictures a scene about to be built will show first.</summary>
+    public static event Action<IReadOnlyList<Sprite>>? expected { add => expectedOfThread += value; remove => expectedOfThread -= value; }
+
+    /// <summary>The scene is next: its declared first pictures are asked for now, while the screen before fades out.</summary>
+    public static void Expect(string scene)
+    {
+        if (expectedOfThread is null || !shownFirstDeclared.TryGetValue(scene, out var paths)) return;
+        var sprites = new List<Sprite>();
+        foreach (string path in paths())
+        {
+            if (Resources.LoadSpriteQuietly(path) is { } s) sprites.Add(s);
+        }
+        expectedOfThread(sprites);
+    }
+
     public static IReadOnlyList<string> DeclaredFor(string scene) => declared.TryGetValue(scene, out var p) ? p().ToList() : Array.Empty<string>();
 
     public static IReadOnlyList<string> Shared => shared;
@@ -102,7 +136,22 @@ public static class ScenePictures
         // Working out the plan asks for the declared pictures too: what the build asked for is taken first.
         askedByBuild = new HashSet<Sprite>(Resources.sceneRequests);
         planned = For(scene);
+        var near = new List<Sprite>();
+        if (nearScreenDeclared.TryGetValue(scene, out var prefixes))
+        {
+            foreach (var sprite in planned)
+            {
+                // Only what lies under these folders: the shared pictures stay loaded in every scene.
+                if (prefixes.Any(p => sprite.path.StartsWith(p, StringComparison.Ordinal))) near.Add(sprite);
+            }
+        }
+        nearScreen = near;
     }
+
+    [ThreadStatic] static IReadOnlyList<Sprite>? nearScreenOfPlan;
+
+    /// <summary>The planned pictures of the scene loaded last that are loaded only while near the screen.</summary>
+    public static IReadOnlyList<Sprite> nearScreen { get => nearScreenOfPlan ?? Array.Empty<Sprite>(); private set => nearScreenOfPlan = value; }
 
     [ThreadStatic] static HashSet<Sprite>? askedOfThread;
 
@@ -112,8 +161,12 @@ public static class ScenePictures
     internal static void Reset()
     {
         planned = Array.Empty<Sprite>();
+        nearScreen = Array.Empty<Sprite>();
         askedOfThread = null;
         declared.Clear();
         shared.Clear();
+        nearScreenDeclared.Clear();
+        shownFirstDeclared.Clear();
+        expectedOfThread = null;
     }
 }

@@ -35,5 +35,8 @@ public sealed class Sprite
     /// <summary>The backend's handle for the loaded texture; 0 until the backend has loaded it.</summary>
     public int textureHandle { get; set; }
 
+    /// <summary>The backend's number for a picture it keeps loaded only while it is drawn on or near the screen; 0 for the others.</summary>
+    public int nearScreenNumber { get; set; }
+
     public override string ToString() => path;
 }

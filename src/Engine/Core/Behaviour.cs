@@ -127,21 +127,4 @@ public abstract class Behaviour : Component
             return m;
         }
     }
-
-    /// <summary>
-    /// First-one-wins singleton: returns true and keeps the object across scene loads when <paramref name="instance"/>
-    /// is empty; otherwise this later copy removes itself at once and returns false.
-    /// </summary>
-    protected bool ClaimSingleton<T>(ref T? instance) where T : Behaviour
-    {
-        if (Alive(instance) && !ReferenceEquals(instance, this))
-        {
-            gameObject.SetActive(false);
-            Destroy(gameObject);
-            return false;
-        }
-        instance = (T)this;
-        DontDestroyOnLoad(gameObject);
-        return true;
-    }
 }

@@ -19,16 +19,11 @@ public sealed class EffectPool : Behaviour
     readonly Dictionary<string, Slot> slots = new(StringComparer.Ordinal);
     readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
-    [ThreadStatic] static EffectPool? instanceOfThread;
+    public static EffectPool? instance => Singleton<EffectPool>.instance;
 
-    public static EffectPool? instance { get => instanceOfThread; private set => instanceOfThread = value; }
+    protected internal override void Awake() => Singleton<EffectPool>.Use(this);
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
+    protected internal override void OnDestroy() => Singleton<EffectPool>.Forget(this);
 
     /// <summary>Makes <paramref name="count"/> inactive instances of the design at <paramref name="path"/>.</summary>
     public void Preload(string path, int count)

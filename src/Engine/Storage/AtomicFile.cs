@@ -19,6 +19,10 @@ public static partial class AtomicFile
     [GeneratedRegex(@"^.+\.\d+-\d+\.tmp$")]
     private static partial Regex TemporaryName();
 
+    /// <summary>The "PID-N.tmp" end of a temporary file's name, with the writing process's number.</summary>
+    [GeneratedRegex(@"\G(\d+)-\d+\.tmp$")]
+    private static partial Regex WriteOf();
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         string full = Destination(Path.GetFullPath(path));
@@ -107,16 +111,28 @@ public static partial class AtomicFile
         return null;
     }
 
-    /// <summary>Removes the temporary files left by writes that a crash or a kill cut short. Only safe while the folder is this process's.</summary>
+    /// <summary>
+    /// Removes the temporary files left by writes that a crash or a kill cut short: in the folder, and beside the
+    /// target of each of its files that is a link (a write through a link puts its temporary file there). Only safe
+    /// while the folder is this process's; beside a link's target, only the temporary files of that one file are
+    /// touched, and only those of a process that is no longer running.
+    /// </summary>
     public static int RemoveLeftovers(string folder)
     {
         int removed = 0;
         try
         {
-            foreach (string file in Directory.EnumerateFiles(folder, "*.tmp"))
+            foreach (string file in Directory.EnumerateFiles(folder))
             {
-                if (!TemporaryName().IsMatch(Path.GetFileName(file))) continue;
-                if (TryDelete(file)) removed++;
+                string name = Path.GetFileName(file);
+                if (name.EndsWith(".tmp", StringComparison.Ordinal))
+                {
+                    if (TemporaryName().IsMatch(name) && TryDelete(file)) removed++;
+                }
+                else if (new FileInfo(file).LinkTarget is not null)
+                {
+                    removed += RemoveLeftoversOfTarget(file);
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -124,6 +140,50 @@ public static partial class AtomicFile
             // An unreadable folder shows itself on the first write.
         }
         return removed;
+    }
+
+    static int RemoveLeftoversOfTarget(string link)
+    {
+        try
+        {
+            return RemoveLeftoversBeside(RegularFile.Resolve(link));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A broken or looping link has no target to clean beside; its own write refuses it.
+            return 0;
+        }
+    }
+
+    static int RemoveLeftoversBeside(FileInfo target)
+    {
+        string? dir = target.DirectoryName;
+        if (dir is null || !Directory.Exists(dir)) return 0;
+        int removed = 0;
+        foreach (string file in Directory.EnumerateFiles(dir, "*.tmp"))
+        {
+            string name = Path.GetFileName(file);
+            if (!name.StartsWith(target.Name + ".", StringComparison.Ordinal)) continue;
+            var match = WriteOf().Match(name, target.Name.Length + 1);
+            if (!match.Success || !int.TryParse(match.Groups[1].ValueSpan, out int pid) || Running(pid)) continue;
+            if (new FileInfo(file).LinkTarget is null && TryDelete(file)) removed++;
+        }
+        return removed;
+    }
+
+    // The game of another data folder may be writing beside the same target right now.
+    static bool Running(int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     static bool TryDelete(string file)

@@ -56,9 +56,38 @@ public sealed partial class Board
 
     static string Cell(Node node) => $"cell ({node.i}, {node.j})";
 
-    /// <summary>Runs <see cref="CheckBoard"/> and logs each fault as an error.</summary>
+    /// <summary>
+    /// After a move of the model has been shown: every piece, cage, waffle and count where the model has them. One line
+    /// per difference; empty when the board shows its model.
+    /// </summary>
+    public List<string> ModelFaults()
+    {
+        var faults = new List<string>();
+        if (model is not { } m) return faults;
+        for (int k = 0; k < m.count && k < nodes.Count; k++)
+        {
+            var node = nodes[k];
+            var kind = node.LiveItem?.type ?? Model.ITEM_TYPE.NONE;
+            if (kind != m.kinds[k]) faults.Add($"{Cell(node)} shows {kind}, the model has {m.kinds[k]}");
+            if (Alive(node.cage) != m.cages[k]) faults.Add($"{Cell(node)} shows {(m.cages[k] ? "no cage" : "a cage")}, the model {(m.cages[k] ? "a cage" : "none")}");
+            var waffle = Alive(node.waffle) ? node.waffle!.type : Model.WAFFLE_TYPE.NONE;
+            if (waffle != m.waffles[k]) faults.Add($"{Cell(node)} shows waffle {waffle}, the model {m.waffles[k]}");
+        }
+        var shown = session;
+        if (shown.moveLeft != m.session.moveLeft) faults.Add($"{shown.moveLeft} moves shown, the model has {m.session.moveLeft}");
+        if (shown.score != m.session.score) faults.Add($"score {shown.score} shown, the model has {m.session.score}");
+        for (int order = 1; order <= 4; order++)
+        {
+            if (shown.Slot(order).left != m.session.Slot(order).left)
+                faults.Add($"target {order} shows {shown.Slot(order).left} missing, the model {m.session.Slot(order).left}");
+        }
+        return faults;
+    }
+
+    /// <summary>Runs <see cref="CheckBoard"/> and <see cref="ModelFaults"/> and logs each fault as an error.</summary>
     public void ReportBoardFaults()
     {
         foreach (var fault in CheckBoard()) Debug.LogError($"board check, level {Loader.level}: {fault}");
+        foreach (var fault in ModelFaults()) Debug.LogError($"board check, level {Loader.level}: {fault}");
     }
 }

@@ -65,7 +65,7 @@ public sealed partial class Board
     /// </summary>
     public bool CheckGenerateMarshmallow() =>
         HasTarget(TARGET_TYPE.MARSHMALLOW)
-        && MarshmallowOnBoard() < Loader.marshmallowMoreThanTarget + RemainingOf(TARGET_TYPE.MARSHMALLOW);
+        && MarshmallowOnBoard() < Loader.marshmallowMoreThanTarget + session.Missing(TARGET_TYPE.MARSHMALLOW);
 
     /// <summary>The marshmallows on the board.</summary>
     public int MarshmallowOnBoard()

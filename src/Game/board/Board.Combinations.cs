@@ -13,10 +13,6 @@ public sealed partial class Board
     /// <summary>The pause between two columns of the whole-board clearing.</summary>
     public const float wholeBoardColumnSeconds = 0.2f;
 
-    static readonly WaitForSeconds changingStart = new(changingStartSeconds);
-    static readonly WaitForSeconds wholeBoardColumn = new(wholeBoardColumnSeconds);
-    static readonly WaitForSeconds changingPoll = new(pollSeconds);
-
     /// <summary>
     /// A run of four leaves a line breaker in its first cell (topmost, then leftmost): a column breaker for a
     /// horizontal run, a row breaker for a vertical one. Nothing when an item of the run already has its
@@ -65,56 +61,5 @@ public sealed partial class Board
     {
         var marked = cell < nodes.Count ? nodes[cell].LiveItem : null;
         if (marked is not null) marked.next = kind;
-    }
-
-    /// <summary>Starts setting off the breakers of <see cref="changingList"/> one by one.</summary>
-    public void DestroyChangingList() => StartCoroutine(StartDestroyChangingList());
-
-    /// <summary>
-    /// After a pause, sets off each breaker of the changing list in turn, and lets the board fall and refill
-    /// between two of them, so that each explosion and its refill settle before the next. Then the destruction cycle
-    /// resolves the lines that the falls made.
-    /// </summary>
-    public IEnumerator StartDestroyChangingList()
-    {
-        BeginOneByOne();
-        yield return changingStart;
-        for (int k = 0; k < changingList.Count; k++)
-        {
-            var entry = changingList[k];
-            if (Alive(entry)) entry.Destroy(false);
-            while (destroyingItems > 0) yield return changingPoll;
-            yield return WaitForEndOfFrame.instance;
-            Drop();
-            while (droppingItems > 0) yield return changingPoll;
-            yield return WaitForEndOfFrame.instance;
-        }
-        changingList.Clear();
-        EndOneByOne();
-        FindMatches();
-    }
-
-    /// <summary>Starts the clearing of the whole board that two rainbow cookies swapped together set off.</summary>
-    public void DoubleRainbowDestroy() => StartCoroutine(DestroyWholeBoard());
-
-    /// <summary>
-    /// Clears the board column by column from the left, every item that can be destroyed with a rainbow swirl (a
-    /// blocker takes a hit, a caged item loses its cage, a breaker explodes), then runs the destruction cycle.
-    /// </summary>
-    public IEnumerator DestroyWholeBoard()
-    {
-        var cells = RentCellList();
-        for (int column = 0; column < Columns; column++)
-        {
-            foreach (var entry in ColumnItems(column, cells))
-            {
-                if (!Alive(entry) || !ItemKinds.Destroyable(entry!.type)) continue;
-                ShowPooledEffect(Config.RainbowExplosion(), entry.transform.position);
-                entry.Destroy(false);
-            }
-            yield return wholeBoardColumn;
-        }
-        ReturnCellList(cells);
-        FindMatches();
     }
 }

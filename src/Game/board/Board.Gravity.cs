@@ -45,7 +45,7 @@ public sealed partial class Board
     }
 
     // The data move of a fall or a slide; the item is placed under its new cell where it stands on screen.
-    static void MoveItem(Item moving, Node from, Node to)
+    internal static void MoveItem(Item moving, Node from, Node to)
     {
         to.item = moving;
         moving.transform.SetParent(to.transform);
@@ -93,7 +93,7 @@ public sealed partial class Board
     }
 
     // The PASS_THROUGH cells at the top of a column, counted from row 0 while they last.
-    int PassThroughOnTop(int j)
+    internal int PassThroughOnTop(int j)
     {
         int k = 0;
         while (k < Rows && GetNode(k, j)?.tile?.type == TILE_TYPE.PASS_THROUGH) k++;

@@ -14,6 +14,9 @@ public sealed partial class Board
     int Rows => Loader.row;
     int Columns => Loader.column;
 
+    /// <summary>The columns of the level's grid.</summary>
+    internal int columns => Columns;
+
     /// <summary>i × columns + j, without a range check.</summary>
     public int NodeOrder(int i, int j) => i * Columns + j;
 

@@ -51,8 +51,8 @@ public sealed partial class Board
             yield break;
         }
 
-        if (GameObject.Find(Popup.InstanceName(noMatchesPopupName)) is null) yield return NoMatchesRegenerating();
         checkHintCall -= 1;
+        if (GameObject.Find(Popup.InstanceName(noMatchesPopupName)) is null) ReshuffleStuckBoard();
     }
 
     /// <summary>

@@ -81,12 +81,12 @@ public sealed partial class Board
     static readonly WaitForSeconds poll = new(pollSeconds);
     Func<int>? destroyingCount, droppingCount, flyingCount;
 
-    /// <summary>Starts a destruction cycle: destroy every line, let the items fall, and look again until the board is stable.</summary>
+    /// <summary>Starts a booster's destruction cycle: destroy every line, let the items fall, and look again until the board is stable.</summary>
     public void FindMatches() => StartCoroutine(DestroyMatches());
 
     /// <summary>
-    /// One destruction cycle. Several may overlap; only the last one to settle runs the end of the move: the outcome
-    /// check, then, <see cref="unlockSeconds"/> later, the release of <see cref="lockSwap"/>.
+    /// One destruction cycle of a booster's use. Several may overlap; the last one to settle hands the board to the
+    /// model, which resolves the end of the move.
     /// </summary>
     public IEnumerator DestroyMatches()
     {
@@ -118,45 +118,13 @@ public sealed partial class Board
         if (matching == 1 && Screens.Help.requesting && moveLeft > 0 && !IsLevelCompleted()) Screens.Help.instance!.Show();
         yield return WaitForZero(flyingCount ??= () => flyingItems);
 
-        if (matching > 1)
-        {
-            matching -= 1;
-            yield break;
-        }
-
-        // The outcome of the move: won, lost, played out, or the level goes on.
-        if (LevelOutcome())
-        {
-            // The gingerbread turn: a climb and a new gingerbread man may make lines, each resolved by a cycle of its own.
-            if (MoveGingerbread())
-            {
-                yield return new WaitForSeconds(Config.swapTime);
-                yield return new WaitForSeconds(gingerbreadPauseSeconds);
-                FindMatches();
-            }
-            if (GenerateGingerbread())
-            {
-                yield return new WaitForSeconds(gingerbreadPauseSeconds);
-                FindMatches();
-            }
-            // The level goes on: the tutorial's next step, or the search that shows a move once the player has been idle a while.
-            HintOrTutorial();
-        }
-
         matching -= 1;
-        EncourageAfterMove();
-        int swapsBefore = swapsStarted;
-        yield return new WaitForSeconds(unlockSeconds);
-        // A cycle started by the gingerbread turn (or meanwhile) gives the board back itself when it ends. When
-        // another cycle ended meanwhile and gave the board back, the player may already be swapping again: that
-        // swap's own move unlocks and checks the board, not this old one.
-        if (swapsStarted != swapsBefore) yield break;
-        // A cycle that a colour sweep started ends while a rainbow's breakers are still going off one by one: the
-        // board stays locked, and the cycle those start when they are done gives it back.
-        if (matching == 0 && oneByOneRoutines == 0) lockSwap = false;
-        // A cycle started meanwhile, or a sweep still at work, ends the move itself and checks then; the play-out
-        // sets off the next piece while a cascade's cycle ends, so its board is looked at only once it is over.
-        if (checkAfterMoves && matching == 0 && state is not (GAME_STATE.DESTROYING_ITEMS or GAME_STATE.PRE_WIN_AUTO_PLAYING)) ReportBoardFaults();
+        // Another cycle, or a sweep still walking its pieces, ends the booster's move.
+        if (matching > 0 || oneByOneRoutines > 0) yield break;
+        // The booster's destroys have all gone: the model takes the board as it stands and resolves the rest of the
+        // move (the gingerbread turn, a reshuffle, the outcome), which the board shows as any move.
+        TakeModel();
+        playback.Play(resolver!.EndMove());
     }
 
     /// <summary>True when all four targets are met.</summary>

@@ -1,4 +1,7 @@
 using System.Collections;
+using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Routines;
+using Bakeline.Game.Rules;
 using Bakeline.Engine.Core;
 using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
@@ -41,37 +44,73 @@ public sealed partial class Board
         else StartCoroutine(CheckHint());
     }
 
+    /// <summary>A move of the model has been shown to its end: the level goes on, is won, played out or lost.</summary>
+    internal void MoveShown(MoveOutcome outcome, bool playOut) => StartCoroutine(playOut ? AfterPlayOut() : AfterMove(outcome));
+
     /// <summary>
-    /// The outcome of a settled move, decided only while the board waits for a swap. With no moves left the level is
-    /// won (stars and coins saved, the win popup) or lost (the lose popup); with moves left and every target met the
-    /// remaining moves are played out. True when the level goes on: moves left and a target still missing.
+    /// The flow after a move the model resolved: a swap that went back gives the board back at once; any other lets
+    /// the pieces it counted land on their targets, acts on the outcome (<see cref="LevelOutcome(MoveOutcome)"/>), and
+    /// <see cref="unlockSeconds"/> later the board takes touches again.
     /// </summary>
-    public bool LevelOutcome()
+    IEnumerator AfterMove(MoveOutcome outcome)
     {
-        if (state != GAME_STATE.WAITING_USER_SWAP || moveLeft < 0) return false;
-        if (moveLeft == 0)
+        if (outcome == MoveOutcome.Refused)
         {
-            if (IsLevelCompleted())
-            {
+            lockSwap = false;
+            // While a tutorial runs its steps take the hint's place.
+            if (!Help.requesting) StartCoroutine(ShowHint());
+            yield break;
+        }
+        // A tutorial step due after this move shows as soon as the board stands still, not once the pieces have landed.
+        if (Help.requesting && moveLeft > 0 && !IsLevelCompleted()) Help.instance!.Show();
+        while (flyingItems != 0) yield return poll;
+        yield return WaitForEndOfFrame.instance;
+        LevelOutcome(outcome);
+        EncourageAfterMove();
+        int swapsBefore = swapsStarted;
+        yield return new WaitForSeconds(unlockSeconds);
+        // The player may already be swapping again (another move's end gave the board back meanwhile): that move's
+        // own end unlocks and checks the board, not this old one.
+        if (playback.playing || swapsStarted != swapsBefore) yield break;
+        lockSwap = false;
+        if (checkAfterMoves && state != GAME_STATE.PRE_WIN_AUTO_PLAYING) ReportBoardFaults();
+    }
+
+    /// <summary>The outcome of the board as the model has it now, acted on as at the end of a move (see <see cref="LevelOutcome(MoveOutcome)"/>).</summary>
+    public bool LevelOutcome() => LevelOutcome(resolver?.Outcome() ?? MoveOutcome.GoesOn);
+
+    /// <summary>
+    /// Acts on the outcome of a settled move, only while the board waits for a swap: won (stars and coins saved, the
+    /// win popup), played out (moves left with every target met), lost (the lose popup; a board no recolouring could
+    /// help ends the level too), or the level goes on (the tutorial's next step or the idle hint). True when it goes on.
+    /// </summary>
+    public bool LevelOutcome(MoveOutcome outcome)
+    {
+        if (state != GAME_STATE.WAITING_USER_SWAP) return false;
+        switch (outcome)
+        {
+            case MoveOutcome.Won:
                 RecordWin();
                 state = GAME_STATE.OPENING_POPUP;
                 flow.ShowWin();
-            }
-            else
-            {
+                return false;
+            case MoveOutcome.WonWithMovesLeft:
+                // The win is kept before the play-out: a game closed during it has still won the level.
+                RecordWin();
+                StartCoroutine(PreWinAutoPlay());
+                return false;
+            case MoveOutcome.Lost when model is { unplayable: true }:
+                Debug.LogWarning($"level {Loader.level}: no recolouring of the board's cookies gives a move; the level is lost");
+                EndLevelWithoutMoves();
+                return false;
+            case MoveOutcome.Lost:
                 state = GAME_STATE.OPENING_POPUP;
                 flow.ShowLose();
-            }
-            return false;
+                return false;
+            default:
+                HintOrTutorial();
+                return true;
         }
-        if (IsLevelCompleted())
-        {
-            // The win is kept before the play-out: a game closed during it has still won the level.
-            RecordWin();
-            StartCoroutine(PreWinAutoPlay());
-            return false;
-        }
-        return true;
     }
 
     // The moment the level is won: the stars, the next level and the bonus saved, the life given back.

@@ -8,7 +8,7 @@ using Bakeline.Engine.Timing;
 using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
-using Random = Bakeline.Engine.Randomness.Random;
+using Bakeline.Game.Rules;
 
 namespace Bakeline.Game.Boards;
 
@@ -20,23 +20,20 @@ public sealed partial class Board
     public const float playOutStepSeconds = 0.1f;
     /// <summary>The pause before the special items are set off, and before the win popup.</summary>
     public const float playOutPauseSeconds = 0.5f;
-    /// <summary>
-    /// Rounds of setting off the special items left on the board. Cascades can leave new ones after every round;
-    /// without a bound a lucky board kept the play-out going for minutes.
-    /// </summary>
-    public const int playOutSpecialRounds = 3;
-
     /// <summary>True from the completed popup to the win popup: the time a tap or key may skip (see PlayOutSkip).</summary>
     public bool playingOut { get; private set; }
+
+    // Set when the player skips the play-out: the board shows its end at once.
+    bool skippingPlayOut;
 
     /// <summary>How far a play-out star's path bends up and to the right at its middle.</summary>
     public static readonly Vector3 starBend = new(1f, 1f, 0f);
 
     /// <summary>
-    /// The play-out of the moves left once every target is met: the completed popup, then for every move a star
-    /// flies from the moves counter to a random plain cookie that turns into a breaker and goes off; then every
-    /// special item on the board is set off, cascades included (for at most <see cref="playOutSpecialRounds"/> rounds,
-    /// each piece scoring as a move of its own), and the level ends with the win popup.
+    /// The play-out of the moves left once every target is met: the completed popup, then the model plays the moves
+    /// out at once (<see cref="MoveResolver.PlayOut"/>) and the board shows it: for every move a star flies from the
+    /// moves counter to a plain cookie that turns into a breaker and goes off, then the special pieces go off one by
+    /// one with their cascades, and the level ends with the win popup.
     /// </summary>
     public IEnumerator PreWinAutoPlay()
     {
@@ -44,55 +41,55 @@ public sealed partial class Board
         dropTime = 1;
         state = GAME_STATE.OPENING_POPUP;
         playingOut = true;
+        skippingPlayOut = false;
         yield return new WaitForSeconds(playOutPauseSeconds);
 
         yield return flow.ShowCompleted();
 
         state = GAME_STATE.PRE_WIN_AUTO_PLAYING;
-        foreach (var chosen in GetRandomItems(moveLeft))
+        var played = resolver!.PlayOut();
+        if (skippingPlayOut)
         {
-            if (!Alive(chosen) || chosen.destroying) continue;
-            chosen.SetRandomNextType();
-            // The breaker appears silently: the play-out's own sounds carry it.
-            chosen.nextSound = false;
-            session.SpendMove();
-            if (Alive(UITop)) UITop!.DecreaseMoves(true);
-            yield return FlyStar(chosen);
-            if (Alive(chosen)) chosen.Destroy(false);
-            yield return new WaitForSeconds(playOutStepSeconds);
+            ShowModel();
+            EndPlayOut();
+            yield break;
         }
+        playback.Play(played, asPlayOut: true);
+    }
 
+    // The play-out has been shown: a pause once everything has landed, then the win popup.
+    IEnumerator AfterPlayOut()
+    {
+        while (droppingItems != 0) yield return poll;
+        yield return WaitForEndOfFrame.instance;
         yield return new WaitForSeconds(playOutPauseSeconds);
-        for (int round = 0; round < playOutSpecialRounds && GetAllSpecialItems().Count > 0; round++)
-        {
-            for (var specials = GetAllSpecialItems(); specials.Count > 0; specials = GetAllSpecialItems())
-            {
-                var picked = specials[Random.Range(0, specials.Count)];
-                // Each piece goes off as a move of its own: its cascades do not multiply the next one's score.
-                dropTime = 1;
-                if (picked.type == ITEM_TYPE.COOKIE_RAINBOW) picked.DestroyItemsSameColor(Loader.RandomColor());
-                picked.Destroy(false);
-                yield return WaitForZero(() => destroyingItems);
-                Drop();
-                yield return WaitForZero(() => droppingItems);
-            }
-            // The cascades may leave new special items; they go off in the next round.
-            dropTime = 1;
-            yield return StartCoroutine(DestroyMatches());
-        }
+        EndPlayOut();
+    }
 
-        yield return WaitForZero(() => destroyingItems);
-        yield return WaitForZero(() => droppingItems);
-        yield return new WaitForSeconds(playOutPauseSeconds);
-
+    void EndPlayOut()
+    {
         state = GAME_STATE.OPENING_POPUP;
         playingOut = false;
         SaveLevelInfo();
         flow.ShowWinAfterPlayOut();
     }
 
+    /// <summary>
+    /// The player skips the rest of the play-out: the model has played it already, so the board jumps to its end
+    /// (the pieces, the score, the targets) and the win popup opens. Before the model's play-out has begun (during the
+    /// completed popup) the jump comes as soon as it has.
+    /// </summary>
+    public void SkipPlayOut()
+    {
+        if (!playingOut || skippingPlayOut) return;
+        skippingPlayOut = true;
+        if (state != GAME_STATE.PRE_WIN_AUTO_PLAYING || !playback.playing) return;
+        playback.Finish();
+        EndPlayOut();
+    }
+
     /// <summary>A gold star flies from the HUD's moves counter to <paramref name="target"/> in an arc, then disappears.</summary>
-    IEnumerator FlyStar(Item target)
+    internal IEnumerator FlyStar(Item target)
     {
         var moves = Alive(UITop) ? UITop!.movesText : null;
         var from = moves is not null ? moves.transform.position : target.transform.position;
@@ -117,38 +114,5 @@ public sealed partial class Board
         var star = Instantiate(design, at, null);
         star.transform.position = at;
         return star;
-    }
-
-    /// <summary>
-    /// Up to <paramref name="number"/> different plain cookies of the board, drawn at random; all of them, in random
-    /// order, when the board holds fewer.
-    /// </summary>
-    public List<Item> GetRandomItems(int number)
-    {
-        var pool = new List<Item>();
-        foreach (var piece in GetListItems())
-        {
-            if (piece is not null && piece.node is not null && ItemKinds.IsCookie(piece.type)) pool.Add(piece);
-        }
-        var chosen = new List<Item>(Math.Max(0, Math.Min(number, pool.Count)));
-        while (chosen.Count < number && pool.Count > 0)
-        {
-            int k = Random.Range(0, pool.Count);
-            chosen.Add(pool[k]);
-            pool[k] = pool[^1];
-            pool.RemoveAt(pool.Count - 1);
-        }
-        return chosen;
-    }
-
-    /// <summary>Every rainbow cookie and breaker of the board, in cell order.</summary>
-    public List<Item> GetAllSpecialItems()
-    {
-        var specials = new List<Item>();
-        foreach (var piece in GetListItems())
-        {
-            if (piece is not null && (piece.type == ITEM_TYPE.COOKIE_RAINBOW || ItemKinds.IsBreaker(piece.type))) specials.Add(piece);
-        }
-        return specials;
     }
 }

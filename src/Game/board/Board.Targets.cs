@@ -60,6 +60,33 @@ public sealed partial class Board
     }
 
     /// <summary>
+    /// The model counted something at cell <paramref name="cell"/> toward slot <paramref name="order"/>: the slot's
+    /// missing amount drops, and the piece (a copy of it, or of the waffle layer or the cage) flies to the slot's icon,
+    /// where the number on the HUD drops when it lands.
+    /// </summary>
+    internal void ShowTargetTaken(int cell, int order)
+    {
+        if (order is < 1 or > 4) return;
+        var slot = session.Slot(order);
+        if (slot.left > 0) slot.left -= 1;
+        var node = GetNodeAt(cell);
+        if (node is null) return;
+        var at = NodeLocalPosition(node.i, node.j);
+        switch (slot.type)
+        {
+            case TARGET_TYPE.WAFFLE:
+                StartFlight(FlyingObject("Flying Waffle", Config.Waffle1(), at, 0.75f), order);
+                break;
+            case TARGET_TYPE.CAGE:
+                StartFlight(FlyingObject("Flying Cage", Config.Cage1(), at, 0.75f), order);
+                break;
+            default:
+                if (node.item is { } piece && Alive(piece)) FlyFrom(piece, order);
+                break;
+        }
+    }
+
+    /// <summary>
     /// Takes at most one collectible that stands on an exit (a marked column of the bottom row, or a marked cell) and
     /// that a COLLECTIBLE target still needs: it flies to its icon and leaves the board. True when one was taken.
     /// </summary>

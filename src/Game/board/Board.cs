@@ -7,9 +7,9 @@ namespace Bakeline.Game.Boards;
 
 /// <summary>
 /// The controller of the play scene, on the object named "Board" at the scene's origin: it builds the grid of the
-/// loaded level, takes the player's drags, and resolves every move through the destruction cycle, the falls and the
-/// refill. Routines coordinate only through its counters (<see cref="destroyingItems"/>, <see cref="droppingItems"/>,
-/// <see cref="flyingItems"/>, <see cref="matching"/>) and flags (<see cref="lockSwap"/>, <see cref="state"/>).
+/// loaded level and takes its <see cref="model"/>, takes the player's drags, has the model's resolver decide each
+/// move at once and shows it through its <see cref="playback"/>. Its counters (<see cref="destroyingItems"/>,
+/// <see cref="droppingItems"/>, <see cref="flyingItems"/>, <see cref="matching"/>) count what is moving on screen.
 /// </summary>
 /// <remarks>
 /// Positions from <see cref="NodeLocalPosition"/> are scene positions with the board at the origin; while the board
@@ -44,13 +44,8 @@ public sealed partial class Board : Behaviour
     public int droppingItems;
     /// <summary>Items flying to the target display.</summary>
     public int flyingItems;
-    /// <summary>Destruction-cycle routines under way.</summary>
+    /// <summary>Moves being shown, and destruction cycles of a booster's use under way.</summary>
     public int matching;
-    public bool movingGingerbread;
-    public bool generatingGingerbread;
-    public bool skipGenerateGingerbread;
-    public int skipGingerbreadCount;
-    public readonly List<Item> changingList = new();
     public readonly List<Item> sameColorList = new();
     /// <summary>The dragged item of the last swap.</summary>
     public Item? touchedItem;
@@ -78,14 +73,39 @@ public sealed partial class Board : Behaviour
     /// </summary>
     public bool checkAfterMoves = checkByDefault;
 
-    // The session's counters by the names the rest of the game reads them by.
-    public int moveLeft { get => session.moveLeft; set => session.moveLeft = value; }
-    public int score { get => session.score; set => session.score = value; }
+    // The shown session's counters by the names the rest of the game reads them by. Set from beside the board (moves
+    // bought after a loss), a counter changes in the model as well: the model decides the next move with it.
+    public int moveLeft
+    {
+        get => session.moveLeft;
+        set
+        {
+            session.moveLeft = value;
+            if (model is not null) model.session.moveLeft = value;
+        }
+    }
+
+    public int score
+    {
+        get => session.score;
+        set
+        {
+            session.score = value;
+            if (model is not null) model.session.score = value;
+        }
+    }
+
     public int star { get => session.star; set => session.star = value; }
-    public int target1Left { get => session.Slot(1).left; set => session.Slot(1).left = value; }
-    public int target2Left { get => session.Slot(2).left; set => session.Slot(2).left = value; }
-    public int target3Left { get => session.Slot(3).left; set => session.Slot(3).left = value; }
-    public int target4Left { get => session.Slot(4).left; set => session.Slot(4).left = value; }
+    public int target1Left { get => session.Slot(1).left; set => SetTarget(1, value); }
+    public int target2Left { get => session.Slot(2).left; set => SetTarget(2, value); }
+    public int target3Left { get => session.Slot(3).left; set => SetTarget(3, value); }
+    public int target4Left { get => session.Slot(4).left; set => SetTarget(4, value); }
+
+    void SetTarget(int order, int left)
+    {
+        session.Slot(order).left = left;
+        if (model is not null) model.session.Slot(order).left = left;
+    }
 
     static Configure Config => Configure.instance ?? throw new InvalidOperationException("the play board needs a Configure");
 
@@ -105,6 +125,7 @@ public sealed partial class Board : Behaviour
         if (!GenerateBoard()) return;
         Booster.BeginBooster(this);
         GenerateNoMatches();
+        TakeModel();
         TargetPopup();
         FitToScreen();
         MyApp.Utils.AdsController.Instance?.ShowBanner();

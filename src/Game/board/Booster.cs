@@ -18,7 +18,7 @@ namespace Bakeline.Game.Boards;
 public sealed partial class Booster : Behaviour
 {
     /// <summary>The bar of the play scene; a second one made while it lives removes itself.</summary>
-    [ThreadStatic] public static Booster? instance;
+    public static Booster? instance => Singleton<Booster>.instance;
 
     /// <summary>A button that does not take taps while another booster is armed is drawn in this grey.</summary>
     public static readonly Color disabledTint = new(0.6f, 0.6f, 0.6f, 1f);
@@ -57,20 +57,11 @@ public sealed partial class Booster : Behaviour
     public const string amountBadgeName = "AmountBadge";
     public const string plusName = "Plus";
 
-    protected override void Awake()
-    {
-        if (Alive(instance) && !ReferenceEquals(instance, this))
-        {
-            gameObject.SetActive(false);
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-    }
+    protected override void Awake() => Singleton<Booster>.Claim(this, SingletonScope.Scene);
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        Singleton<Booster>.Forget(this);
     }
 
     protected override void Start()

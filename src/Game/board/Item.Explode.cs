@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bakeline.Game.Meta;
 using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
 
 namespace Bakeline.Game.Boards;
 
@@ -13,10 +14,11 @@ public sealed partial class Item
     public const float diagonalStripeAngle = 45f;
 
     /// <summary>
-    /// The explosion of an item whose destroy animation starts: chosen by <see cref="effect"/>, or by the kind when
-    /// the effect is NORMAL. NONE explodes silently.
+    /// The explosion of an item whose destroy animation starts, as the player sees and hears it: chosen by
+    /// <see cref="effect"/>, or by the kind when the effect is NORMAL. NONE explodes silently. What it reaches is the
+    /// rules' to say.
     /// </summary>
-    public void Explode()
+    public void ShowExplosion()
     {
         switch (effect)
         {
@@ -39,6 +41,19 @@ public sealed partial class Item
         else if (ItemKinds.IsRainbow(k)) RainbowExplosion();
         else if (ItemKinds.IsColumnBreaker(k)) ColumnBreakerExplosion();
         else if (ItemKinds.IsRowBreaker(k)) RowBreakerExplosion();
+    }
+
+    /// <summary>The explosion of a booster's destroy: it shows, and every piece in its reach is destroyed in the board's order.</summary>
+    public void Explode()
+    {
+        ShowExplosion();
+        if (effect == BREAKER_EFFECT.NONE || node is not { } home) return;
+        var b = Owner;
+        var reach = BoardRules.Blast(Loader.row, Loader.column, home.i, home.j, effect, type, b.ruleScratch);
+        var cells = b.RentCellList();
+        foreach (int k in reach) cells.Add(k < b.nodes.Count ? b.nodes[k].LiveItem : null);
+        DestroyCells(cells);
+        b.ReturnCellList(cells);
     }
 
     static AudioManager? Audio => AudioManager.instance;
@@ -83,11 +98,10 @@ public sealed partial class Item
     /// <summary>The sound of a collectible leaving through an exit; it shows no effect.</summary>
     public void CollectibleExplosion() => Audio?.CollectibleExplodeAudio();
 
-    /// <summary>The 3 × 3 block around the item; a bomb breaker shows its round flash in front of the pieces.</summary>
+    /// <summary>The bomb's sound; a bomb breaker shows its round flash in front of the pieces.</summary>
     public void BombBreakerExplosion()
     {
         Audio?.BombExplodeAudio();
-        BombBreakerDestroy();
         if (!ItemKinds.IsBombBreaker(type)) return;
         var flash = Owner.ShowPooledEffect(Config.BreakerExplosion(ItemKinds.CookieColor(type)), transform.position);
         if (flash is not null)
@@ -97,11 +111,10 @@ public sealed partial class Item
         }
     }
 
-    /// <summary>Both diagonals through the item, with a stripe along each.</summary>
+    /// <summary>A stripe along both diagonals through the item.</summary>
     public void XBreakerExplosion()
     {
         Audio?.ColRowBreakerExplodeAudio();
-        XBreakerDestroy();
         int c = ItemKinds.CookieColor(ItemKinds.GetCookie(type));
         var b = Owner;
         var at = transform.position;
@@ -113,45 +126,33 @@ public sealed partial class Item
     public void ColumnBreakerExplosion()
     {
         Audio?.ColRowBreakerExplodeAudio();
-        ColumnDestroy(-1);
         LineEffects(ItemKinds.CookieColor(type), 0f, wide: false);
     }
 
     public void RowBreakerExplosion()
     {
         Audio?.ColRowBreakerExplodeAudio();
-        RowDestroy(-1);
         LineEffects(ItemKinds.CookieColor(type), rowStripeAngle, wide: false);
     }
 
-    /// <summary>The item's column and both columns beside it; the wide stripe only on a column breaker.</summary>
+    /// <summary>Three columns: the wide stripe only on a column breaker.</summary>
     public void BigColumnBreakerExplosion()
     {
         Audio?.ColRowBreakerExplodeAudio();
-        if (node is { } home)
-        {
-            for (int c = home.j - 1; c <= home.j + 1; c++) DestroyColumnAt(c);
-        }
         if (ItemKinds.IsColumnBreaker(type)) LineEffects(ItemKinds.CookieColor(type), 0f, wide: true);
     }
 
-    /// <summary>The item's row and both rows beside it; the wide stripe only on a row breaker.</summary>
+    /// <summary>Three rows: the wide stripe only on a row breaker.</summary>
     public void BigRowBreakerExplosion()
     {
         Audio?.ColRowBreakerExplodeAudio();
-        if (node is { } home)
-        {
-            for (int r = home.i - 1; r <= home.i + 1; r++) DestroyRowAt(r);
-        }
         if (ItemKinds.IsRowBreaker(type)) LineEffects(ItemKinds.CookieColor(type), rowStripeAngle, wide: true);
     }
 
-    /// <summary>The item's column, then its row, with an upright and a lying stripe.</summary>
+    /// <summary>An upright and a lying stripe through the item.</summary>
     public void CrossBreakerExplosion()
     {
         Audio?.ColRowBreakerExplodeAudio();
-        ColumnDestroy(-1);
-        RowDestroy(-1);
         int c = ItemKinds.CookieColor(ItemKinds.GetCookie(type));
         var b = Owner;
         var at = transform.position;
@@ -181,66 +182,6 @@ public sealed partial class Item
         var at = transform.position;
         b.ShowPooledEffect(Config.ColRowBreaker(c), at);
         b.ShowStripeAnimation(wide ? Config.BigColumnBreakerAnimation(c) : Config.ColumnBreakerAnimation(c), at, eulerZ);
-    }
-
-    /// <summary>Destroys the 3 × 3 block around the item's cell.</summary>
-    public void BombBreakerDestroy()
-    {
-        if (node is null) return;
-        var b = Owner;
-        var cells = b.RentCellList();
-        DestroyCells(b.ItemAround(node, cells));
-        b.ReturnCellList(cells);
-    }
-
-    /// <summary>Destroys both diagonals through the item's cell, row by row from the top.</summary>
-    public void XBreakerDestroy()
-    {
-        if (node is null) return;
-        var b = Owner;
-        var cells = b.RentCellList();
-        DestroyCells(b.XCrossItems(node, cells));
-        b.ReturnCellList(cells);
-    }
-
-    /// <summary>Destroys a column from the top down; −1 is the item's own column, a column off the board holds nothing.</summary>
-    public void ColumnDestroy(int col)
-    {
-        if (col == -1)
-        {
-            if (node is null) return;
-            col = node.j;
-        }
-        DestroyColumnAt(col);
-    }
-
-    /// <summary>Destroys a row from the left; −1 is the item's own row, a row off the board holds nothing.</summary>
-    public void RowDestroy(int row)
-    {
-        if (row == -1)
-        {
-            if (node is null) return;
-            row = node.i;
-        }
-        DestroyRowAt(row);
-    }
-
-    // The line by its number only, so that the row above row 0 (or the column left of column 0) is no line at all
-    // rather than the item's own: a big explosion at the edge clears its own line once.
-    void DestroyColumnAt(int col)
-    {
-        var b = Owner;
-        var cells = b.RentCellList();
-        DestroyCells(b.ColumnItems(col, cells));
-        b.ReturnCellList(cells);
-    }
-
-    void DestroyRowAt(int row)
-    {
-        var b = Owner;
-        var cells = b.RentCellList();
-        DestroyCells(b.RowItems(row, cells));
-        b.ReturnCellList(cells);
     }
 
     // Every rainbow cookie passed over starts a colour sweep of a colour in play, even one already on its way out.

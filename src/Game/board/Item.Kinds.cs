@@ -37,25 +37,6 @@ public sealed partial class Item
         if (ItemKinds.IsCookie(type)) ChangeKind(ItemKinds.GetXBreaker(type));
     }
 
-    /// <summary>A plain cookie becomes its row or its column breaker, even odds; other kinds stay as they are.</summary>
-    public void ChangeToColRowBreaker()
-    {
-        if (!ItemKinds.IsCookie(type)) return;
-        ChangeKind(Random.Range(0, 2) == 0 ? ItemKinds.GetRowBreaker(type) : ItemKinds.GetColumnBreaker(type));
-    }
-
-    /// <summary>For a plain cookie, <see cref="next"/> becomes its column, row or bomb breaker, one chance in three each.</summary>
-    public void SetRandomNextType()
-    {
-        if (!ItemKinds.IsCookie(type)) return;
-        next = Random.Range(0, 3) switch
-        {
-            0 => ItemKinds.GetColumnBreaker(type),
-            1 => ItemKinds.GetRowBreaker(type),
-            _ => ItemKinds.GetBombBreaker(type),
-        };
-    }
-
     void ChangeKind(ITEM_TYPE kind)
     {
         type = kind;

@@ -44,13 +44,18 @@ public sealed partial class Item : Behaviour
     bool faded;
     // The tween callbacks of every fall and every destruction, made with the piece: the board's pool hands the
     // piece out again, and a cascade would otherwise make hundreds of them.
-    readonly Action onCompleteDrop, onStartDestroy, onCompleteDestroy;
+    readonly Action onCompleteDrop, onStartDestroy, onCompleteDestroy, onVanished;
+
+    /// <summary>The end of a gingerbread man's climb: it is drawn among its neighbours again.</summary>
+    public readonly Action onCompleteClimb;
 
     public Item()
     {
         onCompleteDrop = OnCompleteDrop;
         onStartDestroy = OnStartDestroy;
         onCompleteDestroy = OnCompleteDestroy;
+        onVanished = OnVanished;
+        onCompleteClimb = () => SetSortingOrder(0);
     }
 
     /// <summary>The item's picture.</summary>
@@ -103,6 +108,9 @@ public sealed partial class Item : Behaviour
         swapItem = null;
         dropPath.Clear();
         faded = false;
+        vanished = leaving = false;
+        leaves = ITEM_TYPE.NONE;
+        points = 0;
     }
 
     /// <summary>

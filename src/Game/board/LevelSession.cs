@@ -5,18 +5,65 @@ namespace Bakeline.Game.Boards;
 
 /// <summary>
 /// The counters of the level being played, each kept here and nowhere else: the moves left, the score, the stars
-/// of a win and the four target slots. The board spends moves, adds score and counts targets through it; the HUD
-/// shows what it holds; anything beside the board (a booster bar, a popup) reads and changes the level through it.
+/// of a win and the four target slots. The board spends moves, adds score and counts targets through it; anything
+/// beside the board (a booster bar, a popup) reads and changes the level through it. Whoever shows the counters
+/// (the HUD) listens: each change is told the moment it is made, with the new value, and only when a value really
+/// changes.
 /// </summary>
 public sealed class LevelSession
 {
     readonly TargetSlot[] slotArray = [new(1), new(2), new(3), new(4)];
 
+    int movesValue;
+    int scoreValue;
+    int starValue;
+
+    /// <summary>The moves left have changed; told the new number.</summary>
+    public event Action<int>? movesChanged;
+    /// <summary>The score has changed; told the new score.</summary>
+    public event Action<int>? scoreChanged;
+    /// <summary>The stars of the win have changed; told the new number.</summary>
+    public event Action<int>? starChanged;
+    /// <summary>
+    /// A target slot has changed: what it misses (a counted piece broke), what has arrived on its icon (a collected
+    /// piece landed: the number the HUD shows drops then), or the whole slot (the level began). Told the slot.
+    /// </summary>
+    public event Action<TargetSlot>? slotChanged;
+
     /// <summary>Moves left. Below 0 only when a move was spent that the level did not have.</summary>
-    public int moveLeft;
-    public int score;
+    public int moveLeft
+    {
+        get => movesValue;
+        set
+        {
+            if (value == movesValue) return;
+            movesValue = value;
+            movesChanged?.Invoke(value);
+        }
+    }
+
+    public int score
+    {
+        get => scoreValue;
+        set
+        {
+            if (value == scoreValue) return;
+            scoreValue = value;
+            scoreChanged?.Invoke(value);
+        }
+    }
+
     /// <summary>Stars of the win, set when the win is recorded; 0 until then.</summary>
-    public int star;
+    public int star
+    {
+        get => starValue;
+        set
+        {
+            if (value == starValue) return;
+            starValue = value;
+            starChanged?.Invoke(value);
+        }
+    }
 
     /// <summary>Whether the win has been recorded; a later record only raises what was saved.</summary>
     public bool winRecorded { get; private set; }
@@ -45,7 +92,11 @@ public sealed class LevelSession
         winRecorded = false;
         lifeReturned = false;
         paidBonus = 0;
-        for (int k = 0; k < slotArray.Length; k++) slotArray[k].Begin(targets[k]);
+        for (int k = 0; k < slotArray.Length; k++)
+        {
+            slotArray[k].Begin(targets[k]);
+            slotChanged?.Invoke(slotArray[k]);
+        }
     }
 
     /// <summary>
@@ -60,7 +111,11 @@ public sealed class LevelSession
         winRecorded = other.winRecorded;
         lifeReturned = other.lifeReturned;
         paidBonus = other.paidBonus;
-        for (int k = 0; k < slotArray.Length; k++) slotArray[k].CopyFrom(other.slotArray[k]);
+        for (int k = 0; k < slotArray.Length; k++)
+        {
+            slotArray[k].CopyFrom(other.slotArray[k]);
+            slotChanged?.Invoke(slotArray[k]);
+        }
     }
 
     /// <summary>Slot 1..4; throws for another number.</summary>
@@ -86,6 +141,7 @@ public sealed class LevelSession
         {
             if (!slot.Takes(kind, color) || slot.left <= 0) continue;
             slot.left -= 1;
+            slotChanged?.Invoke(slot);
             return slot.order;
         }
         return 0;
@@ -94,7 +150,26 @@ public sealed class LevelSession
     /// <summary>A collected piece has landed on the icon of slot <paramref name="order"/>; other numbers change nothing.</summary>
     public void Arrive(int order)
     {
-        if (order is >= 1 and <= 4) slotArray[order - 1].arrived += 1;
+        if (order is < 1 or > 4) return;
+        var slot = slotArray[order - 1];
+        slot.arrived += 1;
+        slotChanged?.Invoke(slot);
+    }
+
+    /// <summary>
+    /// Shows at once what <paramref name="other"/> (the board's model) holds: its moves, its score and every slot's
+    /// count, each counted piece as arrived. The win's record stays this session's.
+    /// </summary>
+    public void ShowAll(LevelSession other)
+    {
+        moveLeft = other.moveLeft;
+        score = other.score;
+        for (int k = 0; k < slotArray.Length; k++)
+        {
+            var slot = slotArray[k];
+            slot.left = other.slotArray[k].left;
+            slot.arrived = Math.Max(0, slot.amount - slot.left);
+        }
     }
 
     /// <summary>Every slot has nothing missing.</summary>

@@ -16,20 +16,28 @@ public sealed partial class Node
         var w = waffle;
         var on = LiveItem;
         if (!Alive(w) || on is null || !BreaksWaffle(on.type)) return;
-        AudioManager.instance?.WaffleExplodeAudio();
         Owner.CollectWaffle(w!);
+        PeelWaffle(w!.type - 1);
+    }
+
+    /// <summary>The waffle of this cell shows <paramref name="left"/> layers, with the sound of one breaking; none left, it goes.</summary>
+    public void PeelWaffle(WAFFLE_TYPE left)
+    {
+        var w = waffle;
+        if (!Alive(w)) return;
+        AudioManager.instance?.WaffleExplodeAudio();
         var config = Configure.instance;
-        switch (w!.type)
+        switch (left)
         {
-            case WAFFLE_TYPE.WAFFLE_3:
-                SetWaffleLayers(w, WAFFLE_TYPE.WAFFLE_2, config?.Waffle2());
-                break;
             case WAFFLE_TYPE.WAFFLE_2:
-                SetWaffleLayers(w, WAFFLE_TYPE.WAFFLE_1, config?.Waffle1());
+                SetWaffleLayers(w!, WAFFLE_TYPE.WAFFLE_2, config?.Waffle2());
+                break;
+            case WAFFLE_TYPE.WAFFLE_1:
+                SetWaffleLayers(w!, WAFFLE_TYPE.WAFFLE_1, config?.Waffle1());
                 break;
             default:
                 waffle = null;
-                Destroy(w.gameObject);
+                Destroy(w!.gameObject);
                 break;
         }
     }
@@ -55,12 +63,21 @@ public sealed partial class Node
         var c = cage;
         var locked = LiveItem;
         if (!Alive(c)) return;
+        Owner.CollectCage(c!);
+        BreakCage();
+        if (locked is not null) locked.StartCoroutine(locked.ResetDestroying());
+    }
+
+    /// <summary>The cage of this cell breaks, with its sound and its piece's crumbs; the piece stays.</summary>
+    public void BreakCage()
+    {
+        var c = cage;
+        var locked = LiveItem;
+        if (!Alive(c)) return;
         if (locked is not null && (ItemKinds.IsCookie(locked.type) || ItemKinds.IsBreaker(locked.type)))
             Owner.ShowPooledEffect(Configure.instance?.CookieExplosion(ItemKinds.CookieColor(locked.type)), locked.transform.position);
-        Owner.CollectCage(c!);
         AudioManager.instance?.CageExplodeAudio();
         cage = null;
         Destroy(c!.gameObject);
-        if (locked is not null) locked.StartCoroutine(locked.ResetDestroying());
     }
 }

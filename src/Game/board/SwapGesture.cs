@@ -44,9 +44,6 @@ public sealed class SwapGesture
             touched.mousePostion = PointerPosition();
             touched.deltaPosition = Vector3.Zero;
             dragged = touched;
-            board.movingGingerbread = false;
-            board.generatingGingerbread = false;
-            board.skipGenerateGingerbread = false;
         }
         else if (Input.GetMouseButtonUp(0) && touched is not null)
         {
@@ -75,9 +72,6 @@ public sealed class SwapGesture
             _ => Vector3.Zero,
         };
         if (delta == Vector3.Zero) return false;
-        board.movingGingerbread = false;
-        board.generatingGingerbread = false;
-        board.skipGenerateGingerbread = false;
         item.drag = true;
         item.swapDirection = Vector3.Zero;
         item.swapItem = null;
@@ -155,7 +149,7 @@ public sealed class SwapGesture
             board.touchedItem = item;
             board.swappedItem = partner;
             if (node is not null) board.recorder?.Swapped(node.i, node.j, direction);
-            item.Swap(false);
+            item.Swap();
         }
         else
         {

@@ -18,8 +18,8 @@ public sealed class TargetSlot
     public int amount { get; private set; }
     /// <summary>What is still missing; drops as soon as a counted piece breaks.</summary>
     public int left;
-    /// <summary>Collected pieces that have landed on the icon.</summary>
-    public int arrived;
+    /// <summary>Collected pieces that have landed on the icon (counted through <see cref="LevelSession.Arrive"/>).</summary>
+    public int arrived { get; internal set; }
     /// <summary>The HUD icon collected pieces fly to; null on a board without a screen. Kept when the level restarts.</summary>
     public GameObject? icon;
 

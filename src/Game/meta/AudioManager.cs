@@ -15,7 +15,7 @@ public sealed class AudioManager : Behaviour
     public const string objectName = "AudioManager";
 
     /// <summary>The shared effects player.</summary>
-    [ThreadStatic] public static AudioManager? instance;
+    public static AudioManager? instance => Singleton<AudioManager>.instance;
 
     /// <summary>The source the effects play on.</summary>
     public AudioSource? efxSource;
@@ -135,7 +135,7 @@ public sealed class AudioManager : Behaviour
 
     protected override void Awake()
     {
-        if (!ClaimSingleton(ref instance)) return;
+        if (!Singleton<AudioManager>.Claim(this, SingletonScope.Game)) return;
         // Effects are on at the first start even when nothing else has stored the defaults yet.
         InitialPlayerPrefs.StoreDefaults();
         if (!Alive(efxSource)) efxSource = GetComponent<AudioSource>();
@@ -144,7 +144,7 @@ public sealed class AudioManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        Singleton<AudioManager>.Forget(this);
     }
 
     /// <summary>Plays a clip once at full volume on the effects source when the sound switch is on.</summary>

@@ -30,7 +30,7 @@ public sealed class BackgroundMusic : Behaviour
     }
 
     /// <summary>The music object woken last.</summary>
-    [ThreadStatic] public static BackgroundMusic? Instance;
+    public static BackgroundMusic? Instance => Singleton<BackgroundMusic>.instance;
 
     /// <summary>The source that plays the loop.</summary>
     public AudioSource? m_audioSource;
@@ -47,7 +47,7 @@ public sealed class BackgroundMusic : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        Singleton<BackgroundMusic>.Use(this);
         // The music may wake before anything else on the first start; its switch must already read "on".
         InitialPlayerPrefs.StoreDefaults();
         m_audioSource = GetComponent<AudioSource>();
@@ -64,7 +64,7 @@ public sealed class BackgroundMusic : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        Singleton<BackgroundMusic>.Forget(this);
     }
 
     /// <summary>Fades the music in over a second, when the music switch is on.</summary>

@@ -35,8 +35,6 @@ public sealed class DailyRewards : Behaviour
     // Wall-clock steps up to this much longer than the frame are ordinary timing noise, not a jump.
     const double jumpSeconds = 1.0;
 
-    [ThreadStatic] static DailyRewards? _instance;
-
     /// <summary>The prize values, one card each; taken from the configuration when the scene sets none.</summary>
     public List<int> rewardsCoin = new();
     /// <summary>Seconds of the reward clock between a claim and the next reward.</summary>
@@ -71,21 +69,14 @@ public sealed class DailyRewards : Behaviour
     long shownSeconds = -1;
 
     /// <summary>The controller in the scene, or a new one on an object of its own when there is none.</summary>
-    public static DailyRewards instance
-    {
-        get
-        {
-            if (!Alive(_instance)) _instance = new GameObject(objectName).AddComponent<DailyRewards>();
-            return _instance!;
-        }
-    }
+    public static DailyRewards instance => Singleton<DailyRewards>.Get(static () => new GameObject(objectName).AddComponent<DailyRewards>());
 
     /// <summary>The controller if one exists, without making one.</summary>
-    public static DailyRewards? current => Alive(_instance) ? _instance : null;
+    public static DailyRewards? current => Singleton<DailyRewards>.instance;
 
     protected override void Awake()
     {
-        if (!Alive(_instance)) _instance = this;
+        Singleton<DailyRewards>.Claim(this, SingletonScope.Scene);
         var config = Configure.instance;
         if (rewardsCoin.Count == 0 && config is not null) rewardsCoin.AddRange(config.rewardsCoin);
         if (waitSeconds <= 0f) waitSeconds = config is { rewardWaitSeconds: > 0f } ? config.rewardWaitSeconds : defaultWaitSeconds;
@@ -98,7 +89,7 @@ public sealed class DailyRewards : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        Singleton<DailyRewards>.Forget(this);
     }
 
     void Initialize()

@@ -22,8 +22,6 @@ public sealed class DailyRewardsInterface : Behaviour
     /// <summary>Name of the object a popup made on demand sits on.</summary>
     public const string objectName = "DailyRewardsInterface";
 
-    [ThreadStatic] static DailyRewardsInterface? _instance;
-
     /// <summary>The card design; set with the popup.</summary>
     public Prefab? cardTemplate;
     public GameObject? panelReward;
@@ -41,19 +39,12 @@ public sealed class DailyRewardsInterface : Behaviour
     long shownSeconds = long.MinValue;
 
     /// <summary>The popup in the scene, or a new one on an object of its own when there is none.</summary>
-    public static DailyRewardsInterface instance
-    {
-        get
-        {
-            if (!Alive(_instance)) _instance = new GameObject(objectName).AddComponent<DailyRewardsInterface>();
-            return _instance!;
-        }
-    }
+    public static DailyRewardsInterface instance => Singleton<DailyRewardsInterface>.Get(static () => new GameObject(objectName).AddComponent<DailyRewardsInterface>());
 
     /// <summary>The open popup, if any, without making one.</summary>
-    public static DailyRewardsInterface? current => Alive(_instance) ? _instance : null;
+    public static DailyRewardsInterface? current => Singleton<DailyRewardsInterface>.instance;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => Singleton<DailyRewardsInterface>.Use(this);
 
     protected override void Start()
     {
@@ -71,7 +62,7 @@ public sealed class DailyRewardsInterface : Behaviour
             rewards.onClaimPrize -= OnClaimPrize;
             rewards.onPrizeAlreadyClaimed -= OnPrizeAlreadyClaimed;
         }
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        Singleton<DailyRewardsInterface>.Forget(this);
     }
 
     protected override void Update()

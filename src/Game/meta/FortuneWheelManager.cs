@@ -1,3 +1,4 @@
+using Bakeline.Engine.Hosting;
 using System.Collections;
 using System.Globalization;
 using Bakeline.Engine.Assets;
@@ -88,6 +89,8 @@ public sealed class FortuneWheelManager : Behaviour
 
     // Each game thread spins its own wheel.
     [ThreadStatic] static LUCKY_SPIN_REWARDS? lastPrizeOfThread;
+
+    static FortuneWheelManager() => EngineState.AlsoReset(static () => lastPrizeOfThread = null);
 
     long shownSeconds = long.MinValue;
 

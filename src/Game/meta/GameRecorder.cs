@@ -26,6 +26,7 @@ public sealed class GameRecorder : Behaviour
     public Board? board;
 
     GameRecord? record;
+    LevelSession? listened;
     float startTime;
     string? path;
     bool dirty;
@@ -80,6 +81,25 @@ public sealed class GameRecorder : Behaviour
         record = r;
         startTime = Time.time;
         Debug.logMessageReceived += OnLog;
+        if (board is { } b && Alive(b))
+        {
+            listened = b.session;
+            r.score = listened.score;
+            r.moveLeft = listened.moveLeft;
+            listened.scoreChanged += OnScoreChanged;
+            listened.movesChanged += OnMovesChanged;
+        }
+    }
+
+    // The record keeps the level's score and moves as they change, so a game shelved at any moment has them.
+    void OnScoreChanged(int score)
+    {
+        if (record is not null) record.score = score;
+    }
+
+    void OnMovesChanged(int moveLeft)
+    {
+        if (record is not null) record.moveLeft = moveLeft;
     }
 
     protected override void LateUpdate()
@@ -91,8 +111,6 @@ public sealed class GameRecorder : Behaviour
             record.tutorial = Help.requesting;
             tutorialNoted = true;
         }
-        record.score = b.score;
-        record.moveLeft = b.moveLeft;
         if (dirty && Ended(b))
         {
             record.outcome = b.session.winRecorded ? "won" : "lost";
@@ -163,6 +181,11 @@ public sealed class GameRecorder : Behaviour
         if (record is null || finished) return;
         finished = true;
         Debug.logMessageReceived -= OnLog;
+        if (listened is not null)
+        {
+            listened.scoreChanged -= OnScoreChanged;
+            listened.movesChanged -= OnMovesChanged;
+        }
         if (dirty && record.moves.Count > 0) Shelve();
     }
 

@@ -29,6 +29,21 @@ public static class MapRoad
     /// <summary>Vertical distance between two levels.</summary>
     public static float step => (stripHeight - topMargin - firstY) / (Configure.maxLevel - 1);
 
+    /// <summary>
+    /// The strip's scroll position (its local y, 0 or below) that puts <paramref name="y"/> of the strip in the middle of
+    /// a screen <paramref name="viewHeight"/> reference pixels high, within the strip's ends.
+    /// </summary>
+    public static float ScrollCentring(float y, float viewHeight) => Math.Clamp(viewHeight * 0.5f - y, MathF.Min(0f, viewHeight - stripHeight), 0f);
+
+    /// <summary>The background pieces (1 to <see cref="pieceCount"/>) a screen <paramref name="viewHeight"/> high shows at scroll position <paramref name="scroll"/>.</summary>
+    public static (int first, int last) PiecesShown(float scroll, float viewHeight)
+    {
+        float bottom = -scroll, top = -scroll + viewHeight;
+        int first = Math.Clamp((int)MathF.Floor(bottom / pieceHeight) + 1, 1, pieceCount);
+        int last = Math.Clamp((int)MathF.Ceiling(top / pieceHeight), first, pieceCount);
+        return (first, last);
+    }
+
     /// <summary>The centre of level <paramref name="level"/>'s button; a fractional level is a point of the road between two.</summary>
     public static Vector2 Position(float level)
     {

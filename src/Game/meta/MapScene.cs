@@ -29,7 +29,7 @@ public sealed class MapScene : Behaviour
     public const float findBandBottom = 200f;
     public const float findBandTop = 250f;
 
-    [ThreadStatic] public static MapScene? instance;
+    public static MapScene? instance => Singleton<MapScene>.instance;
 
     public Text? coinText;
     public Text? starText;
@@ -49,12 +49,12 @@ public sealed class MapScene : Behaviour
     protected override void Awake()
     {
         first = !Alive(instance);
-        instance = this;
+        Singleton<MapScene>.Use(this);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        Singleton<MapScene>.Forget(this);
     }
 
     protected override void Start()
@@ -79,6 +79,20 @@ public sealed class MapScene : Behaviour
         // A purchase whose answer never arrived (the game was stopped while paying, or before its coins were saved).
         PendingPurchase.Recheck(UpdateCoinAmountLabel);
         if (!first) AdsController.Instance?.ShowInterstitial();
+    }
+
+    /// <summary>
+    /// The background pieces the map shows when it opens, worked out before it is built: around the level played last,
+    /// or the current level (as <see cref="Start"/> places the strip), so the window can load them under the fade.
+    /// </summary>
+    public static IEnumerable<string> PiecesShownFirst()
+    {
+        float view = Screen.height / (float)Math.Max(1, Screen.width) * Canvas.referenceResolution.X;
+        int level = LevelLoader.instance?.level ?? 0;
+        if (level <= 0 || level > Configure.maxLevel) level = GameData.instance?.GetOpendedLevel() ?? 1;
+        level = Math.Clamp(level, 1, Configure.maxLevel);
+        var (first, last) = MapRoad.PiecesShown(MapRoad.ScrollCentring(MapRoad.Position(level).Y, view), view);
+        for (int k = first; k <= last; k++) yield return MapDesign.PiecePicture(k);
     }
 
     /// <summary>Rewrites the map's coin counter, when the map is the screen (the prizes pay coins over it).</summary>

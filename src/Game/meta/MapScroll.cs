@@ -16,7 +16,7 @@ namespace Bakeline.Game.Meta;
 public sealed class MapScroll : Behaviour
 {
     /// <summary>The map scroller on screen, if any.</summary>
-    [ThreadStatic] public static MapScroll? instance;
+    public static MapScroll? instance => Singleton<MapScroll>.instance;
 
     /// <summary>Reference pixels a press must move before it is a drag (and no longer a tap on a level).</summary>
     public const float dragThreshold = 12f;
@@ -57,11 +57,11 @@ public sealed class MapScroll : Behaviour
     /// <summary>Whether the strip is moving by itself (gliding after a drag, or toward a wheel or key target).</summary>
     public bool moving => velocity != 0f || glideTarget is not null;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton<MapScroll>.Use(this);
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        Singleton<MapScroll>.Forget(this);
     }
 
     public float position

@@ -1,3 +1,4 @@
+using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Rendering;
 using Bakeline.Engine.Storage;
@@ -32,6 +33,8 @@ public static class PlayerSettings
 
     // Each game thread reads its own settings.
     [ThreadStatic] static bool reduceMotionOfThread;
+
+    static PlayerSettings() => EngineState.AlsoReset(static () => reduceMotionOfThread = false);
 
     /// <summary>Reads the settings that act by themselves (reduce motion, full screen); once at start.</summary>
     public static void Load()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bakeline.Engine.Core;
 using Bakeline.Engine.Diagnostics;
+using Bakeline.Engine.Hosting;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
 using MyApp.Utils;
@@ -24,8 +25,26 @@ public sealed class ShopManager : Behaviour
     /// <summary>True while a press is being handled (for a second after it).</summary>
     public bool clicking;
 
-    /// <summary>The shop manager of the screen, found or made; null once the game is quitting.</summary>
-    public static ShopManager? Instance => Singleton<ShopManager>.Instance;
+    /// <summary>
+    /// The shop manager of the screen, found or made (kept across scene loads); null once the game is quitting, so a
+    /// late caller leaves no new object behind. A shop popup closing only lets its manager go.
+    /// </summary>
+    public static ShopManager? Instance => quitting ? null : Singleton<ShopManager>.Get(FindOrMake);
+
+    [ThreadStatic] static bool quitting;
+
+    static ShopManager() => EngineState.AlsoReset(static () => quitting = false);
+
+    static ShopManager FindOrMake()
+    {
+        var found = GameObject.FindObjectsOfType<ShopManager>();
+        if (found.Count > 1) Debug.LogError($"there should never be more than one shop manager; found {found.Count}");
+        if (found.Count > 0) return found[0];
+        var go = new GameObject("~" + nameof(ShopManager));
+        DontDestroyOnLoad(go);
+        Debug.Log("a shop manager was made and kept across scene loads");
+        return go.AddComponent<ShopManager>();
+    }
 
     protected override void Awake() => Debug.Log("Init ShopManger");
 
@@ -33,7 +52,7 @@ public sealed class ShopManager : Behaviour
 
     protected override void OnDestroy() => Singleton<ShopManager>.Forget(this);
 
-    protected override void OnApplicationQuit() => Singleton<ShopManager>.MarkQuitting();
+    protected override void OnApplicationQuit() => quitting = true;
 
     static Configure Config => Configure.instance ?? throw new InvalidOperationException("the shop needs the configuration");
 

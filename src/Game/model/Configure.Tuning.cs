@@ -13,6 +13,18 @@ public sealed partial class Configure
     public static void CheckConfiguration() => new Configure().ApplyTuning(ReadConfigurationFile());
 
     /// <summary>
+    /// The tuning of config/configure.json in a configuration of its own, outside any scene and claiming no instance:
+    /// the rules a board model plays by (item scores, swaps moving back, reshuffles). Throws
+    /// <see cref="ConfigurationException"/> on any fault.
+    /// </summary>
+    public static Configure ReadTuning()
+    {
+        var tuning = new Configure();
+        tuning.ApplyTuning(ReadConfigurationFile());
+        return tuning;
+    }
+
+    /// <summary>
     /// The same check on a thread of its own, so that start-up goes on meanwhile: the file is looked up on the calling
     /// thread (with its resource folders), read and checked on the other. The task fails with the check's
     /// <see cref="ConfigurationException"/>.

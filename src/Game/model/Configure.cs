@@ -11,7 +11,7 @@ namespace Bakeline.Game.Model;
 public sealed partial class Configure : Behaviour
 {
     /// <summary>The shared configuration object.</summary>
-    [ThreadStatic] public static Configure? instance;
+    public static Configure? instance => Singleton<Configure>.instance;
 
     /// <summary>Number of cookie colours.</summary>
     public const int maxCookies = 6;
@@ -138,7 +138,7 @@ public sealed partial class Configure : Behaviour
 
     protected override void Awake()
     {
-        if (!ClaimSingleton(ref instance)) return;
+        if (!Singleton<Configure>.Claim(this, SingletonScope.Game)) return;
         try
         {
             ApplyTuning(ReadConfigurationFile());
@@ -146,7 +146,7 @@ public sealed partial class Configure : Behaviour
         catch (ConfigurationException)
         {
             // No guessed values: without its tuning the configuration is not there at all.
-            instance = null;
+            Singleton<Configure>.Forget(this);
             throw;
         }
         LoadLivesState();
@@ -157,7 +157,7 @@ public sealed partial class Configure : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        Singleton<Configure>.Forget(this);
     }
 
     protected override void OnApplicationPause(bool paused)

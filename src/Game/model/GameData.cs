@@ -14,7 +14,7 @@ namespace Bakeline.Game.Model;
 public sealed partial class GameData : Behaviour
 {
     /// <summary>The one live progress store.</summary>
-    [ThreadStatic] public static GameData? instance;
+    public static GameData? instance => Singleton<GameData>.instance;
 
     public int playerCoin;
     /// <summary>Highest level the player may start.</summary>
@@ -36,7 +36,7 @@ public sealed partial class GameData : Behaviour
 
     protected override void Awake()
     {
-        if (!ClaimSingleton(ref instance)) return;
+        if (!Singleton<GameData>.Claim(this, SingletonScope.Game)) return;
         try
         {
             if (LoadGameData() is null) SaveGameData(PrepareGameData());
@@ -54,7 +54,7 @@ public sealed partial class GameData : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        Singleton<GameData>.Forget(this);
     }
 
     public int GetPlayerCoin() => playerCoin;

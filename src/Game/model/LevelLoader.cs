@@ -13,7 +13,7 @@ namespace Bakeline.Game.Model;
 public sealed partial class LevelLoader : Behaviour
 {
     /// <summary>The shared loader.</summary>
-    [ThreadStatic] public static LevelLoader? instance;
+    public static LevelLoader? instance => Singleton<LevelLoader>.instance;
 
     /// <summary>The level loaded by <c>LoadLevel(true)</c>, when the play screen is opened without a chosen level.</summary>
     public const int testLevel = 999;
@@ -84,11 +84,11 @@ public sealed partial class LevelLoader : Behaviour
     /// <summary>The file of the level now loaded, or null before the first successful load.</summary>
     public string? loadedFile;
 
-    protected override void Awake() => ClaimSingleton(ref instance);
+    protected override void Awake() => Singleton<LevelLoader>.Claim(this, SingletonScope.Game);
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        Singleton<LevelLoader>.Forget(this);
     }
 
     /// <summary>

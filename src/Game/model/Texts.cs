@@ -1,3 +1,4 @@
+using Bakeline.Engine.Hosting;
 using System.Globalization;
 using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Storage;
@@ -53,6 +54,13 @@ public static class Texts
     public static bool chosen => PlayerPrefs.HasKey(languageKey);
 
     [ThreadStatic] static bool? systemChinese;
+
+    // A new game reads its player's choice again (Load); until then it is in Chinese, like a first start.
+    static Texts() => EngineState.AlsoReset(static () =>
+    {
+        languageOfThread = Language.Chinese;
+        systemChinese = null;
+    });
 
     /// <summary>Whether the system's language is Chinese; a test can set it.</summary>
     public static bool systemIsChinese

@@ -4,9 +4,11 @@ namespace Bakeline.Game.Rules;
 
 /// <summary>
 /// One thing that happened while the model resolved a move (see <see cref="BoardEventKind"/> for what each field
-/// means for each kind); <c>step</c> is the cascade step it belongs to, counted from 1 with the swap.
+/// means for each kind); <c>step</c> is the cascade step it belongs to, counted from 1 with the swap; <c>tick</c> is
+/// when it happens within its part of the step, in tenths of a second from the part's start (a colour sweep takes a
+/// piece a tick; everything else happens at tick 0): the screen waits the difference between two events' ticks.
 /// </summary>
-public readonly record struct BoardEvent(BoardEventKind kind, int cell, int other, ITEM_TYPE piece, DestroyReason reason, int step, int value)
+public readonly record struct BoardEvent(BoardEventKind kind, int cell, int other, ITEM_TYPE piece, DestroyReason reason, int step, int value, int tick = 0)
 {
     public override string ToString() => kind switch
     {

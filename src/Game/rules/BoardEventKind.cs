@@ -17,9 +17,9 @@ public enum BoardEventKind
     SpecialMarked,
     /// <summary>The piece of <c>cell</c> turned into <c>piece</c> where it stands (a combination, a rainbow's breakers, a recolouring).</summary>
     Changed,
-    /// <summary>The piece <c>piece</c> of <c>cell</c> started to go, for <c>reason</c>; its explosion goes off now.</summary>
+    /// <summary>The piece <c>piece</c> of <c>cell</c> started to go, for <c>reason</c>; its explosion (<c>value</c>, a <see cref="Bakeline.Game.Model.BREAKER_EFFECT"/>) goes off now.</summary>
     Destroyed,
-    /// <summary>The cage of <c>cell</c> broke instead of its piece.</summary>
+    /// <summary>The cage of <c>cell</c> broke instead of its piece, hit for <c>reason</c>.</summary>
     CageBroken,
     /// <summary>The waffle of <c>cell</c> lost a layer; <c>value</c> layers are left.</summary>
     WafflePeeled,
@@ -41,4 +41,11 @@ public enum BoardEventKind
     Reshuffled,
     /// <summary>The move is over; <c>value</c> is the <see cref="MoveOutcome"/>.</summary>
     Outcome,
+    /// <summary>
+    /// Booster <c>value</c> (a <see cref="Model.BOOSTER_TYPE"/>) was used on <c>cell</c>, whose piece was <c>piece</c>; the
+    /// oven breaker's second cell is <c>other</c>. A pre-level booster that adds moves names no cell (−1).
+    /// </summary>
+    BoosterUsed,
+    /// <summary>A row or column breaker's walk reached <c>cell</c>, <c>value</c> tenths of a second after it began.</summary>
+    Struck,
 }

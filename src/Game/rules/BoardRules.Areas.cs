@@ -64,9 +64,9 @@ public static partial class BoardRules
     /// big line breakers three rows or columns; CROSS the column then the row; CROSS_X_BREAKER those and the diagonals;
     /// BOMB_X_BREAKER the block and the diagonals.
     /// </summary>
-    public static List<int> Blast(int rows, int columns, int i, int j, BREAKER_EFFECT effect, ITEM_TYPE kind, List<int> into)
+    public static List<int> Blast(int rows, int columns, int i, int j, BREAKER_EFFECT effect, ITEM_TYPE kind, List<int> into, List<int>? scratch = null)
     {
-        var part = new List<int>(Math.Max(rows, columns) * 2);
+        var part = scratch ?? new List<int>(Math.Max(rows, columns) * 2);
         into.Clear();
         void Add(List<int> cells) => into.AddRange(cells);
         switch (effect)

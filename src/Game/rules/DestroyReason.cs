@@ -21,4 +21,6 @@ public enum DestroyReason
     Exit,
     /// <summary>The play-out set it off: a cookie a star flew to, or a special piece left on the board.</summary>
     PlayOut,
+    /// <summary>A booster took it: the single breaker's tap, or a row or column breaker's walk.</summary>
+    Booster,
 }

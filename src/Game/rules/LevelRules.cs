@@ -38,12 +38,16 @@ public sealed class LevelRules
     public readonly bool checkSwap;
     /// <summary>Whether a board left without a move is reshuffled (it is where the idle hint search runs: in the shipped game).</summary>
     public readonly bool reshuffles;
+    /// <summary>The waffle the level file put on each cell.</summary>
+    public readonly WAFFLE_TYPE[] waffleLayer;
+    /// <summary>Whether the level file put a cage on each cell.</summary>
+    public readonly bool[] cageLayer;
 
     public LevelRules(int rows, int columns, TILE_TYPE[] tiles, ITEM_TYPE[] origin, ITEM_TYPE[] cookies, int[] weights,
         LevelTarget[] targets, int moves, int scoreItem = 10, int finishedScoreItem = 10, bool checkSwap = true,
         int[]? exitColumns = null, int[]? exitCells = null, int[]? entryColumns = null, int collectibleMaxOnBoard = 0,
         int marshmallowMoreThanTarget = 0, ITEM_TYPE[]? gingerbreads = null, int[]? gingerbreadWeights = null,
-        int[]? gingerbreadColumns = null, int maxGingerbread = 0, bool reshuffles = false)
+        int[]? gingerbreadColumns = null, int maxGingerbread = 0, bool reshuffles = false, WAFFLE_TYPE[]? waffleLayer = null, bool[]? cageLayer = null)
     {
         if (rows < 1 || columns < 1) throw new ArgumentOutOfRangeException(nameof(rows), $"a board of {columns} x {rows}");
         if (tiles.Length != rows * columns || origin.Length != rows * columns)
@@ -70,6 +74,10 @@ public sealed class LevelRules
         this.gingerbreadWeights = gingerbreadWeights ?? [];
         this.gingerbreadColumns = gingerbreadColumns ?? [];
         this.maxGingerbread = maxGingerbread;
+        this.waffleLayer = waffleLayer ?? new WAFFLE_TYPE[rows * columns];
+        this.cageLayer = cageLayer ?? new bool[rows * columns];
+        if (this.waffleLayer.Length != rows * columns || this.cageLayer.Length != rows * columns)
+            throw new ArgumentException($"{this.waffleLayer.Length} waffles and {this.cageLayer.Length} cages for {rows * columns} cells");
     }
 
     /// <summary>The rules of the level <paramref name="level"/> holds, with the tuning's scores.</summary>
@@ -83,7 +91,7 @@ public sealed class LevelRules
             level.collectibleCollectColumnMarkers.ToArray(), level.collectibleCollectNodeMarkers.ToArray(),
             level.collectibleGenerateMarkers.ToArray(), level.collectibleMaxOnBoard, level.marshmallowMoreThanTarget,
             level.usingGingerbreads.ToArray(), level.gingerbreadWeight.ToArray(), level.gingerbreadMarkers.ToArray(), level.maxGingerbread,
-            config.showHint);
+            config.showHint, level.waffleLayerData.Take(cells).ToArray(), level.cageLayerData.Take(cells).Select(c => c == CAGE_TYPE.CAGE_1).ToArray());
     }
 
     public int count => tiles.Length;

@@ -17,6 +17,8 @@ public sealed partial class MoveResolver
     readonly List<int> sweep = new();
     // The tick (a tenth of a second into the step) each sweep started at, and each going piece.
     readonly List<int> walkers = new();
+    // How far along the sweep list the sweeps have come.
+    int sweepAt;
     readonly int[] startTick;
     int tick;
 
@@ -35,7 +37,7 @@ public sealed partial class MoveResolver
             model.cages[k] = false;
             caged[k] = true;
             startTick[k] = tick;
-            Emit(BoardEventKind.CageBroken, k, piece: kind);
+            Emit(BoardEventKind.CageBroken, k, piece: kind, reason: reason);
             Take(k, TARGET_TYPE.CAGE, 0);
             return;
         }
@@ -51,17 +53,19 @@ public sealed partial class MoveResolver
     }
 
     // Every started destroy goes off, and those it starts after it, until none is left; then the colour sweeps walk
-    // their pieces one by one; then the step's pieces are gone.
+    // their pieces one by one; then the step's pieces are gone. A step that has been timed already (a booster's walk)
+    // goes on from its tick instead of from 0.
     // True when a sweep ran.
-    bool Settle()
+    bool Settle(bool fromNow = false)
     {
-        tick = 0;
+        if (!fromNow) tick = 0;
         Drain();
         bool swept = walkers.Count > 0;
         Sweep();
         Complete(int.MaxValue);
         sweep.Clear();
         walkers.Clear();
+        sweepAt = 0;
         return swept;
     }
 
@@ -70,29 +74,34 @@ public sealed partial class MoveResolver
     // chocolate hit then loses another layer).
     void Sweep()
     {
-        int at = 0;
-        while (walkers.Count > 0 && at < sweep.Count)
+        while (walkers.Count > 0 && sweepAt < sweep.Count)
         {
             tick += 1;
             Complete(tick);
-            int ready = 0;
-            foreach (int started in walkers)
+            SweepStep();
+        }
+    }
+
+    // At this tick every sweep started before it takes the next piece of the list that is still there and not going.
+    void SweepStep()
+    {
+        int ready = 0;
+        foreach (int started in walkers)
+        {
+            if (started < tick) ready++;
+        }
+        for (int w = 0; w < ready; w++)
+        {
+            int k = -1;
+            for (; sweepAt < sweep.Count; sweepAt++)
             {
-                if (started < tick) ready++;
+                k = model.CellOf(sweep[sweepAt]);
+                if (k >= 0 && !model.busy[k]) break;
             }
-            for (int w = 0; w < ready; w++)
-            {
-                int k = -1;
-                for (; at < sweep.Count; at++)
-                {
-                    k = model.CellOf(sweep[at]);
-                    if (k >= 0 && !model.busy[k]) break;
-                }
-                if (at >= sweep.Count) break;
-                at++;
-                Destroy(k, DestroyReason.Sweep);
-                Drain();
-            }
+            if (sweepAt >= sweep.Count) break;
+            sweepAt++;
+            Destroy(k, DestroyReason.Sweep);
+            Drain();
         }
     }
 
@@ -106,7 +115,7 @@ public sealed partial class MoveResolver
     void Start(int k)
     {
         var kind = model.kinds[k];
-        Emit(BoardEventKind.Destroyed, k, piece: kind, reason: reasons[k]);
+        Emit(BoardEventKind.Destroyed, k, piece: kind, reason: reasons[k], value: (int)model.effects[k]);
         var w = model.waffles[k];
         if (w != WAFFLE_TYPE.NONE && Node.BreaksWaffle(kind))
         {
@@ -155,10 +164,13 @@ public sealed partial class MoveResolver
     {
         var effect = model.effects[k];
         if (effect == BREAKER_EFFECT.NONE) return;
-        BoardRules.Blast(model.rows, columns, k / columns, k % columns, effect, kind, blast);
+        // A plain piece's own explosion reaches nothing.
+        if (effect == BREAKER_EFFECT.NORMAL && !ItemKinds.IsBombBreaker(kind) && !ItemKinds.IsXBreaker(kind) && !ItemKinds.IsColRowBreaker(kind)) return;
+        BoardRules.Blast(model.rows, columns, k / columns, k % columns, effect, kind, blast, blastPart);
         if (blast.Count == 0) return;
         // The list is walked after the blast's own destroys are started: a chain reaction must not reuse it meanwhile.
-        var cells = blast.ToArray();
+        var cells = spareBlasts.Count > 0 ? spareBlasts.Pop() : new List<int>(blast.Count);
+        cells.AddRange(blast);
         foreach (int c in cells)
         {
             var there = model.kinds[c];
@@ -166,7 +178,12 @@ public sealed partial class MoveResolver
             if (ItemKinds.IsRainbow(there)) StartSweep(c, ItemKinds.CookieColor(level.RandomCookie(model.random)));
             Destroy(c, DestroyReason.Blast);
         }
+        cells.Clear();
+        spareBlasts.Push(cells);
     }
+
+    readonly List<int> blastPart = new();
+    readonly Stack<List<int>> spareBlasts = new();
 
     /// <summary>Every piece of <paramref name="color"/> (1..6) but collectibles joins the sweep, in cell order.</summary>
     void StartSweep(int from, int color)

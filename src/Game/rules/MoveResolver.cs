@@ -22,6 +22,8 @@ public sealed partial class MoveResolver
     public MoveResolver(BoardModel model)
     {
         this.model = model;
+        // Room for a move that clears the whole board a few times over: the list never grows in a busy frame.
+        events.Capacity = model.count * 16;
         view = new RuleGrid(model.rows, model.columns);
         int n = model.count;
         reasons = new DestroyReason[n];
@@ -36,7 +38,7 @@ public sealed partial class MoveResolver
     public IReadOnlyList<BoardEvent> lastEvents => events;
 
     void Emit(BoardEventKind kind, int cell, int other = -1, ITEM_TYPE piece = ITEM_TYPE.NONE, DestroyReason reason = DestroyReason.Match, int value = 0) =>
-        events.Add(new BoardEvent(kind, cell, other, piece, reason, step, value));
+        events.Add(new BoardEvent(kind, cell, other, piece, reason, step, value, tick));
 
     /// <summary>Whether <paramref name="a"/> and <paramref name="b"/> are side by side on the board.</summary>
     public bool Neighbours(int a, int b)
@@ -113,6 +115,40 @@ public sealed partial class MoveResolver
         }
         EndOfMove();
         Emit(BoardEventKind.Outcome, dragged, partner, value: (int)Outcome());
+        return events;
+    }
+
+    /// <summary>
+    /// The end of a move whose pieces went elsewhere (a booster's, on a model taken from the board once it had
+    /// settled): the gingerbread turn, the reshuffle of a board left without a move, and the outcome.
+    /// </summary>
+    public IReadOnlyList<BoardEvent> EndMove()
+    {
+        events.Clear();
+        step = 1;
+        EndOfMove();
+        Emit(BoardEventKind.Outcome, -1, value: (int)Outcome());
+        return events;
+    }
+
+    /// <summary>
+    /// The board waits for the player with no move on it (at the level's opening, or with moves bought after a loss):
+    /// it is reshuffled as at the end of a move, the lines that makes go, and the outcome follows.
+    /// </summary>
+    public IReadOnlyList<BoardEvent> ReshuffleIfStuck()
+    {
+        events.Clear();
+        step = 1;
+        while (level.reshuffles && Outcome() == MoveOutcome.GoesOn && !HasMove())
+        {
+            if (!Reshuffle())
+            {
+                model.unplayable = true;
+                break;
+            }
+            GingerbreadTurn();
+        }
+        Emit(BoardEventKind.Outcome, -1, value: (int)Outcome());
         return events;
     }
 

@@ -25,7 +25,7 @@ public sealed class Help : Behaviour
     public const string objectName = "Help";
 
     /// <summary>The controller in use; a second one made while it lives removes itself.</summary>
-    [ThreadStatic] public static Help? instance;
+    public static Help? instance => Singleton<Help>.instance;
 
     /// <summary>Steps shown so far in the current level's tutorial; 0 before the first and once it is over.</summary>
     public int step;
@@ -46,11 +46,7 @@ public sealed class Help : Behaviour
     // The level the map's request was standing for when the map went; the play screen's controller takes it.
     [ThreadStatic] static int handedLevel;
 
-    static Help() => EngineState.AlsoReset(static () =>
-    {
-        handedLevel = 0;
-        instance = null;
-    });
+    static Help() => EngineState.AlsoReset(static () => handedLevel = 0);
 
     /// <summary>The level whose tutorial the next play screen is asked for; 0 when none is.</summary>
     internal static int handed => handedLevel;
@@ -80,20 +76,11 @@ public sealed class Help : Behaviour
     public static HelpStep? showing =>
         Alive(instance) && instance!.gameObject.activeInHierarchy && Alive(instance.current) && instance.current!.activeSelf ? instance.shown : null;
 
-    protected override void Awake()
-    {
-        if (Alive(instance) && !ReferenceEquals(instance, this))
-        {
-            gameObject.SetActive(false);
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-    }
+    protected override void Awake() => Singleton<Help>.Claim(this, SingletonScope.Scene);
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        Singleton<Help>.Forget(this);
     }
 
     /// <summary>

@@ -29,8 +29,6 @@ public sealed class KeyboardFocus : Behaviour
 
     static readonly Color ringDark = Color.Hex("#4A2A17");
     static readonly Color ringLight = Color.Hex("#FFD54A");
-    [ThreadStatic] static KeyboardFocus? instance;
-
     readonly List<GameObject> candidates = new();
     Canvas? canvas;
     FocusRing? ring;
@@ -72,22 +70,19 @@ public sealed class KeyboardFocus : Behaviour
         screenCovered = null;
         arrowsStayWithScreen = null;
         arrowOwnerList = null;
-        instance = null;
     });
 
     /// <summary>The focus object, made on first use and kept across scene loads.</summary>
-    public static KeyboardFocus Instance
+    public static KeyboardFocus Instance => Singleton<KeyboardFocus>.Get(Make);
+
+    static KeyboardFocus Make()
     {
-        get
-        {
-            if (Alive(instance)) return instance!;
-            var c = UIBuilder.Canvas(objectName, sortingOrder);
-            DontDestroyOnLoad(c.gameObject);
-            instance = c.gameObject.AddComponent<KeyboardFocus>();
-            instance.canvas = c;
-            instance.ring = new FocusRing(c.transform, "Ring", ringDark, ringLight) { band = 5f };
-            return instance;
-        }
+        var c = UIBuilder.Canvas(objectName, sortingOrder);
+        DontDestroyOnLoad(c.gameObject);
+        var focus = c.gameObject.AddComponent<KeyboardFocus>();
+        focus.canvas = c;
+        focus.ring = new FocusRing(c.transform, "Ring", ringDark, ringLight) { band = 5f };
+        return focus;
     }
 
     /// <summary>Makes the focus object (once) and tells it how to see that the screen is covered.</summary>
@@ -98,7 +93,7 @@ public sealed class KeyboardFocus : Behaviour
     }
 
     /// <summary>The focus object when one exists.</summary>
-    public static KeyboardFocus? Existing => Alive(instance) ? instance : null;
+    public static KeyboardFocus? Existing => Singleton<KeyboardFocus>.instance;
 
     /// <summary>The focused button, or null.</summary>
     public static GameObject? focused => Existing is { } f && Alive(f.current) && f.current!.activeInHierarchy ? f.current : null;
@@ -280,6 +275,6 @@ public sealed class KeyboardFocus : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        Singleton<KeyboardFocus>.Forget(this);
     }
 }

@@ -10,9 +10,10 @@ namespace Bakeline.Game.Screens;
 
 /// <summary>
 /// Lets the player skip the play-out of the moves left: from "目标达成!" to the win popup, a tap anywhere (or Space,
-/// Enter, Escape) makes the game run the rest of the play-out at once. The board plays it exactly as it would have,
-/// only without drawing the steps in between (<see cref="Time.fastForwardSteps"/>) and with the effect sounds
-/// silent, so the score, the stars and the coins are those of watching it; the win popup then opens as usual.
+/// Enter, Escape) ends it at once. The board's model has played the moves out in one call already, so the board
+/// jumps to its end (<see cref="Board.SkipPlayOut"/>); the completed popup, if it still shows, runs without drawing
+/// its steps (<see cref="Time.fastForwardSteps"/>), with the effect sounds silent. The score, the stars and the
+/// coins are those of watching it; the win popup then opens as usual.
 /// </summary>
 public sealed class PlayOutSkip : Behaviour
 {
@@ -74,12 +75,14 @@ public sealed class PlayOutSkip : Behaviour
     {
         if (skipping || !Alive(board) || !board!.playingOut) return;
         skipping = true;
+        // The completed popup still showing runs at once; the play-out itself the board shows at its end.
         Time.fastForwardSteps = stepsPerFrame;
         if (AudioManager.instance is { efxSource: { } source } audio && !source.mute)
         {
             source.mute = true;
             mutedAudio = audio;
         }
+        board.SkipPlayOut();
     }
 
     // The play-out has ended (or the screen goes): one step a frame again, and the sounds back for the win popup.

@@ -1,3 +1,4 @@
+using Bakeline.Engine.Hosting;
 using Bakeline.Engine.Storage;
 using MyApp.Utils;
 using Bakeline.Game.Model;
@@ -25,6 +26,9 @@ public static class PlayerNotices
     };
 
     [ThreadStatic] static List<(PlayerNotice notice, string subject)>? held;
+
+    // Notices held for a game that ended are that game's; the next one holds its own.
+    static PlayerNotices() => EngineState.AlsoReset(static () => held = null);
 
     /// <summary>
     /// Keeps the notices raised from now until <see cref="Release"/>: at start-up the data folder is claimed before the

@@ -1,3 +1,4 @@
+using Bakeline.Engine.Hosting;
 using System.Collections;
 using System.Numerics;
 using Bakeline.Engine.Assets;
@@ -27,6 +28,8 @@ public sealed class Transition : Behaviour
 
     /// <summary>The newest transition canvas.</summary>
     [ThreadStatic] public static GameObject? m_canvas;
+
+    static Transition() => EngineState.AlsoReset(static () => m_canvas = null);
 
     /// <summary>The full-screen fade image, "Background Layer".</summary>
     public GameObject? m_overlay;
@@ -69,6 +72,8 @@ public sealed class Transition : Behaviour
 
         var loadingImages = LoadingPicture(canvas.transform);
         SetAlpha(overlay, loadingImages, 0f);
+        // What the next screen shows first loads while this one fades out, so it is there when the cover lifts.
+        ScenePictures.Expect(level);
 
         float half = duration * 0.5f;
         float time = 0f;

@@ -10,8 +10,8 @@ namespace Bakeline.Game.Screens;
 
 /// <summary>
 /// The level's target icons on the play screen, each with the amount still missing, and a tick once a target is
-/// met. It shows the slots of the level's <see cref="session"/>: each slot's amount less the collected pieces that
-/// have landed on its icon, so the numbers drop when a piece lands rather than when it breaks.
+/// met. It shows the slots of the level's <see cref="session"/> and listens to them: each slot's amount less the
+/// collected pieces that have landed on its icon, so the numbers drop when a piece lands rather than when it breaks.
 /// </summary>
 public sealed class UITarget : Behaviour
 {
@@ -34,18 +34,28 @@ public sealed class UITarget : Behaviour
     /// </summary>
     public float slotSpacing;
 
-    /// <summary>The level whose slots are shown; set with the screen.</summary>
-    public LevelSession? session;
+    /// <summary>The level whose slots are shown, and listened to; set with the screen.</summary>
+    public LevelSession? session
+    {
+        get => shownSession;
+        set
+        {
+            if (ReferenceEquals(value, shownSession)) return;
+            if (shownSession is not null) shownSession.slotChanged -= OnSlotChanged;
+            shownSession = value;
+            if (value is not null) value.slotChanged += OnSlotChanged;
+        }
+    }
 
+    LevelSession? shownSession;
     // The number each slot's label shows now.
     readonly int[] shownNumbers = new int[4];
 
     protected override void Start() => SetUp();
 
-    protected override void Update()
-    {
-        for (int order = 1; order <= 4; order++) UpdateTargetAmount(order);
-    }
+    protected override void OnDestroy() => session = null;
+
+    void OnSlotChanged(TargetSlot slot) => UpdateTargetAmount(slot.order);
 
     /// <summary>Shows every slot of the session that the board counts (COOKIE .. ROCK_CANDY) and hides the others.</summary>
     public void SetUp()

@@ -16,9 +16,10 @@ namespace Bakeline.Game.Screens;
 
 /// <summary>
 /// The top of the play screen: level number, score, moves left, and the star bar with its three star marks and the
-/// level's cake, which grows a stage with every star reached. It shows what the level's <see cref="session"/> holds:
-/// every frame it looks at the moves and the score there, sets the moves and counts the score label up to a new
-/// score. The board only asks for the ring around the moves when the play-out spends one.
+/// level's cake, which grows a stage with every star reached. It shows what the level's <see cref="session"/> holds
+/// and listens to it: a change of the moves is shown at once; a new score starts the count-up and moves the star
+/// bar once in the frame it came in, however many points arrived in that frame. The board only asks for the ring
+/// around the moves when the play-out spends one.
 /// </summary>
 public sealed class UITop : Behaviour
 {
@@ -51,8 +52,21 @@ public sealed class UITop : Behaviour
     public int start;
     /// <summary>The moves shown.</summary>
     public int moves;
-    /// <summary>The level whose moves and score are shown; set with the screen.</summary>
-    public LevelSession? session;
+    /// <summary>The level whose moves and score are shown, and listened to; set with the screen.</summary>
+    public LevelSession? session
+    {
+        get => shownSession;
+        set
+        {
+            if (ReferenceEquals(value, shownSession)) return;
+            Unlisten();
+            shownSession = value;
+            if (value is null) return;
+            value.movesChanged += OnMovesChanged;
+            value.scoreChanged += OnScoreChanged;
+            scoreChangedSince = value.score != countedScore;
+        }
+    }
 
     /// <summary>The "关卡 " before the level number.</summary>
     public static string levelPrefix => Texts.Get("hud.levelPrefix");
@@ -61,13 +75,37 @@ public sealed class UITop : Behaviour
     public static readonly Vector3 cakePunch = new(0.5f, 0.5f, 0f);
     public const float cakePunchSeconds = 2f;
 
+    LevelSession? shownSession;
     int cakeNumber;
     // The session's score when the last count-up was started.
     int countedScore;
+    // The score changed since the last count-up was started: the next Update starts one.
+    bool scoreChangedSince;
 
     protected override void Start() => SetUp();
 
-    protected override void Update() => Follow();
+    protected override void Update()
+    {
+        if (!scoreChangedSince) return;
+        scoreChangedSince = false;
+        CountScore();
+    }
+
+    protected override void OnDestroy() => Unlisten();
+
+    void Unlisten()
+    {
+        if (shownSession is null) return;
+        shownSession.movesChanged -= OnMovesChanged;
+        shownSession.scoreChanged -= OnScoreChanged;
+    }
+
+    void OnMovesChanged(int moveLeft)
+    {
+        if (Math.Max(0, moveLeft) != moves) ShowMoves();
+    }
+
+    void OnScoreChanged(int score) => scoreChangedSince = true;
 
     /// <summary>Shows the loaded level: its number, a score of 0, the session's moves, an empty bar and the first cake stage.</summary>
     public void SetUp()
@@ -77,6 +115,7 @@ public sealed class UITop : Behaviour
         if (levelText is not null) levelText.text = levelPrefix + loader.level.ToString(CultureInfo.InvariantCulture);
         if (scoreText is not null) scoreText.text = "0";
         countedScore = 0;
+        scoreChangedSince = session is { score: not 0 };
         ShowMoves();
         star1 = loader.score1Star;
         star2 = loader.score2Star;
@@ -164,17 +203,13 @@ public sealed class UITop : Behaviour
         ShowMoves();
     }
 
-    // Moves and score as the session holds them; a new score starts the count-up and moves the star bar.
-    void Follow()
+    // The score as the session holds it now starts the count-up and moves the star bar.
+    void CountScore()
     {
-        if (session is null) return;
-        if (Math.Max(0, session.moveLeft) != moves) ShowMoves();
-        if (session.score != countedScore)
-        {
-            countedScore = session.score;
-            UpdateProgressBar(countedScore);
-            UpdateScoreAmount(countedScore);
-        }
+        if (session is null || session.score == countedScore) return;
+        countedScore = session.score;
+        UpdateProgressBar(countedScore);
+        UpdateScoreAmount(countedScore);
     }
 
     // The moves shown never go below 0.

@@ -61,7 +61,7 @@ public sealed class ScenePicturesTests
         Debug.logMessageReceived += OnLog;
         try
         {
-            var run = BotPlayer.Play(level, 2, 0, new GreedyPolicy());
+            var run = BotPlayer.PlayOnBoard(level, 2, 0, new GreedyPolicy(), checkModel: false);
             Assert.Null(run.failure);
         }
         finally
@@ -122,6 +122,30 @@ public sealed class ScenePicturesTests
         Resources.LoadSprite("UI/coin");
         Resources.LoadSprite("UI/LuckySpin/wheel");
         Assert.Equal(["UI/LuckySpin/wheel"], ScenePictures.Unplanned().Select(s => s.path));
+    }
+
+    [Fact]
+    public void Near_screen_pictures_are_planned_apart_and_the_next_scenes_first_pictures_are_announced_without_counting_as_requests()
+    {
+        using var host = new HeadlessHost();
+        ScenePictures.DeclareShared("UI/coin", "Map/level_locked");
+        ScenePictures.Declare("Test", "Map/", "UI/heart");
+        ScenePictures.DeclareNearScreen("Test", "Map/background_");
+        ScenePictures.DeclareShownFirst("Test", () => ["Map/background_03", "Map/background_04", "Map/no_such_piece"]);
+        SceneManager.Register("Test", () => Resources.LoadSprite("UI/coin"));
+        var announced = new List<string>();
+        ScenePictures.expected += pictures => announced.AddRange(pictures.Select(s => s.path));
+
+        ScenePictures.Expect("Test");
+        ScenePictures.Expect("Elsewhere");
+        Assert.Equal(["Map/background_03", "Map/background_04"], announced);
+        Assert.Empty(Resources.sceneRequests);
+
+        SceneManager.LoadSceneNow("Test");
+        var near = ScenePictures.nearScreen.Select(s => s.path).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(Enumerable.Range(1, 10).Select(k => $"Map/background_{k:00}"), near);
+        Assert.All(ScenePictures.nearScreen, s => Assert.Contains(s, ScenePictures.planned));
+        Assert.Contains(ScenePictures.planned, s => s.path == "Map/level_locked");
     }
 
     static List<string> MissingPictures()

@@ -47,7 +47,7 @@ public sealed class ItemPoolTests
     // the tween callbacks made once per piece.
     static IEnumerable<FieldInfo> ItemFields() =>
         typeof(Item).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-            .Where(f => f.Name is not ("picture" or "onCompleteDrop" or "onStartDestroy" or "onCompleteDestroy"));
+            .Where(f => f.Name is not ("picture" or "onCompleteDrop" or "onStartDestroy" or "onCompleteDestroy" or "onVanished" or "onCompleteClimb"));
 
     static SpriteRenderer Picture(GameObject go) => go.GetComponent<SpriteRenderer>()!;
 

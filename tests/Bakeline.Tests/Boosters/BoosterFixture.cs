@@ -18,13 +18,17 @@ internal sealed class BoosterFixture : IDisposable
     public readonly PlayFixture play;
 
     public BoosterFixture(string[] picture, int level = 25, Action<GameData>? stock = null, int moves = 20, string colors = "bgopry",
-        int seed = 1, Action<Configure>? tune = null)
+        int seed = 1, Action<Configure>? tune = null, Action<LevelLoader>? setUp = null)
     {
         play = new PlayFixture(picture, "COOKIE:1:999", moves, colors, seed, tune: c =>
         {
             stock?.Invoke(GameData.instance!);
             tune?.Invoke(c);
-        }, level: l => l.level = level);
+        }, level: l =>
+        {
+            l.level = level;
+            setUp?.Invoke(l);
+        });
     }
 
     public HeadlessHost host => play.host;

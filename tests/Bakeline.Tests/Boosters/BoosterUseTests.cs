@@ -71,23 +71,28 @@ public sealed class BoosterUseTests
         f.Press(BOOSTER_TYPE.ROW_BREAKER);
         f.TapCell(1, 0);
 
+        // The pieces off the row: those the sweep takes go one by one, all of one colour.
+        var offRow = new List<Item>();
+        for (int i = 2; i < f.boardFixture.rows; i++)
+        {
+            for (int j = 0; j < f.boardFixture.columns; j++) offRow.Add(f.At(i, j)!);
+        }
         int sweepsStarted = 0;
-        bool listed = false;
         var colours = new HashSet<int>();
         bool rainbowSeenGoing = false;
         for (int frame = 0; frame < 240; frame++)
         {
-            bool nowListed = f.board.sameColorList.Count > 0;
-            if (nowListed && !listed)
+            var going = offRow.Where(x => x.destroying || x.IsDestroyed).ToList();
+            if (going.Count > 0 && colours.Count == 0)
             {
                 sweepsStarted++;
-                // The walk reached the rainbow: the cells before it are on their way, the ones after it not yet.
-                Assert.True(rainbow.destroying);
+                // The sweep takes its first piece a tenth after the walk reached the rainbow, beside the walk's next
+                // cell: the cells before the rainbow are on their way, the last one not yet.
+                Assert.True(rainbow.destroying || rainbow.IsDestroyed);
                 Assert.All(left, x => Assert.True(x.destroying || x.IsDestroyed));
-                Assert.All(right, x => Assert.False(x.destroying));
+                Assert.False(right[1].destroying);
             }
-            listed = nowListed;
-            foreach (var x in f.board.sameColorList) colours.Add(x.color);
+            foreach (var x in going) colours.Add(x.color);
             rainbowSeenGoing |= rainbow.destroying || rainbow.IsDestroyed;
             f.host.Step();
         }

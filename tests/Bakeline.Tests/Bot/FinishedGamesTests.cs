@@ -11,7 +11,7 @@ public sealed class FinishedGamesTests
     static WeakReference<Board> PlayAndForget(int level, int seed)
     {
         Board? board = null;
-        BotPlayer.Play(level, seed, 0, new GreedyPolicy(), moveLimit: 2, atEnd: game => board = game.board);
+        BotPlayer.PlayOnBoard(level, seed, 0, new GreedyPolicy(), moveLimit: 2, atEnd: game => board = game.board, checkModel: false);
         return new WeakReference<Board>(board!);
     }
 

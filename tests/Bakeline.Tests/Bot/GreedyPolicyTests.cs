@@ -1,6 +1,7 @@
 using Bakeline.Bot;
 using Bakeline.Commands;
 using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
 using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Bot;
@@ -45,8 +46,9 @@ public class GreedyPolicyTests
             l.target1Color = color;
             l.target1Amount = 5;
         });
-        var snapshot = BoardSnapshot.Of(fixture.board, fixture.loader, fixture.config);
-        var valid = SwapRules.ValidSwaps(snapshot);
+        var model = fixture.board.ToModel();
+        var snapshot = BoardSnapshot.Of(model, 0);
+        var valid = BotPlayer.ValidSwaps(new MoveResolver(model));
         Assert.Equal([blueLine, redFour, new BoardSwap(3, 2, "right")], valid.OrderBy(s => s.i));
 
         // Whatever the tie-break draws, the choice is the same.
@@ -65,8 +67,9 @@ public class GreedyPolicyTests
             "g g o g b",
             "y p b o y",
         ]);
-        var snapshot = BoardSnapshot.Of(fixture.board, fixture.loader, fixture.config);
-        var valid = SwapRules.ValidSwaps(snapshot);
+        var model = fixture.board.ToModel();
+        var snapshot = BoardSnapshot.Of(model, 0);
+        var valid = BotPlayer.ValidSwaps(new MoveResolver(model));
         Assert.Equal(2, valid.Count);
         var picks = Enumerable.Range(1, 40).Select(s => new GreedyPolicy().Choose(snapshot, valid, new BotRandom((ulong)s))).ToList();
         Assert.Equal(valid.ToHashSet(), picks.ToHashSet());

@@ -3,6 +3,7 @@ using Bakeline.Commands;
 using Bakeline.Engine.Assets;
 using Bakeline.Engine.Storage;
 using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
 using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Bot;
@@ -34,8 +35,9 @@ public class LookaheadPolicyTests
     static BoardSnapshot Snapshot(string[] picture, Action<LevelLoader> level, int moves = 20)
     {
         using var fixture = new BoardFixture(picture, moves: moves, colors: "bgopy", level: level);
-        var snapshot = BoardSnapshot.Of(fixture.board, fixture.loader, fixture.config);
-        snapshot.model = fixture.board.ToModel();
+        var model = fixture.board.ToModel();
+        var snapshot = BoardSnapshot.Of(model, 0);
+        snapshot.model = model;
         return snapshot;
     }
 
@@ -50,7 +52,7 @@ public class LookaheadPolicyTests
     public void Makes_the_swap_that_pays_on_the_next_move_where_greedy_takes_the_small_gain()
     {
         var snapshot = Snapshot(twoMovesDeep, Waffles);
-        var valid = SwapRules.ValidSwaps(snapshot);
+        var valid = BotPlayer.ValidSwaps(new MoveResolver(snapshot.model!));
         Assert.Contains(yellowsNow, valid);
         Assert.Contains(greensFirst, valid);
         for (ulong seed = 1; seed <= 3; seed++)

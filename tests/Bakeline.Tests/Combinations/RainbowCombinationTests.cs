@@ -52,14 +52,13 @@ public sealed class RainbowCombinationTests
         var reds = new[] { f.At(1, 2)!, f.At(1, 4)!, f.At(1, 5)!, f.At(2, 3)!, f.At(2, 5)! };
 
         f.Drag(7, 0, "down");
-        Assert.True(f.host.StepUntil(() => f.board.changingList.Count > 0, 2f));
+        Assert.True(f.host.StepUntil(() => reds.All(r => ItemKinds.IsColRowBreaker(r.type)), 2f));
 
-        Assert.Equal(reds, f.board.changingList);
         Assert.All(reds, r => Assert.True(ItemKinds.IsColRowBreaker(r.type) && r.color == 5, r.type + " is no red line breaker"));
         Assert.True(ItemKinds.IsRowBreaker(swapped.type));
         Assert.False(swapped.destroying);
         Assert.True(rainbow.destroying);
-        Assert.Equal(GAME_STATE.DESTROYING_ITEMS, f.board.state);
+        Assert.True(f.board.lockSwap);
 
         // The routine sets one breaker off at a time, only when nothing is being destroyed or falling.
         float waited = 0f;
@@ -75,15 +74,15 @@ public sealed class RainbowCombinationTests
             if (setOff == 0) Assert.True(waited >= Game.Boards.Board.changingStartSeconds, "the first breaker went off before the pause");
             if (quiet)
             {
+                // The next breaker of the list goes off (its blast may take others of the list with it).
                 setOff += 1;
-                Assert.Single(now);
+                Assert.Contains(reds.First(r => !started.Contains(r) || now.Contains(r)), now);
             }
         }
 
         Assert.True(f.Settled(), "the board did not settle");
         Assert.True(setOff >= 1);
         Assert.Equal(reds.Length, started.Count);
-        Assert.Empty(f.board.changingList);
         Assert.Equal(GAME_STATE.WAITING_USER_SWAP, f.board.state);
         Assert.Same(swapped, f.At(8, 0));
         Assert.Empty(f.board.CheckBoard());

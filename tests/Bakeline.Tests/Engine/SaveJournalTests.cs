@@ -175,4 +175,42 @@ public sealed class SaveJournalTests : IDisposable
             Directory.Delete(synced, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_start_removes_what_a_killed_write_left_beside_a_links_target_and_nothing_else()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(Data);
+        string synced = Path.Combine(Path.GetDirectoryName(Data)!, "synced-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(synced);
+        try
+        {
+            string target = Path.Combine(synced, "cookie.dat");
+            File.WriteAllText(target, "saved");
+            File.CreateSymbolicLink(File_("cookie.dat"), target);
+            const int gone = 999_999_999;
+            string[] leftovers = [$"cookie.dat.{gone}-3.tmp", $"cookie.dat.{gone}-4.tmp"];
+            string[] kept =
+            [
+                $"cookie.dat.{Environment.ProcessId}-1.tmp", // a write of a game that is still running
+                $"notes.txt.{gone}-1.tmp",                     // another program's file in the same folder
+                $"cookie.dat.{gone}.tmp",                      // not a name our writes make
+                "cookie.dat.bad-20260101T000000Z",
+            ];
+            foreach (string name in leftovers.Concat(kept)) File.WriteAllText(Path.Combine(synced, name), "x");
+            File.WriteAllText(File_($"prefs.json.{gone}-9.tmp"), "x");
+
+            int removed = AtomicFile.RemoveLeftovers(Data);
+
+            Assert.Equal(3, removed);
+            Assert.All(leftovers, name => Assert.False(File.Exists(Path.Combine(synced, name)), name));
+            Assert.All(kept, name => Assert.True(File.Exists(Path.Combine(synced, name)), name));
+            Assert.Equal("saved", File.ReadAllText(target));
+            Assert.Empty(Directory.GetFiles(Data, "*.tmp"));
+        }
+        finally
+        {
+            Directory.Delete(synced, recursive: true);
+        }
+    }
 }

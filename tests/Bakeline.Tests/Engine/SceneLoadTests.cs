@@ -36,22 +36,19 @@ public sealed class SceneLoadTests
 
     sealed class Jukebox : Behaviour
     {
-        public static Jukebox? instance;
+        public static Jukebox? instance => Singleton<Jukebox>.instance;
         public static int claims, enables, updates;
 
         protected internal override void Awake()
         {
-            if (!ClaimSingleton(ref instance)) return;
+            if (!Singleton<Jukebox>.Claim(this, SingletonScope.Game)) return;
             claims++;
         }
 
         protected internal override void OnEnable() => enables++;
         protected internal override void Update() => updates++;
 
-        protected internal override void OnDestroy()
-        {
-            if (instance == this) instance = null;
-        }
+        protected internal override void OnDestroy() => Singleton<Jukebox>.Forget(this);
     }
 
     [Fact]
@@ -96,7 +93,6 @@ public sealed class SceneLoadTests
     public void FirstSingletonWinsAndLaterCopiesRemoveThemselvesWithoutRunning()
     {
         using var host = new HeadlessHost();
-        Jukebox.instance = null;
         Jukebox.claims = Jukebox.enables = Jukebox.updates = 0;
         var built = new List<Jukebox>();
         SceneManager.Register("Map", () => built.Add(new GameObject("Jukebox").AddComponent<Jukebox>()));

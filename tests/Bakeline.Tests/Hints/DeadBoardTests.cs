@@ -106,60 +106,6 @@ public sealed class DeadBoardTests
         Assert.Equal(after, f.Picture());
     }
 
-    /// <summary>
-    /// The rebuild after the random tries: it paints a line one swap away wherever the plain cookies free to recolour
-    /// allow one, leaves every other item as it was, and says so when they do not.
-    /// </summary>
-    public static TheoryData<string, string[], bool> Rebuilds => new()
-    {
-        { "three free cookies around a marshmallow", ["b  m  g", "c1 o  c1"], true },
-        { "two free cookies and a caged one keeping its colour", ["b  [r] m", "c1 c1  g"], true },
-        { "a breaker keeps its colour and the cookies take it", ["b  m  g", "c1 y- c1"], true },
-        { "only caged cookies", ["[b] [g] [o]", "c1  m   c1"], false },
-        { "no free cell for the mover to move into", ["b  c1 g", "c1 o  c1"], false },
-        { "breakers and gingerbread keep their colours", ["b- m  g|", "c1 Go c1"], false },
-    };
-
-    [Theory]
-    [MemberData(nameof(Rebuilds))]
-    public void RebuildingTheColoursGivesAMoveWhereverRecolouringCan(string rule, string[] picture, bool possible)
-    {
-        using var f = new BoardFixture(picture);
-        Assert.False(HintBoards.AnyHint(f.board));
-        var before = f.Picture();
-        Assert.True(possible == f.board.RebuildColorsForMove(), rule);
-        Assert.Equal(possible, f.board.GetHintByColor());
-        var now = f.Picture();
-        for (int i = 0; i < f.rows; i++)
-        {
-            var was = before[i].Split(' ');
-            var isNow = now[i].Split(' ');
-            for (int j = 0; j < was.Length; j++)
-            {
-                bool free = was[j].Length == 1 && "bgopry".Contains(was[j][0]);
-                if (!free) Assert.True(was[j] == isNow[j], $"{rule}: ({i}, {j}) changed from {was[j]} to {isNow[j]}");
-            }
-        }
-    }
-
-    [Fact]
-    public void RecolouringChangesOnlyMovablePlainCookies()
-    {
-        string[] picture =
-        [
-            "b  g-  @  [o]",
-            "m  Gr  c2 Kb",
-            "p  y   o  r",
-        ];
-        using var f = new BoardFixture(picture, colors: "g");
-        f.board.NoMoveRegenerate();
-        f.AssertPicture(
-            "g  g-  @  [o]",
-            "m  Gr  c2 Kb",
-            "g  g   g  g");
-        Assert.All(HintBoards.Items(f).Where(p => ItemKinds.IsCookie(p.type) && p.Movable()), p => Assert.Equal(2, p.color));
-    }
-
     [Fact]
     public void ABoardThatRandomRecolouringRarelyHelpsStillGetsAMove()
     {

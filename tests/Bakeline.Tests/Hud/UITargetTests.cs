@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 
 namespace Bakeline.Tests.Hud;
@@ -119,5 +120,27 @@ public sealed class UITargetTests
         Assert.False(label.gameObject.activeSelf);
         Assert.True(hud.targets.target1Tick!.gameObject.activeSelf);
         Assert.Equal(0, hud.session.Slot(1).shown);
+    }
+
+    [Fact]
+    public void TheNumberDropsTheMomentAPieceLandsNotWhenItBreaksAndFollowsOnlyTheSessionItShows()
+    {
+        using var hud = new HudFixture(level: l => (l.target1Type, l.target1Amount, l.target1Color) = (TARGET_TYPE.COOKIE, 3, 1));
+        var label = hud.targets.target1Amount!;
+
+        hud.session.TakeTarget(TARGET_TYPE.COOKIE, 1);
+        hud.host.Step();
+        Assert.Equal("3", label.text);
+        hud.session.Arrive(1);
+        Assert.Equal("2", label.text);
+
+        // The display is handed another session (a new level, or a model's): the old one is no longer heard.
+        var next = new LevelSession();
+        next.Begin(20, [new(TARGET_TYPE.COOKIE, 5, 1), new(), new(), new()]);
+        hud.targets.session = next;
+        hud.session.Arrive(1);
+        Assert.Equal("2", label.text);
+        next.Arrive(1);
+        Assert.Equal("4", label.text);
     }
 }

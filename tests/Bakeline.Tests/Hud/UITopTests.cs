@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bakeline.Engine.Tweens;
 using Bakeline.Engine.UI;
+using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
 using Bakeline.Game.Screens;
 
@@ -167,5 +168,39 @@ public sealed class UITopTests
 
         Assert.Null(hud.top.cake!.sprite);
         Assert.False(hud.top.cake.enabled);
+    }
+
+    [Fact]
+    public void TheMovesShowAsTheyChangeAndPointsOfOneFrameStartOneCountUpToTheirSum()
+    {
+        using var hud = new HudFixture();
+        var label = hud.top.scoreText!;
+
+        hud.session.SpendMove();
+        Assert.Equal("19", hud.top.movesText!.text);
+
+        // A cascade scores piece by piece within a frame: each is only noted (nothing is made for it), and the label
+        // counts to the frame's total once.
+        long noted = Bakeline.Tests.Engine.FrameAllocations.Quietest(1, () => hud.session.AddScore(30));
+        Assert.Equal(0, noted);
+        for (int piece = 0; piece < 4; piece++) hud.session.AddScore(30);
+        hud.host.Step();
+        hud.host.StepSeconds(0.25f);
+        Assert.InRange(int.Parse(label.text), 60, 90);
+        hud.host.StepSeconds(0.3f);
+        Assert.Equal("150", label.text);
+        Assert.Equal(150, hud.top.start);
+        Assert.True(hud.top.greeting1);
+
+        // Handed another session, the display shows its moves and score and no longer hears the old one.
+        var next = new LevelSession();
+        next.Begin(12, [new(), new(), new(), new()]);
+        next.AddScore(40);
+        hud.top.session = next;
+        hud.session.SpendMove();
+        next.SpendMove();
+        Assert.Equal("11", hud.top.movesText.text);
+        hud.host.StepSeconds(0.6f);
+        Assert.Equal("40", label.text);
     }
 }

@@ -46,8 +46,8 @@ public sealed class TargetTextLayoutTests
         var problems = new List<string>();
         try
         {
-            Texts.Use(language);
             using var host = new HeadlessHost();
+            Texts.Use(language);
             var canvas = ScreenFixture.BuildScreen();
             // The target text's box of each popup, laid out alone.
             var boxes = new List<(string popup, Text label)>();

@@ -113,6 +113,29 @@ public sealed class MapSceneTests
         }
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(12, 0)]
+    [InlineData(40, 33)]
+    [InlineData(100, 0)]
+    [InlineData(100, 100)]
+    public void ThePiecesLoadedUnderTheFadeAreThoseTheMapOpensOn(int opened, int played)
+    {
+        var expected = new List<string>();
+        using var f = new MapFixture(opened: opened, before: (_, loader) =>
+        {
+            loader.level = played;
+            expected.AddRange(MapScene.PiecesShownFirst());
+        });
+
+        float bottom = -f.content.localPosition.Y, top = bottom + f.map.canvasHeight;
+        var shown = Enumerable.Range(1, MapRoad.pieceCount)
+            .Where(k => (k - 1) * MapRoad.pieceHeight < top && k * MapRoad.pieceHeight > bottom)
+            .Select(MapDesign.PiecePicture);
+        Assert.Equal(shown, expected);
+        Assert.All(expected, path => Assert.NotNull(Bakeline.Engine.Assets.Resources.LoadSprite(path)));
+    }
+
     // The current level's button from the bottom of the screen: shown between 200 above the bottom and 250 below the top.
     [Theory]
     [InlineData(640f, false)]

@@ -51,7 +51,6 @@ public sealed class PaymentTests : IDisposable
     HeadlessHost StartOnMap()
     {
         var host = new HeadlessHost(dataDir: dataDir);
-        Bakeline.Game.Meta.Singleton<ShopManager>.Reset();
         Bakeline.Game.Scenes.ResourceRegistry.RegisterAll();
         Bakeline.Game.Scenes.GameScenes.RegisterAll();
         Bakeline.Engine.Scenes.SceneManager.LoadSceneNow(Bakeline.Game.Scenes.SceneNames.Map);

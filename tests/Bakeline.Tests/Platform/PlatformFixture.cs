@@ -39,7 +39,6 @@ internal static class PlatformFixture
     /// <summary>The same, keeping the facade the test has put in place.</summary>
     public static void StartWithProxy(HeadlessHost host)
     {
-        Singleton<ShopManager>.Reset();
         ResourceRegistry.RegisterAll();
         ScreenFixture.BuildScreen();
         PlayScene.CreateControllers();

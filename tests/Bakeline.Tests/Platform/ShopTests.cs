@@ -126,7 +126,6 @@ public sealed class ShopTests
         host.loop.Quit();
         host.failOnException = false;
         Assert.Null(ShopManager.Instance);
-        Bakeline.Game.Meta.Singleton<ShopManager>.Reset();
     }
 
     [Fact]

@@ -5,9 +5,10 @@ using Bakeline.Tests.Boards;
 namespace Bakeline.Tests.Rules;
 
 /// <summary>
-/// The move resolver against the play board: the same board and the same swap, resolved by the model at once and
-/// by the board in its scene with all its timing, must leave the same pieces, cages and waffles, score, moves and
-/// targets. Refills are drawn from the same place in the same random stream.
+/// The board's playback against the model alone: the same board and the same swap, resolved by a copy of the model at
+/// once and played back by the board in its scene with all its timing, must leave every piece on its cell with the
+/// model's kind, the same cages and waffles, score, moves and targets, and nothing still moving. Refills are drawn
+/// from the same place in the same random stream.
 /// </summary>
 public sealed class ModelAgreesWithBoardTests
 {
@@ -96,5 +97,7 @@ public sealed class ModelAgreesWithBoardTests
         Assert.Equal(19, f.board.moveLeft);
         Assert.Equal((f.board.score, f.board.moveLeft), (model.session.score, model.session.moveLeft));
         Assert.Equal(f.board.session.slots.Select(s => s.left), model.session.slots.Select(s => s.left));
+        Assert.Empty(f.board.CheckBoard());
+        Assert.Empty(f.board.ModelFaults());
     }
 }

@@ -15,7 +15,7 @@ internal sealed class ModelFixture
     public readonly MoveResolver resolver;
 
     public ModelFixture(string[] picture, int moves = 20, string colors = "bgopry", int seed = 1, LevelTarget[]? targets = null,
-        int[]? exitColumns = null, int marshmallowMoreThanTarget = 0)
+        int[]? exitColumns = null, int marshmallowMoreThanTarget = 0, int[]? gingerbreadColumns = null, int maxGingerbread = 3, bool reshuffles = false)
     {
         var cells = picture.Select(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToArray();
         int rows = cells.Length, columns = cells[0].Length;
@@ -26,7 +26,8 @@ internal sealed class ModelFixture
         targets ??= [new(TARGET_TYPE.COOKIE, 999, 1), new(), new(), new()];
         var level = new LevelRules(rows, columns, parsed.Select(p => p.Item1).ToArray(), parsed.Select(p => p.Item3).ToArray(), cookies,
             cookies.Select(_ => 10).ToArray(), targets, moves, exitColumns: exitColumns, collectibleMaxOnBoard: 3,
-            marshmallowMoreThanTarget: marshmallowMoreThanTarget);
+            marshmallowMoreThanTarget: marshmallowMoreThanTarget, gingerbreads: [ITEM_TYPE.GINGERBREAD_5], gingerbreadWeights: [10],
+            gingerbreadColumns: gingerbreadColumns, maxGingerbread: maxGingerbread, reshuffles: reshuffles);
         var random = new RandomStream(seed);
         model = new BoardModel(level, random);
         for (int k = 0; k < model.count; k++)

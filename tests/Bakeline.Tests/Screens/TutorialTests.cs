@@ -55,6 +55,7 @@ public sealed class TutorialTests
             piece.ChangeSpriteAndType(j == 2 ? 1 : 3);
             piece.color = j == 2 ? 1 : 3;
         }
+        g.board.TakeModel();
         int moves = g.board.moveLeft;
         g.Drag(1, 3, "down");
         Assert.Equal(moves, g.board.moveLeft);

@@ -67,7 +67,7 @@ public sealed class MoveOutcomeTests
         Assert.Equal(new[] { Board.completedPopupName, Board.winPopupName }, opened);
         Assert.Equal(0, f.board.moveLeft);
         Assert.Equal("0", f.top.movesText!.text);
-        Assert.Empty(f.board.GetAllSpecialItems());
+        Assert.DoesNotContain(f.board.nodes.Select(n => n.item).OfType<Item>().Where(i => !i.IsDestroyed), i => i.type == ITEM_TYPE.COOKIE_RAINBOW || ItemKinds.IsBreaker(i.type));
     }
 
     [Theory]

@@ -42,8 +42,8 @@ public sealed class PlayOutTests
         Assert.Equal(2, stars);
         Assert.Equal(3, f.board.moveLeft);
         Assert.Equal("3", f.top.movesText!.text);
-        Assert.Empty(f.board.GetRandomItems(10));
-        Assert.Empty(f.board.GetAllSpecialItems());
+        Assert.DoesNotContain(Pieces(f), p => ItemKinds.IsCookie(p.type));
+        Assert.DoesNotContain(Pieces(f), IsSpecial);
         Assert.Equal(GAME_STATE.OPENING_POPUP, f.board.state);
         Assert.Equal(1, f.Played("ui_popup_completed"));
         Assert.Equal(1, f.Played("ui_popup_win"));
@@ -63,7 +63,7 @@ public sealed class PlayOutTests
         Assert.Equal(0, stars);
         Assert.Equal(4, f.board.moveLeft);
         Assert.Equal("4", f.top.movesText!.text);
-        Assert.Empty(f.board.GetAllSpecialItems());
+        Assert.DoesNotContain(Pieces(f), IsSpecial);
         Assert.True(f.board.score >= 2000, $"score {f.board.score}");
     }
 
@@ -86,20 +86,7 @@ public sealed class PlayOutTests
         Assert.NotNull(GameObject.Find("StarGold(Clone)"));
     }
 
-    [Fact]
-    public void RandomItemsArePlainCookiesOfTheBoardEachAtMostOnce()
-    {
-        using var f = new PlayFixture(["# # # #", "b r- g m", "o @ p c2", "y b Gr $3"], "COOKIE:1:5");
+    static IEnumerable<Item> Pieces(PlayFixture f) => f.board.nodes.Select(n => n.item).OfType<Item>().Where(i => !i.IsDestroyed);
 
-        var three = f.board.GetRandomItems(3);
-        var all = f.board.GetRandomItems(20);
-
-        Assert.Equal(3, three.Count);
-        Assert.Equal(3, three.Distinct().Count());
-        Assert.All(all, i => Assert.True(ItemKinds.IsCookie(i.type)));
-        Assert.Equal(6, all.Count);
-        Assert.Equal(6, all.Distinct().Count());
-        Assert.Empty(f.board.GetRandomItems(0));
-        Assert.Equal(new[] { "r-", "@" }, f.board.GetAllSpecialItems().Select(i => Bakeline.Tests.Boards.BoardFixture.ItemToken(i.type)));
-    }
+    static bool IsSpecial(Item i) => i.type == ITEM_TYPE.COOKIE_RAINBOW || ItemKinds.IsBreaker(i.type);
 }

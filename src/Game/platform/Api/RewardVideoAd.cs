@@ -1,3 +1,4 @@
+using Bakeline.Engine.Core;
 using MyApp.Common;
 
 namespace MyApp.Api;
@@ -5,10 +6,8 @@ namespace MyApp.Api;
 /// <summary>A reward video: owns its client, forwards to it and raises its events again as its own.</summary>
 public sealed class RewardVideoAd
 {
-    [ThreadStatic] static RewardVideoAd? instance;
-
     /// <summary>One shared reward video, made on first use.</summary>
-    public static RewardVideoAd Instance => instance ??= new RewardVideoAd();
+    public static RewardVideoAd Instance => Singleton<RewardVideoAd>.Get(static () => new RewardVideoAd());
 
     public readonly IRewardVideoAdClient? client;
     public readonly string? adUnitId;

@@ -1,4 +1,4 @@
-using Bakeline.Engine.Hosting;
+using Bakeline.Engine.Core;
 using MyApp.Common;
 
 namespace MyApp.Api;
@@ -9,15 +9,11 @@ namespace MyApp.Api;
 /// </summary>
 public sealed class SdkProxy
 {
-    [ThreadStatic] static SdkProxy? instance;
-
     // A new game makes its own client, bound to its own host.
-    static SdkProxy() => EngineState.AlsoReset(static () => instance = null);
-
-    public static SdkProxy Instance => instance ??= new SdkProxy(MyAppClientFactory.GetSdkProxyClient());
+    public static SdkProxy Instance => Singleton<SdkProxy>.Get(static () => new SdkProxy(MyAppClientFactory.GetSdkProxyClient()));
 
     /// <summary>Replaces the facade (tests hand it a client of their own, or none).</summary>
-    internal static void Use(SdkProxy? proxy) => instance = proxy;
+    internal static void Use(SdkProxy? proxy) => Singleton<SdkProxy>.Use(proxy);
 
     public readonly ISdkProxyClient? client;
 

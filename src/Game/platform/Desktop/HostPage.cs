@@ -1,3 +1,4 @@
+using Bakeline.Engine.Hosting;
 using System.Numerics;
 using System.Text;
 using Bakeline.Engine.Core;
@@ -58,23 +59,24 @@ public sealed class HostPage : Behaviour, Bakeline.Game.Screens.IBackKeyOwner
 
     public static int visibleLines => (int)(bodySize.Y / (fontSize * lineSpacing));
 
-    [ThreadStatic] static HostPage? instance;
-
     /// <summary>The frame a page last closed in: the Escape that closed it is not also for the screen under it.</summary>
     [ThreadStatic] static int? lastClosedOfThread;
 
     public static int lastClosedFrame { get => lastClosedOfThread ?? -1; private set => lastClosedOfThread = value; }
 
+    // The frames count from 0 again in the next game.
+    static HostPage() => EngineState.AlsoReset(static () => lastClosedOfThread = null);
+
     /// <summary>Opens the page of <paramref name="kind"/> at its top (and makes the page's canvas on first use).</summary>
     public static HostPage Open(Kind kind)
     {
-        if (!Alive(instance)) instance = Build();
-        instance!.Show(kind);
-        return instance;
+        var page = Singleton<HostPage>.Get(Build);
+        page.Show(kind);
+        return page;
     }
 
     /// <summary>The page on screen, or null.</summary>
-    public static HostPage? current => Alive(instance) && instance!.isOpen ? instance : null;
+    public static HostPage? current => Singleton<HostPage>.instance is { isOpen: true } page ? page : null;
 
     static HostPage Build()
     {

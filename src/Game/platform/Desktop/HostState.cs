@@ -14,8 +14,6 @@ public sealed class HostState : Behaviour
 {
     public const string objectName = "[DesktopHost]";
 
-    [ThreadStatic] static HostState? instance;
-
     public HostSettings settings = HostSettings.Empty();
     /// <summary>The message of a broken host.json, or null when it read well.</summary>
     public string? settingsFault;
@@ -38,20 +36,18 @@ public sealed class HostState : Behaviour
     public BannerStrip? banner;
     public AdCard? card;
 
-    public static HostState Instance
+    public static HostState Instance => Singleton<HostState>.Get(Make);
+
+    static HostState Make()
     {
-        get
-        {
-            if (Alive(instance)) return instance!;
-            var go = new GameObject(objectName);
-            DontDestroyOnLoad(go);
-            instance = go.AddComponent<HostState>();
-            instance.LoadSettings();
-            return instance;
-        }
+        var go = new GameObject(objectName);
+        DontDestroyOnLoad(go);
+        var state = go.AddComponent<HostState>();
+        state.LoadSettings();
+        return state;
     }
 
-    internal static HostState? Existing => Alive(instance) ? instance : null;
+    internal static HostState? Existing => Singleton<HostState>.instance;
 
     /// <summary>The advertisement shown on a card of this kind.</summary>
     public AdSlot Slot(AdCard.Kind kind) => kind switch

@@ -1,3 +1,4 @@
+using Bakeline.Engine.Core;
 using Bakeline.Engine.Hosting;
 using System.Globalization;
 using Bakeline.Engine.Diagnostics;
@@ -23,15 +24,11 @@ public sealed class SdkProxyClient : ISdkProxyClient
     [ThreadStatic] public static int payId;
 
     /// <summary>The most recently made client; the listeners hand the host's answers to it.</summary>
-    [ThreadStatic] public static SdkProxyClient? instance;
+    public static SdkProxyClient? instance => Singleton<SdkProxyClient>.instance;
 
-    static SdkProxyClient() => EngineState.AlsoReset(static () =>
-    {
-        payId = 0;
-        instance = null;
-    });
+    static SdkProxyClient() => EngineState.AlsoReset(static () => payId = 0);
 
-    public SdkProxyClient() => instance = this;
+    public SdkProxyClient() => Singleton<SdkProxyClient>.Use(this);
 
     public event EventHandler OnPaySuccess = delegate { };
     public event EventHandler<FailedEventArgs> OnPayFailure = delegate { };

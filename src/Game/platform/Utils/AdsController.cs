@@ -31,7 +31,7 @@ public sealed class AdsController : Behaviour
     public delegate void onReward(int value);
     public delegate void onFail(FailedEventArgs args);
 
-    [ThreadStatic] public static AdsController? Instance;
+    public static AdsController? Instance => Singleton<AdsController>.instance;
 
     public BannerAd? banner;
     public InterstitialAd? interstitial;
@@ -66,7 +66,7 @@ public sealed class AdsController : Behaviour
         return new GameObject(objectName).AddComponent<AdsController>();
     }
 
-    protected override void Awake() => ClaimSingleton(ref Instance);
+    protected override void Awake() => Singleton<AdsController>.Claim(this, SingletonScope.Game);
 
     protected override void Start()
     {
@@ -81,7 +81,7 @@ public sealed class AdsController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        Singleton<AdsController>.Forget(this);
     }
 
     static bool IsDemoAd => SdkProxyController.Instance?.IsDemoAd ?? (SdkProxy.Instance.GetAppInfo("demoAd", "") == "y");

@@ -14,7 +14,7 @@ public sealed class GameConfig : Behaviour
     public const string objectName = "GameConfig";
     public const float readDelaySeconds = 0.1f;
 
-    [ThreadStatic] public static GameConfig? Instance;
+    public static GameConfig? Instance => Singleton<GameConfig>.instance;
 
     public bool BONUS;
     public int PACK;
@@ -30,7 +30,7 @@ public sealed class GameConfig : Behaviour
 
     protected override void Awake()
     {
-        if (!ClaimSingleton(ref Instance)) return;
+        if (!Singleton<GameConfig>.Claim(this, SingletonScope.Game)) return;
         BONUS = false;
         PACK = 70;
         BANNER = false;
@@ -44,7 +44,7 @@ public sealed class GameConfig : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        Singleton<GameConfig>.Forget(this);
     }
 
     public void OnGetConfig(string? config)

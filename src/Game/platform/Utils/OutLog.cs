@@ -1,3 +1,4 @@
+using Bakeline.Engine.Hosting;
 using System.Numerics;
 using System.Text;
 using Bakeline.Engine.Core;
@@ -18,8 +19,22 @@ public sealed class OutLog : Behaviour
     /// <summary>Lines kept on screen: one more is added after dropping the first of more than 20.</summary>
     public const int maxShownBeforeAdd = 20;
 
-    public static readonly List<string> mLines = new();
-    public static readonly List<string> mWriteTxt = new();
+    /// <summary>The lines shown on screen, the game's own.</summary>
+    public static List<string> mLines => linesOfThread ??= new();
+    /// <summary>The lines waiting to be written to the file, the game's own.</summary>
+    public static List<string> mWriteTxt => waitingOfThread ??= new();
+
+    // One game per thread: a game's log goes to its own file and screen.
+    [ThreadStatic] static List<string>? linesOfThread;
+    [ThreadStatic] static List<string>? waitingOfThread;
+    [ThreadStatic] static bool changed;
+
+    static OutLog() => EngineState.AlsoReset(static () =>
+    {
+        linesOfThread = null;
+        waitingOfThread = null;
+        changed = false;
+    });
     public string outpath = "";
 
     /// <summary>Whether the on-screen lines are drawn (the --debug option).</summary>
@@ -89,8 +104,6 @@ public sealed class OutLog : Behaviour
         }
         changed = true;
     }
-
-    static bool changed;
 
     protected override void Update()
     {

@@ -29,7 +29,7 @@ public sealed class SdkProxyController : Behaviour
     /// <summary>Seconds of real time between the host's answer and the callback.</summary>
     public const float deferSeconds = 0.1f;
 
-    [ThreadStatic] public static SdkProxyController? Instance;
+    public static SdkProxyController? Instance => Singleton<SdkProxyController>.instance;
 
     public int payId;
     public bool IsInitialized;
@@ -54,7 +54,7 @@ public sealed class SdkProxyController : Behaviour
         return new GameObject(objectName).AddComponent<SdkProxyController>();
     }
 
-    protected override void Awake() => ClaimSingleton(ref Instance);
+    protected override void Awake() => Singleton<SdkProxyController>.Claim(this, SingletonScope.Game);
 
     protected override void Start()
     {
@@ -74,7 +74,7 @@ public sealed class SdkProxyController : Behaviour
     {
         if (!ReferenceEquals(Instance, this)) return;
         Unsubscribe();
-        Instance = null;
+        Singleton<SdkProxyController>.Forget(this);
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -14,13 +14,13 @@ namespace MyApp.Utils;
 /// </summary>
 public sealed class SdkProxyHandler : Behaviour
 {
-    [ThreadStatic] public static SdkProxyHandler? instance;
+    public static SdkProxyHandler? instance => Singleton<SdkProxyHandler>.instance;
 
     public int payId;
 
     SdkProxy? subscribed;
 
-    protected override void Awake() => ClaimSingleton(ref instance);
+    protected override void Awake() => Singleton<SdkProxyHandler>.Claim(this, SingletonScope.Game);
 
     protected override void OnDestroy()
     {
@@ -32,7 +32,7 @@ public sealed class SdkProxyHandler : Behaviour
             subscribed.OnPayFailure -= OnPayFailure;
             subscribed.OnPayCanceled -= OnPayCanceled;
         }
-        instance = null;
+        Singleton<SdkProxyHandler>.Forget(this);
     }
 
     public void InitializeHandler()

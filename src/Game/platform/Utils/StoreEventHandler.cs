@@ -17,15 +17,15 @@ public sealed class StoreEventHandler : Behaviour
     public static string coinSuffix => Texts.Get("store.coinSuffix");
     public static string payCanceledText => Texts.Get("store.payCanceled");
 
-    [ThreadStatic] public static StoreEventHandler? instance;
+    public static StoreEventHandler? instance => Singleton<StoreEventHandler>.instance;
 
     public int payId;
 
-    protected override void Awake() => ClaimSingleton(ref instance);
+    protected override void Awake() => Singleton<StoreEventHandler>.Claim(this, SingletonScope.Game);
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        Singleton<StoreEventHandler>.Forget(this);
     }
 
     /// <summary>Checks the recorded purchase, when there is one.</summary>

@@ -51,7 +51,7 @@ public sealed class TimeInfo : Behaviour
     /// </summary>
     public static TimeInfo Create(bool online, string webServiceUrl)
     {
-        if (Singleton<TimeInfo>.Exists) return Singleton<TimeInfo>.Instance;
+        if (Singleton<TimeInfo>.instance is { } living) return living;
         var info = new GameObject(objectName).AddComponent<TimeInfo>();
         info.online = online;
         info.webServiceUrl = webServiceUrl;
@@ -60,11 +60,7 @@ public sealed class TimeInfo : Behaviour
 
     protected override void Awake()
     {
-        if (!Singleton<TimeInfo>.Adopt(this))
-        {
-            Destroy(gameObject);
-            return;
-        }
+        if (!Singleton<TimeInfo>.Claim(this, SingletonScope.Game)) return;
         StartGetData(true, _ => { });
     }
 

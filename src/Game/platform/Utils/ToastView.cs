@@ -35,8 +35,6 @@ public sealed class ToastView : Behaviour
     const float lineHeight = 84f;
     const string pillSprite = "UI/counter_frame";
 
-    [ThreadStatic] static ToastView? instance;
-
     readonly Queue<string> queue = new();
     float shownFor;
     float showFor;
@@ -44,21 +42,19 @@ public sealed class ToastView : Behaviour
     Text? label;
 
     /// <summary>The toast object, made on first use.</summary>
-    public static ToastView Instance
+    public static ToastView Instance => Singleton<ToastView>.Get(Make);
+
+    static ToastView Make()
     {
-        get
-        {
-            if (Alive(instance)) return instance!;
-            var canvas = UIBuilder.Canvas(objectName, sortingOrder);
-            DontDestroyOnLoad(canvas.gameObject);
-            instance = canvas.gameObject.AddComponent<ToastView>();
-            instance.Build(canvas);
-            return instance;
-        }
+        var canvas = UIBuilder.Canvas(objectName, sortingOrder);
+        DontDestroyOnLoad(canvas.gameObject);
+        var toast = canvas.gameObject.AddComponent<ToastView>();
+        toast.Build(canvas);
+        return toast;
     }
 
     /// <summary>The toast object when one exists.</summary>
-    internal static ToastView? Existing => Alive(instance) ? instance : null;
+    internal static ToastView? Existing => Singleton<ToastView>.instance;
 
     /// <summary>The message on screen, or null.</summary>
     public string? showing { get; private set; }

@@ -1,11 +1,15 @@
 using Bakeline.Bot;
 using Bakeline.Commands;
+using Bakeline.Game.Rules;
 using Bakeline.Tests.Boards;
 
-namespace Bakeline.Tests.Bot;
+namespace Bakeline.Tests.Rules;
 
-/// <summary>The bot's rule for which swaps the board takes agrees with the board itself, swap by swap.</summary>
-public class SwapRulesTests
+/// <summary>
+/// Which swaps the move resolver takes on a settled board, as the bot lists them, against the play board itself,
+/// swap by swap: the board spends a move on exactly those.
+/// </summary>
+public class SwapTakesTests
 {
     static readonly string[] picture =
     [
@@ -26,13 +30,15 @@ public class SwapRulesTests
     [InlineData("a caged cookie cannot move, though it would make a line", 4, 2, "right", false)]
     [InlineData("two cookies of one colour", 4, 4, "right", false)]
     [InlineData("off the board", 4, 5, "right", false)]
-    public void Accepts_what_the_board_takes(string name, int i, int j, string direction, bool taken)
+    public void The_resolver_takes_what_the_board_takes(string name, int i, int j, string direction, bool taken)
     {
         using var fixture = new BoardFixture(picture);
         var swap = new BoardSwap(i, j, direction);
-        var snapshot = BoardSnapshot.Of(fixture.board, fixture.loader, fixture.config);
-        Assert.True(taken == SwapRules.Accepts(snapshot, swap), name);
-        Assert.Equal(taken && direction is "right" or "down", SwapRules.ValidSwaps(snapshot).Contains(swap));
+        var resolver = new MoveResolver(fixture.board.ToModel());
+        int columns = fixture.columns;
+        bool inside = swap.toI >= 0 && swap.toJ >= 0 && swap.toI < picture.Length && swap.toJ < columns;
+        Assert.True(taken == (inside && resolver.SwapTakes(i * columns + j, swap.toI * columns + swap.toJ)), name);
+        Assert.Equal(taken && direction is "right" or "down", BotPlayer.ValidSwaps(resolver).Contains(swap));
 
         int before = fixture.board.moveLeft;
         fixture.Drag(i, j, direction);

@@ -6,54 +6,15 @@ using Bakeline.Game.Rules;
 namespace Bakeline.Bot;
 
 /// <summary>
-/// The swaps a settled board accepts, by the board's own rules (<see cref="BoardRules"/>), and the greedy player's
-/// guess at what one would do, worked out from the grid alone (no engine, no falls, no cascades): the lines through
-/// the two swapped cells, the special piece each leaves, the breakers and combinations that go off, and what that
-/// takes toward the targets.
+/// The greedy player's guess at what a swap would do, worked out from the grid of a settled board alone (no falls, no
+/// cascades, nothing drawn): the lines through the two swapped cells, the special piece each leaves, the breakers and
+/// combinations that go off, and what that takes toward the targets. A player's rating, not the rules: the move
+/// resolver decides what a swap really does.
 /// </summary>
-internal static class SwapRules
+internal static class GreedyRating
 {
-    static readonly string[] forward = ["right", "down"];
-
     /// <summary>The target share a move takes is kept in these parts of the whole.</summary>
     public const int targetScale = 10_000;
-
-    /// <summary>
-    /// Every neighbour swap the board would take, each pair once, dragged from its top or left cell: both pieces can
-    /// move, and the swap makes a line of three or is a special combination (any swap of two movable pieces when
-    /// the board does not check swaps).
-    /// </summary>
-    public static List<BoardSwap> ValidSwaps(BoardSnapshot s)
-    {
-        var list = new List<BoardSwap>();
-        var grid = Grid(s, s.cells);
-        var scratch = new List<int>();
-        for (int i = 0; i < s.rows; i++)
-        {
-            for (int j = 0; j < s.columns; j++)
-            {
-                foreach (string way in forward)
-                {
-                    var swap = new BoardSwap(i, j, way);
-                    if (Accepts(s, swap, grid, scratch)) list.Add(swap);
-                }
-            }
-        }
-        return list;
-    }
-
-    /// <summary>Whether the board would take this swap (see <see cref="ValidSwaps"/>).</summary>
-    public static bool Accepts(BoardSnapshot s, BoardSwap swap) => Accepts(s, swap, Grid(s, s.cells), new List<int>());
-
-    static bool Accepts(BoardSnapshot s, BoardSwap swap, RuleGrid grid, List<int> scratch)
-    {
-        if (!s.Inside(swap.i, swap.j) || !s.Inside(swap.toI, swap.toJ)) return false;
-        var a = s.At(swap.i, swap.j);
-        var b = s.At(swap.toI, swap.toJ);
-        if (!a.hasItem || !b.hasItem || !a.movable || !b.movable) return false;
-        if (!s.checkSwap || BoardRules.SpecialCombination(a.type, b.type)) return true;
-        return BoardRules.SwapMakesLine(grid, swap.i * s.columns + swap.j, swap.toI * s.columns + swap.toJ, scratch);
-    }
 
     // The cells as the rules see them.
     static RuleGrid Grid(BoardSnapshot s, SnapshotCell[] cells)
