@@ -34,13 +34,14 @@ for ((b = 0; b < ${BAKELINE_BUSY:-0}; b++)); do
   busy+=($!)
 done
 
-# One run: prints "first-frame-ms peak-MiB texture-MiB" (texture memory of the first screen once all its pictures
+# One run: prints "first-frame-ms peak-MiB texture-MiB processor-ms" (texture memory of the first screen once all its pictures
 # are in, a few frames after the first; 0 for the yardstick).
 measure() {
   local out
   out=$("$@" 2>&1 | grep -v '^ALSA lib' || true)
   local first peak tex
   first=$(sed -n 's/.*first frame: \([0-9]*\) ms.*/\1/p' <<<"$out" | head -1)
+  cpu=$(sed -n 's/.*first frame: .*, \([0-9]*\) ms of processor time.*/\1/p' <<<"$out" | head -1)
   peak=$(sed -n 's/.*peak memory: \([0-9.]*\) MiB.*/\1/p' <<<"$out" | tail -1)
   tex=$(sed -n 's/.*textures of [^:]*: .*, \([0-9.]*\) MiB.*/\1/p' <<<"$out" | tail -1)
   if [ -z "$first" ] || [ -z "$peak" ]; then
@@ -48,7 +49,7 @@ measure() {
     echo "$out" | tail -5 >&2
     exit 1
   fi
-  echo "$first $peak ${tex:-0}"
+  echo "$first $peak ${tex:-0} ${cpu:-0}"
 }
 
 declare -A results
@@ -71,7 +72,7 @@ for line in open(sys.argv[1]):
     if len(parts) == 1:
         name = parts[0]
         blocks[name] = []
-    elif len(parts) == 3:
+    elif len(parts) == 4:
         blocks[name].append([float(x) for x in parts])
 med = {k: [statistics.median(col) for col in zip(*v)] for k, v in blocks.items()}
 base_first, base_peak = med["minimal"][0], med["minimal"][1]
@@ -81,11 +82,14 @@ print(f"{'':30} {'first frame':>12} {'ratio':>6} {'peak RSS':>10} {'ratio':>6} {
 rows = [("minimal raylib program", "minimal"), ("game, first screen", "title"),
         ("game, --level 1", "level1"), ("game, --level 27, 600 frames", "level27")]
 for label, k in rows:
-    f, p, t = med[k]
+    f, p, t, _ = med[k]
     print(f"{label:30} {f:>9.0f} ms {f / base_first:>5.2f}x {p:>6.0f} MiB {p / base_peak:>5.2f}x {t:>6.1f} MiB")
 print("time to the first frame against the minimal program's run beside it:")
 for label, k in rows[1:]:
     pairs = sorted(g[0] / m[0] for g, m in zip(blocks[k], blocks["minimal"]))
     print(f"  {label:28} median {statistics.median(pairs):.2f}x, spread {pairs[0]:.2f}-{pairs[-1]:.2f}x, "
           f"middle half {pairs[len(pairs) // 4]:.2f}-{pairs[(3 * len(pairs)) // 4]:.2f}x")
+print("processor time (all threads) to the first frame, medians:")
+for label, k in rows:
+    print(f"  {label:28} {med[k][3]:>5.0f} ms {med[k][3] / med['minimal'][3]:>5.2f}x")
 PY
