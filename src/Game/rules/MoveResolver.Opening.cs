@@ -24,7 +24,7 @@ public sealed partial class MoveResolver
         step = 1;
         Lay();
         PlaceBeginBoosters(extraMoves, rainbow, bomb);
-        unbroken = BreakOpeningLines();
+        unbroken = !BreakOpeningLines();
         climbed = generating = escaped = false;
         model.dropTime = 0;
         while (level.reshuffles && model.session.moveLeft >= 1 && Outcome() == MoveOutcome.GoesOn && !HasMove())
