@@ -1,11 +1,12 @@
 #!/usr/bin/env bash
 # Each screen's frame against a raw Raylib-cs program drawing the same: the game plays a screen (the splash, the map,
-# level 27) in a window with --frame-log and records one of its frames call by call (the script step drawlist), then
+# the daily reward, the lucky spin and the shop over it, level 27) in a window with --frame-log and records one of its frames call by call (the script step drawlist), then
 # bench/RawDraw draws that list with plain raylib calls. Both run frames as fast as they go, alternately, RUNS times;
 # prints the medians of their median frame times and the ratio, at 540x960 and 1080x1920.
 #
 #   bench/draw.sh [RUNS]        (default 3; needs a display, else it starts itself under xvfb-run)
 #   BAKELINE_GAME=dist/bakeline-VERSION-linux-x64/bakeline bench/draw.sh       (a published build)
+#   BAKELINE_SCREENS="map shop" bench/draw.sh                                  (some of the screens)
 #
 # LIBGL_ALWAYS_SOFTWARE=1 (the default here) measures software GL, as on the CI machine; set it to 0 for a GPU.
 set -euo pipefail
@@ -32,11 +33,17 @@ python3 bench/tour.py "$work/save" /dev/null 0
 declare -A way options
 way[splash]="wait 2"
 way[map]=$'press StartButton\nwait 3'
+way[daily]=$'press StartButton\nwait 2\npress DailyRewardsButton\nwait 2'
+way[spin]=$'press StartButton\nwait 2\npress LuckySpinButton\nwait 2'
+way[shop]=$'press StartButton\nwait 2\npress ShopButton\nwait 2'
 way[level27]="wait 4"
 options[splash]=""
 options[map]=""
+options[daily]=""
+options[spin]=""
+options[shop]=""
 options[level27]="--level 27"
-screens=(splash map level27)
+screens=(${BAKELINE_SCREENS:-splash map daily spin shop level27})
 
 results="$work/results.txt"
 for size in 540x960 1080x1920; do
@@ -62,7 +69,7 @@ done
 python3 - "$results" "$LIBGL_ALWAYS_SOFTWARE" "$(cut -d' ' -f1-3 /proc/loadavg)" <<'PY'
 import statistics, sys
 rows = [l.split() for l in open(sys.argv[1])]
-print(f"LIBGL_ALWAYS_SOFTWARE={sys.argv[2]}, load average {sys.argv[3]}; medians of {len(rows) // 6} paired runs")
+print(f"LIBGL_ALWAYS_SOFTWARE={sys.argv[2]}, load average {sys.argv[3]}; medians of {len(rows) // len({(r[0], r[1]) for r in rows})} paired runs")
 print(f"{'':10} {'screen':8} {'calls':>6} {'game':>9} {'raw raylib':>11} {'ratio':>6}")
 seen = []
 for size, screen, *_ in rows:

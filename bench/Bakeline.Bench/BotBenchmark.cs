@@ -8,9 +8,11 @@ using BenchmarkDotNet.Running;
 namespace Bakeline.Bench;
 
 /// <summary>
-/// The bot's speed on one core: one whole game by each player on a fixed seed, start-up included, on an early-middle
-/// level (15: cages and a column-breaker booster level, 7 by 9 cells, 26 moves), a middle one (50) and the last (99).
-/// The "sim s / wall s" column divides the game time of that game by the measured mean; the bot aims for at least 200.
+/// The bot's speed on one core: one whole game by each player on a fixed seed, the level's reading included, on an
+/// early-middle level (15: cages and a column-breaker booster level, 7 by 9 cells), a middle one (50) and the last
+/// (99). The bot plays on the board model, which has no clock: the "sim s / wall s" column divides the game time the
+/// same game takes on the play board (played once, headless, by the same player on the same seed) by the measured
+/// mean, so that it compares with the figures of the bot that played on the board itself.
 /// </summary>
 [ShortRunJob]
 [Config(typeof(Columns))]
@@ -66,7 +68,7 @@ public class BotBenchmark
         public int PriorityInCategory => 0;
         public bool IsNumeric => true;
         public UnitType UnitType => UnitType.Dimensionless;
-        public string Legend => "game seconds simulated per wall-clock second, one core";
+        public string Legend => "game seconds of the same game on the play board per wall-clock second on the model, one core";
 
         public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
         public bool IsAvailable(Summary summary) => true;
@@ -81,9 +83,9 @@ public class BotBenchmark
             string key = name + " " + level;
             if (!simulated.TryGetValue(key, out double seconds))
             {
-                // The game is deterministic: playing it once here gives the game time every measured copy ran.
+                // The game is deterministic: playing it once on the board gives the game time every measured copy stands for.
                 var player = Policy(name);
-                seconds = BotPlayer.Play(level, seed, 0, player).simulatedSeconds;
+                seconds = BotPlayer.PlayOnBoard(level, seed, 0, player, checkModel: false).simulatedSeconds;
                 (player as IDisposable)?.Dispose();
                 simulated[key] = seconds;
             }

@@ -19,7 +19,8 @@ namespace Bakeline.Bot;
 /// share of runs that went through the dead-board reshuffle); <c>boardCheckFailures</c>, <c>exceptions</c>,
 /// <c>errors</c>, <c>stuck</c> (runs that met each); <c>failures</c> (the first ten, each with its run, seed, kind,
 /// message and replay command); with every run asked for, <c>each</c> (seed, won, moves, score, stars and the replay command of
-/// every run); <c>simSecondsPerWallSecond</c>. Percentiles are nearest-rank
+/// every run); <c>simSecondsPerWallSecond</c> (game time per wall second: on the board model, which has no clock,
+/// the game time is <see cref="ScreenTime"/>'s estimate). Percentiles are nearest-rank
 /// (<see cref="Percentiles"/>); a spread of no runs is null.
 /// </remarks>
 internal sealed class LevelReport

@@ -14,9 +14,10 @@ using Bakeline.Game.Scenes;
 namespace Bakeline.Commands;
 
 /// <summary>
-/// One level played headless with the real board and game loop, the way the replay command and the bot both play
-/// it: a fresh engine seeded with the run's seed, frames of exactly 1/60 s, each swap dragged once the board has
-/// settled. Playing the same swaps on the same seed therefore gives the same game in either tool.
+/// One level played headless with the real board and game loop, the way the replay command and the bot's check mode
+/// play it: a fresh engine seeded with the run's seed, frames of exactly 1/60 s, each swap dragged once the board has
+/// settled. Playing the same swaps on the same seed gives the same game as in the window and as the bot's games on
+/// the board model.
 /// </summary>
 internal sealed class HeadlessGame : IDisposable
 {

@@ -141,7 +141,8 @@ public static class ScenePictures
         {
             foreach (var sprite in planned)
             {
-                if (Covers(prefixes, sprite.path)) near.Add(sprite);
+                // Only what lies under these folders: the shared pictures stay loaded in every scene.
+                if (prefixes.Any(p => sprite.path.StartsWith(p, StringComparison.Ordinal))) near.Add(sprite);
             }
         }
         nearScreen = near;

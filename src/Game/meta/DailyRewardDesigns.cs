@@ -34,7 +34,7 @@ public static class DailyRewardDesigns
     /// <summary>The popup: title, status line, the card grid, the close button and (debug runs only) the clock buttons.</summary>
     public static GameObject Popup(string name)
     {
-        var frame = PopupDesign.Frame(name, Texts.Get("daily.title"));
+        var frame = PopupDesign.Frame(name, Texts.Get("daily.title"), textsLast: true);
         var panel = frame.panel.transform;
         var rewards = frame.root.AddComponent<DailyRewardsInterface>();
         rewards.panelReward = frame.panel.gameObject;

@@ -44,7 +44,7 @@ public static class FortuneWheelDesign
 
     public static GameObject Popup(string name)
     {
-        var frame = PopupDesign.Frame(name, Texts.Get("wheel.title"));
+        var frame = PopupDesign.Frame(name, Texts.Get("wheel.title"), textsLast: true);
         frame.panel.sprite = Resources.LoadSprite(panelSprite);
         frame.panel.size = panelSize;
         var panel = frame.panel.transform;

@@ -20,7 +20,7 @@ public static class LifePopupDesign
 
     public static GameObject Build(string name)
     {
-        var frame = PopupDesign.Frame(name, Texts.Get("life.title"), small: true);
+        var frame = PopupDesign.Frame(name, Texts.Get("life.title"), small: true, textsLast: true);
         var panel = frame.panel.transform;
         var popup = frame.root.AddComponent<LifePopup>();
         PopupDesign.CloseButton(frame, popup.CloseButtonClick);

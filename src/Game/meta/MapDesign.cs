@@ -25,6 +25,8 @@ public static class MapDesign
     public const string luckySpinButtonName = "LuckySpinButton";
     public const string packageButtonName = "PackageButton";
     public const string settingsButtonName = "SettingsButton";
+    /// <summary>The group of the side buttons, under the map's canvas.</summary>
+    public const string sideButtonsName = "SideButtons";
 
     public const float levelButtonSize = 92f;
     public const float sideButtonSize = 92f;
@@ -123,6 +125,8 @@ public static class MapDesign
     static void TopBar(Transform root, MapScene map)
     {
         var bar = UIBuilder.Image(root, "TopBar", "UI/top_bar", new Vector2(0, 596), new Vector2(720, 88), raycastTarget: true);
+        // The counters lie side by side, each label inside its own frame: their texts are drawn in one run.
+        bar.gameObject.AddComponent<TextBatch>();
 
         var lives = Counter(bar.transform, lifeButtonName, new Vector2(-196, 0), "UI/heart", out var timerText);
         var life = new GameObject(Life.objectName, bar.transform).AddComponent<Life>();
@@ -161,8 +165,11 @@ public static class MapDesign
     }
 
     // The other meta screens' buttons: daily rewards, lucky spin and packages on the left, settings and the shop on the right.
-    static void SideButtons(Transform root, MapScene map)
+    static void SideButtons(Transform screen, MapScene map)
     {
+        // The buttons and their captions lie apart from one another: the captions are drawn in one run.
+        var root = UIBuilder.Group(screen, sideButtonsName, Vector2.Zero).transform;
+        root.gameObject.AddComponent<TextBatch>();
         DailyRewardsButton.WireDailyRewards(SideButton(root, dailyRewardsButtonName, "UI/button_daily_reward", new Vector2(-296, 472), Texts.Get("map.dailyRewards")));
         DailyRewardsButton.WireLuckySpin(SideButton(root, luckySpinButtonName, "UI/button_lucky_spin", new Vector2(-296, 348), Texts.Get("map.luckySpin")));
         SideButton(root, packageButtonName, "UI/button_package", new Vector2(-296, 224), Texts.Get("map.package")).onClick.AddListener(map.PackageButtonClick);

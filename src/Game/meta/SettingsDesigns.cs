@@ -56,7 +56,7 @@ public static class SettingsDesigns
     /// <summary>The map's settings popup.</summary>
     public static GameObject MapPopup(string name)
     {
-        var frame = PopupDesign.Frame(name, mapTitle);
+        var frame = PopupDesign.Frame(name, mapTitle, textsLast: true);
         var panel = frame.panel.transform;
         var popup = frame.root.AddComponent<UIPopUpSetting>();
         PopupDesign.CloseButton(frame, popup.CloseButtonClick);

@@ -29,7 +29,7 @@ public static class ShopPopupDesigns
     /// <summary>The panel of the given size, the ribbon moved to its top edge.</summary>
     static PopupFrame TallFrame(string name, string title, Vector2 size)
     {
-        var frame = PopupDesign.Frame(name, title);
+        var frame = PopupDesign.Frame(name, title, textsLast: true);
         frame.panel.size = size;
         var ribbon = frame.panel.transform.Find("Ribbon");
         if (ribbon is not null) ribbon.localPosition = new Vector3(0, size.Y * 0.5f - 10f, 0);
@@ -121,7 +121,7 @@ public static class ShopPopupDesigns
     /// <summary>The eight boosters: the five used in a level on top, the three taken into a level below.</summary>
     public static GameObject PackagePopup(string name)
     {
-        var frame = PopupDesign.Frame(name, packageTitle);
+        var frame = PopupDesign.Frame(name, packageTitle, textsLast: true);
         var package = frame.root.AddComponent<Package>();
         var panel = frame.panel.transform;
 

@@ -15,7 +15,7 @@ public sealed partial class MoveResolver
     /// by the cookie weights, cells in order), every waffle and cage of the file is laid; the pre-level boosters go
     /// in (<paramref name="extraMoves"/> more moves, a rainbow cookie, a bomb breaker); the lines that made are broken
     /// up by recolouring the cookies the file left to chance; and a board that offers no move is reshuffled as a
-    /// dead board is after a move, its lines going at cascade count 0 (they are no move of the player's). Ends with
+    /// dead board is after a move, its lines scoring from cascade count 1. Ends with
     /// the <see cref="BoardEventKind.Outcome"/>: the level goes on, or is lost when no recolouring gives a move.
     /// </summary>
     public IReadOnlyList<BoardEvent> Open(int extraMoves = 0, bool rainbow = false, bool bomb = false)
@@ -26,7 +26,7 @@ public sealed partial class MoveResolver
         PlaceBeginBoosters(extraMoves, rainbow, bomb);
         unbroken = !BreakOpeningLines();
         climbed = generating = escaped = false;
-        model.dropTime = 0;
+        model.dropTime = 1;
         while (level.reshuffles && model.session.moveLeft >= 1 && Outcome() == MoveOutcome.GoesOn && !HasMove())
         {
             if (!Reshuffle())

@@ -25,7 +25,7 @@ public static class MapSceneSetup
         var canvas = UIBuilder.Canvas("Canvas");
         var openers = new GameObject("PopupOpeners");
         MapDesign.Build(canvas, Opener(openers, MapPaths.levelPopup), Opener(openers, MapPaths.lifePopup));
-        UIPopUpSetting.Wire(canvas.transform.Find(MapDesign.settingsButtonName)?.gameObject.GetComponent<AnimatedButton>(),
+        UIPopUpSetting.Wire(canvas.transform.Find(MapDesign.sideButtonsName + "/" + MapDesign.settingsButtonName)?.gameObject.GetComponent<AnimatedButton>(),
             Opener(openers, MapPaths.settingsPopup));
         MyApp.Utils.AndroidBackButtonHandler.Create();
         Meta.MapKeys.Create();

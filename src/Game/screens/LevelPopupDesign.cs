@@ -25,7 +25,7 @@ public static class LevelPopupDesign
 
     public static GameObject Build(string name)
     {
-        var frame = PopupDesign.Frame(name, "");
+        var frame = PopupDesign.Frame(name, "", textsLast: true);
         var panel = frame.panel.transform;
         var popup = frame.root.AddComponent<UILevelPopup>();
         popup.levelText = frame.title;

@@ -50,12 +50,15 @@ public static class PopupDesign
     /// <summary>
     /// The root of a popup design named <paramref name="name"/>: a <see cref="Popup"/> with its "Open" and "Close"
     /// animations, the panel (large or small) and the ribbon with <paramref name="title"/>. The design adds its
-    /// content under <see cref="PopupFrame.panel"/> and returns <see cref="PopupFrame.root"/>.
+    /// content under <see cref="PopupFrame.panel"/> and returns <see cref="PopupFrame.root"/>. A design whose texts
+    /// no later picture of it covers asks for <paramref name="textsLast"/>: its texts are drawn after all its pictures,
+    /// in one run from the font, instead of two texture switches for each.
     /// </summary>
-    public static PopupFrame Frame(string name, string title, bool small = false)
+    public static PopupFrame Frame(string name, string title, bool small = false, bool textsLast = false)
     {
         var root = new GameObject(name);
         var popup = root.AddComponent<Popup>();
+        if (textsLast) root.AddComponent<TextBatch>();
         AddOpenClose(root);
 
         var size = small ? smallPanelSize : panelSize;

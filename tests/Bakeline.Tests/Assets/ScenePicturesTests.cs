@@ -128,6 +128,7 @@ public sealed class ScenePicturesTests
     public void Near_screen_pictures_are_planned_apart_and_the_next_scenes_first_pictures_are_announced_without_counting_as_requests()
     {
         using var host = new HeadlessHost();
+        ScenePictures.DeclareShared("UI/coin", "Map/level_locked");
         ScenePictures.Declare("Test", "Map/", "UI/heart");
         ScenePictures.DeclareNearScreen("Test", "Map/background_");
         ScenePictures.DeclareShownFirst("Test", () => ["Map/background_03", "Map/background_04", "Map/no_such_piece"]);

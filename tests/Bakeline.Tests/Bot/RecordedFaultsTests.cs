@@ -1,5 +1,8 @@
+using Bakeline.Bot;
 using Bakeline.Commands;
+using Bakeline.Engine.Randomness;
 using Bakeline.Engine.Storage;
+using Bakeline.Game.Rules;
 
 namespace Bakeline.Tests.Bot;
 
@@ -7,7 +10,8 @@ namespace Bakeline.Tests.Bot;
 /// Greedy games of the bot that once went wrong, played again swap for swap: a rainbow cookie's breakers went off
 /// one by one while a colour sweep they set off ended, with its cycle, and the board took the next swap in the pause
 /// between two breakers (on level 22 every target was met and the game then waited for a swap that never settled;
-/// on level 6 the board check found a piece still going after the move). Each now ends, and nothing is left going.
+/// on level 6 the board check found a piece still going after the move). Each now ends, and nothing is left going,
+/// on the play board and on the board model the bot plays on.
 /// </summary>
 [Collection(ProcessWideCollection.name)]
 public sealed class RecordedFaultsTests
@@ -47,5 +51,25 @@ public sealed class RecordedFaultsTests
             Application.SetDataPath(before);
             Directory.Delete(data, true);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void The_game_ends_cleanly_on_the_model(int level, int seed, string swaps)
+    {
+        var rules = BotLevel.Load(level, out string problem);
+        Assert.True(rules is not null, problem);
+        var resolver = new MoveResolver(new BoardModel(rules!.rules, new RandomStream(seed)));
+        resolver.Open();
+        foreach (string text in swaps.Split(' '))
+        {
+            if (resolver.Outcome() != MoveOutcome.GoesOn) break;
+            var swap = BoardSwap.Parse(text)!.Value;
+            var events = resolver.Swap(swap.i * rules.rules.columns + swap.j, swap.toI * rules.rules.columns + swap.toJ);
+            Assert.NotEqual((int)MoveOutcome.Refused, events[^1].value);
+            if (resolver.Outcome() == MoveOutcome.WonWithMovesLeft) resolver.PlayOut();
+            Assert.Empty(resolver.Faults());
+        }
+        Assert.Equal(MoveOutcome.Won, resolver.Outcome());
     }
 }

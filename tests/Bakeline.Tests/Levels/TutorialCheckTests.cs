@@ -51,7 +51,7 @@ public sealed class TutorialCheckTests : IDisposable
             "tutorial step 2: the taught swap of row 2, column 5 with row 3, column 5 makes no line" },
         { "a taught piece of level 1 left to chance", 1, "tutorial step 2: row 1, column 5 holds a cookie of random colour" },
         { "a taught line of level 1 that needs a random cookie", 1, "tutorial step 2: the taught swap of row 0, column 5 with row 1, column 5 makes a line only if pieces of random colour happen to match" },
-        { "the X breaker of level 3 in a colour refills can match", 3, "tutorial step 4: row 3, column 2 may be changed by the refills and cascades of the earlier taught moves" },
+        { "the X breaker of level 3 in a colour refills can match", 3, "tutorial step 3: row 2, column 2 may be changed by the refills and cascades of the earlier taught moves" },
         { "level 2 one column wider", 2, "tutorial step 1: the swap guard allows cell 10 dragged BOTTOM and cell 17 dragged TOP, which on a board 8 wide" },
         { "a caged taught piece on level 6", 6, "tutorial step 1: row 5, column 5 holds a piece that cannot be moved" },
     };
@@ -76,7 +76,7 @@ public sealed class TutorialCheckTests : IDisposable
 
         var problems = LevelChecker.Check(file);
 
-        Assert.Contains(problems, p => p.Contains(reason, StringComparison.Ordinal));
+        Assert.True(problems.Any(p => p.Contains(reason, StringComparison.Ordinal)), "the checker said: " + string.Join("; ", problems));
     }
 
     public static TheoryData<int, string, string, string> MissingFocus => new()

@@ -4,8 +4,9 @@ using Bakeline.Tools.LevelForge.Checking;
 namespace Bakeline.Tests.Levels;
 
 /// <summary>
-/// The checker follows a taught swap the way the game resolves it: the special piece a line shape leaves, where it
-/// falls, and whether the swap makes a line at all. Boards of fixed cookies, so that what is checked is known.
+/// The checker plays a taught swap with the move resolver on the level's board over many seeds: the special piece a
+/// line shape leaves, where it falls, whether the swap makes a line at all or only by chance, and which cells the
+/// refills leave to chance. Boards of fixed cookies, so that what is checked is known.
 /// </summary>
 public sealed class TutorialMoveTests : IDisposable
 {
@@ -64,7 +65,7 @@ public sealed class TutorialMoveTests : IDisposable
         r  y  o  y  r  g
         """;
 
-    SimBoard Board(string board, string colours = "blue, green, orange, red, yellow")
+    TutorialBoards Board(string board, string colours = "blue, green, orange, red, yellow")
     {
         string file = files.Write($"""
             level 50
@@ -79,7 +80,7 @@ public sealed class TutorialMoveTests : IDisposable
             """, 50);
         var level = new LevelLoader();
         level.LoadLevelFile(file);
-        return SimBoard.FromLevel(level);
+        return new TutorialBoards(level);
     }
 
     public static TheoryData<string, int, int, int, ITEM_TYPE> SpecialPieces => new()
@@ -105,37 +106,36 @@ public sealed class TutorialMoveTests : IDisposable
     [MemberData(nameof(SpecialPieces))]
     public void ALineShapeLeavesItsSpecialPieceWhereTheGameWould(string fixture, int dragged, int partner, int cell, ITEM_TYPE expected)
     {
-        var board = Board(Fixture(fixture), fixture == nameof(TShape) ? "green, orange, red, yellow" : "blue, green, orange, red, yellow");
+        var boards = Board(Fixture(fixture), fixture == nameof(TShape) ? "green, orange, red, yellow" : "blue, green, orange, red, yellow");
 
-        var outcome = SimMove.Play(board, dragged, partner);
-
-        Assert.Equal(SwapResult.Line, outcome.result);
-        Assert.Equal(new SimPiece(expected), outcome.board.Pieces[cell]);
+        Assert.Equal(TutorialBoards.seeds, boards.Swap(dragged, partner));
+        Assert.Equal(expected, boards.Known(cell));
     }
 
     [Fact]
-    public void ASwapThatMakesNothingIsMovedBack()
+    public void ASwapThatMakesNothingIsMovedBackOnEverySeed()
     {
-        var outcome = SimMove.Play(Board(FourInARow), 0, 1);
-
-        Assert.Equal(SwapResult.NoLine, outcome.result);
+        Assert.Equal(0, Board(FourInARow).Swap(0, 1));
     }
 
     [Fact]
-    public void ALineThatNeedsARandomCookieIsNotTaken()
+    public void ALineThatNeedsARandomCookieIsTakenOnlyBySomeSeeds()
     {
-        var outcome = SimMove.Play(Board(LineOfChance), 2, 8);
+        var boards = Board(LineOfChance);
+        Assert.Null(boards.Known(7));
 
-        Assert.Equal(SwapResult.RandomLine, outcome.result);
+        Assert.InRange(boards.Swap(2, 8), 1, TutorialBoards.seeds - 1);
     }
 
     [Fact]
-    public void PiecesThatRefillsCouldMatchAreLeftUnknown()
+    public void PiecesTheRefillsBringDifferBetweenSeeds()
     {
-        // After the four of FourInARow, the three new cookies of the top row can line up with the green left at (0,2).
-        var outcome = SimMove.Play(Board(FourInARow), 2, 8);
+        // After the four of FourInARow, three cookies of the top row fall into the line's place and three new ones
+        // come from the refills above them; the rows below the line keep their pieces.
+        var boards = Board(FourInARow);
+        boards.Swap(2, 8);
 
-        Assert.All(new[] { 0, 1, 2, 3 }, k => Assert.True(outcome.board.Pieces[k]!.Value.IsWild));
-        Assert.False(outcome.board.Pieces[9]!.Value.IsWild);
+        Assert.All(new[] { 0, 1, 3 }, k => Assert.Null(boards.Known(k)));
+        Assert.All(Enumerable.Range(12, 24), k => Assert.NotNull(boards.Known(k)));
     }
 }

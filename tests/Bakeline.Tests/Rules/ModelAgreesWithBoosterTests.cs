@@ -63,9 +63,19 @@ public sealed class ModelAgreesWithBoosterTests
         }, seed);
     }
 
-    static void Agree(string what, string[] picture, BOOSTER_TYPE type, int i, int j, int k, int l, Action<LevelLoader>? level, int seed = 1)
+    // A single breaker under a ceiling takes the one piece a move needed: the board left without a move is recoloured
+    // (drawn, or painted when twenty draws find none) as after a swap.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_board_a_booster_leaves_without_a_move_is_reshuffled_as_on_the_board(int seed) =>
+        Agree("a dead board, seed " + seed, ["# # # # #", "r r g r o", "o p b p b"], BOOSTER_TYPE.SINGLE_BREAKER, 1, 2, -1, -1, level: null, seed, reshuffles: true);
+
+    static void Agree(string what, string[] picture, BOOSTER_TYPE type, int i, int j, int k, int l, Action<LevelLoader>? level, int seed = 1,
+        bool reshuffles = false)
     {
-        using var f = new BoosterFixture(picture, stock: Stocked, colors: "bgopr", seed: seed, setUp: level);
+        using var f = new BoosterFixture(picture, stock: Stocked, colors: "bgopr", seed: seed, setUp: level, tune: c => c.showHint = reshuffles);
         int columns = f.boardFixture.columns;
         var model = f.board.ToModel();
         var events = new MoveResolver(model).UseBooster(type, i * columns + j, k < 0 ? -1 : k * columns + l);
@@ -79,6 +89,13 @@ public sealed class ModelAgreesWithBoosterTests
             f.TapCell(k, l);
         }
         f.Settle();
+        // The board looks for a move once it stands still, and reshuffles a dead one then.
+        if (reshuffles)
+        {
+            Assert.Contains(events, e => e.kind == BoardEventKind.Reshuffled);
+            Assert.True(f.host.StepUntil(() => f.boardFixture.Settled() && f.board.checkHintCall == 0 && f.board.state is GAME_STATE.WAITING_USER_SWAP or GAME_STATE.OPENING_POPUP, 30f));
+            Assert.Equal(f.board.unplayable, model.unplayable);
+        }
 
         Assert.True(string.Join('\n', f.boardFixture.Picture()) == string.Join('\n', ModelFixture.Picture(model)),
             $"{what}: the board\n{string.Join('\n', f.boardFixture.Picture())}\nthe model\n{string.Join('\n', ModelFixture.Picture(model))}\n{string.Join('\n', events)}");

@@ -43,7 +43,30 @@ public sealed class OpeningAgreesWithBoardTests
         }
     }
 
-    static void Agree(int level, int seed)
+    // Boards that start without a move: the board looks for one once the opening popup has gone and reshuffles, and
+    // the lines the recolouring makes score.
+    [Theory]
+    [InlineData(9, 1951)]
+    [InlineData(26, 145)]
+    [InlineData(34, 38)]
+    public void A_start_without_a_move_is_reshuffled_as_the_board_does(int level, int seed)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "bakeline-opening-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        string? before = Application.dataPathOverride;
+        Application.SetDataPath(data);
+        try
+        {
+            Assert.Contains(Agree(level, seed), e => e.kind == BoardEventKind.Reshuffled);
+        }
+        finally
+        {
+            Application.SetDataPath(before);
+            Directory.Delete(data, true);
+        }
+    }
+
+    static IReadOnlyList<BoardEvent> Agree(int level, int seed)
     {
         using var game = new HeadlessGame(level, seed, notSavingBecause: "the test only opens levels");
         Assert.True(game.board is not null, game.failure);
@@ -60,6 +83,7 @@ public sealed class OpeningAgreesWithBoardTests
         Assert.Equal((board.session.moveLeft, board.session.score, board.unplayable), (model.session.moveLeft, model.session.score, model.unplayable));
         Assert.Equal(board.session.slots.Select(s => s.left), model.session.slots.Select(s => s.left));
         Assert.True(NextDraws(board.random) == NextDraws(model.random), $"{where}: the random stream is at another place");
+        return events;
     }
 
     static string NextDraws(RandomStream random)

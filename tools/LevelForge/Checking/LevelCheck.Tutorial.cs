@@ -9,15 +9,23 @@ internal sealed partial class LevelCheck
     /// <summary>
     /// On a tutorial level each guarded step allows one swap only, so that swap must make a line (or be a special
     /// combination) on the board as the level file sets it up and as the earlier taught moves leave it, whatever
-    /// the refills bring in: its pieces and the pieces of its line must be fixed in the file and out of reach of the
-    /// earlier steps' refills and of the cascades those may set off.
+    /// the refills bring in: played by the move resolver on the level's opening board over many seeds
+    /// (<see cref="TutorialBoards"/>), its pieces must be the same on every seed, movable, and take the swap on every seed.
     /// </summary>
     void CheckTutorial()
     {
         var steps = TutorialGuard.Steps(Number);
         if (steps.Count == 0) return;
-        var board = SimBoard.FromLevel(level);
-        var random = Enumerable.Range(0, Width * Height).Where(k => board.Pieces[k] is { IsWild: true }).ToHashSet();
+        TutorialBoards boards;
+        try
+        {
+            boards = new TutorialBoards(level);
+        }
+        catch (ArgumentException e)
+        {
+            Problem("the board cannot be laid out for its tutorial: " + e.Message);
+            return;
+        }
         for (int s = 0; s < steps.Count; s++)
         {
             var step = steps[s];
@@ -34,44 +42,41 @@ internal sealed partial class LevelCheck
             string swap = $"the taught swap of {Cell(a)} with {Cell(b)}";
             foreach (int k in new[] { a, b })
             {
-                if (board.Pieces[k] is not { } piece)
+                var known = boards.Known(k);
+                if (known is null)
                 {
-                    Problem($"{name}: {Cell(k)} holds no piece, so {swap} cannot be made");
-                    return;
-                }
-                if (piece.IsWild)
-                {
-                    Problem(s == 0 || random.Contains(k)
+                    Problem(s == 0 || RandomKind(level.itemLayerData[k])
                         ? $"{name}: {Cell(k)} holds a cookie of random colour; fix the taught pieces in the level file"
                         : $"{name}: {Cell(k)} may be changed by the refills and cascades of the earlier taught moves");
                     return;
                 }
-                if (!board.Movable(k))
+                if (known == ITEM_TYPE.NONE)
+                {
+                    Problem($"{name}: {Cell(k)} holds no piece, so {swap} cannot be made");
+                    return;
+                }
+                if (!boards.Movable(k))
                 {
                     Problem($"{name}: {Cell(k)} holds a piece that cannot be moved, so {swap} cannot be made");
                     return;
                 }
             }
-            var outcome = SimMove.PlayEitherWay(board, a, b);
-            switch (outcome.result)
+            int taken = boards.Swap(a, b);
+            if (taken == 0)
             {
-                case SwapResult.NoLine:
-                    Problem($"{name}: {swap} makes no line and is no special combination, so the game moves it back");
-                    return;
-                case SwapResult.RandomLine:
-                    Problem($"{name}: {swap} makes a line only if pieces of random colour happen to match" +
-                        (s == 0 ? "; fix its line in the level file" : ", since the earlier taught moves may change them"));
-                    return;
-            }
-            if (s == steps.Count - 1) return;
-            if (outcome.chaos)
-            {
-                Problem($"{name}: {swap} sets off a colour sweep of a random colour, after which the later taught swaps cannot be known");
+                Problem($"{name}: {swap} makes no line and is no special combination, so the game moves it back");
                 return;
             }
-            board = outcome.board;
+            if (taken < TutorialBoards.seeds)
+            {
+                Problem($"{name}: {swap} makes a line only if pieces of random colour happen to match" +
+                    (s == 0 ? "; fix its line in the level file" : ", since the earlier taught moves may change them"));
+                return;
+            }
         }
     }
+
+    static bool RandomKind(ITEM_TYPE kind) => kind is ITEM_TYPE.COOKIE_RAMDOM or ITEM_TYPE.GINGERBREAD_RANDOM or ITEM_TYPE.ROCK_CANDY_RANDOM;
 
     /// <summary>
     /// Each tutorial step of the level points at something its board must show from the start: the pieces it

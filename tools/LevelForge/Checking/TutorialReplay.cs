@@ -5,8 +5,8 @@ using Bakeline.Tools.LevelForge.Description;
 namespace Bakeline.Tools.LevelForge.Checking;
 
 /// <summary>
-/// Prints, as comments, what the checker knows of a tutorial board after each taught swap: "?" marks a cell it
-/// cannot know.
+/// Prints, as comments, what the checker knows of a tutorial board after each taught swap, played by the move
+/// resolver on many seeds (<see cref="TutorialBoards"/>): "?" marks a cell whose piece differs between the seeds.
 /// </summary>
 public static class TutorialReplay
 {
@@ -15,22 +15,20 @@ public static class TutorialReplay
         var steps = TutorialGuard.Steps(number);
         if (steps.Count == 0) return "";
         var w = new StringBuilder();
-        var board = SimBoard.FromLevel(level);
+        var boards = new TutorialBoards(level);
         foreach (var step in steps)
         {
-            if (step.first < 0 || step.second < 0 || step.first >= board.Pieces.Length || step.second >= board.Pieces.Length) break;
-            var outcome = SimMove.PlayEitherWay(board, step.first, step.second);
-            w.Append($"\n// after tutorial step {step.step} (cells {step.first} and {step.second}: {outcome.result})\n");
-            if (outcome.result is SwapResult.NoLine or SwapResult.RandomLine) break;
-            board = outcome.board;
-            for (int i = 0; i < board.Height; i++)
+            if (step.first < 0 || step.second < 0 || step.first >= boards.count || step.second >= boards.count) break;
+            int taken = boards.Swap(step.first, step.second);
+            string result = taken == TutorialBoards.seeds ? "taken" : taken == 0 ? "moved back" : $"taken on {taken} of {TutorialBoards.seeds} seeds";
+            w.Append($"\n// after tutorial step {step.step} (cells {step.first} and {step.second}: {result})\n");
+            if (taken < TutorialBoards.seeds) break;
+            for (int i = 0; i < boards.rows; i++)
             {
-                var row = Enumerable.Range(0, board.Width).Select(j =>
+                var row = Enumerable.Range(0, boards.columns).Select(j =>
                 {
-                    int k = board.Index(i, j);
-                    string symbol = board.Pieces[k] is { } p
-                        ? p.IsWild ? "?" : BoardSymbols.Symbol(level.tileLayerData[k], p.kind)
-                        : BoardSymbols.Symbol(level.tileLayerData[k], ITEM_TYPE.NONE);
+                    int k = i * boards.columns + j;
+                    string symbol = boards.Known(k) is { } kind ? BoardSymbols.Symbol(level.tileLayerData[k], kind) : "?";
                     return symbol.PadRight(2);
                 });
                 w.Append("// ").Append(string.Join(" ", row).TrimEnd()).Append('\n');
