@@ -83,6 +83,7 @@ public sealed partial class MoveResolver
     {
         events.Clear();
         step = 1;
+        tick = 0;
         if (!CanSwap(from, to))
         {
             Emit(BoardEventKind.Outcome, from, to, value: (int)MoveOutcome.Refused);
