@@ -49,6 +49,7 @@ public sealed partial class Board
         taken.session.CopyFrom(session);
         taken.playingOut = state == GAME_STATE.PRE_WIN_AUTO_PLAYING;
         taken.skippedGingerbread = model?.skippedGingerbread ?? 0;
+        if (model is not null) (taken.gingerbreadClimbed, taken.gingerbreadChosen, taken.gingerbreadEscaped) = (model.gingerbreadClimbed, model.gingerbreadChosen, model.gingerbreadEscaped);
         taken.unplayable = unplayable;
         for (int k = 0; k < taken.count && k < nodes.Count; k++)
         {
