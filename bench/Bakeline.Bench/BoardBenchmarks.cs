@@ -5,6 +5,7 @@ using Bakeline.Engine.Rendering;
 using Bakeline.Engine.Tweens;
 using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
 using Bakeline.Game.Scenes;
 using BenchmarkDotNet.Attributes;
 
@@ -76,13 +77,20 @@ public class BoardBenchmarks
         host!.Step(moveFrames - frames);
     }
 
-    [GlobalSetup(Target = nameof(GetMatches))]
+    [GlobalSetup(Target = nameof(FindLines))]
     public void BuildForSearch() => Build(7);
 
-    [Benchmark(Description = "GetMatches over a full 9 x 9 board")]
-    public int GetMatches() => board.GetMatches(FIND_DIRECTION.NONE, 3).Count;
+    readonly List<List<int>> lines = new();
+    readonly List<int> run = new();
 
-    [GlobalCleanup(Target = nameof(GetMatches))]
+    [Benchmark(Description = "the model's line search over a full 9 x 9 board")]
+    public int FindLines()
+    {
+        BoardRules.Matches(board.resolver!.RulesView(), FIND_DIRECTION.NONE, 3, lines, run);
+        return lines.Count;
+    }
+
+    [GlobalCleanup(Target = nameof(FindLines))]
     public void CleanupSearch() => host?.Dispose();
 
     // A 9 × 9 board of random cookies of five colours, rid of lines, waiting for a swap.

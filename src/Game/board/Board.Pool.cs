@@ -55,12 +55,10 @@ public sealed partial class Board
     public const int specialStock = 2;
 
     // Makes the stock: built out of sight and released, the pieces are free from the next frame the board waits.
-    // Tweens too: a full board's pieces may shrink away and fall in at once, one tween each; and the lists the
-    // destruction cycle finds its lines in.
+    // Tweens too: a full board's pieces may shrink away and fall in at once, one tween each.
     void StockItemPool()
     {
         Tween.Reserve(2 * Rows * Columns);
-        StockLines();
         int stock = ItemStockPerColor();
         foreach (var cookie in Loader.usingCookies)
         {

@@ -31,35 +31,6 @@ public sealed partial class Board
     public const float flightSlowdown = 0.25f;
 
     /// <summary>
-    /// Counts an item that starts breaking toward the first target slot that still needs its kind (and colour, for
-    /// cookies), and sends a copy of it flying to that slot's icon. Kinds no slot needs break uncounted.
-    /// </summary>
-    public void CollectItem(Item item)
-    {
-        var (kind, color) = TargetKindOf(item.type, item.color);
-        if (kind == TARGET_TYPE.NONE) return;
-        int order = TakeTarget(kind, color);
-        if (order == 0) return;
-        FlyFrom(item, order);
-    }
-
-    /// <summary>Counts one broken waffle layer toward a WAFFLE target.</summary>
-    public void CollectWaffle(Waffle waffle)
-    {
-        int order = TakeTarget(TARGET_TYPE.WAFFLE, 0);
-        if (order == 0) return;
-        StartFlight(FlyingObject("Flying Waffle", Config.Waffle1(), waffle.transform.position, 0.75f), order);
-    }
-
-    /// <summary>Counts a broken cage toward a CAGE target.</summary>
-    public void CollectCage(Cage cage)
-    {
-        int order = TakeTarget(TARGET_TYPE.CAGE, 0);
-        if (order == 0) return;
-        StartFlight(FlyingObject("Flying Cage", Config.Cage1(), cage.transform.position, 0.75f), order);
-    }
-
-    /// <summary>
     /// The model counted something at cell <paramref name="cell"/> toward slot <paramref name="order"/>: the slot's
     /// missing amount drops, and the piece (a copy of it, or of the waffle layer or the cage) flies to the slot's icon,
     /// where the number on the HUD drops when it lands.
@@ -87,30 +58,6 @@ public sealed partial class Board
     }
 
     /// <summary>
-    /// Takes at most one collectible that stands on an exit (a marked column of the bottom row, or a marked cell) and
-    /// that a COLLECTIBLE target still needs: it flies to its icon and leaves the board. True when one was taken.
-    /// </summary>
-    public bool CollectCollectible()
-    {
-        if (!HasTarget(TARGET_TYPE.COLLECTIBLE)) return false;
-        var l = Loader;
-        foreach (var node in nodes)
-        {
-            var piece = node.LiveItem;
-            if (piece is null || !ItemKinds.IsCollectible(piece.type) || piece.destroying) continue;
-            bool exit = (node.i == l.row - 1 && l.collectibleCollectColumnMarkers.Contains(node.j))
-                || l.collectibleCollectNodeMarkers.Contains(node.OrderOnBoard());
-            if (!exit) continue;
-            int order = TakeTarget(TARGET_TYPE.COLLECTIBLE, piece.color);
-            if (order == 0) continue;
-            FlyFrom(piece, order);
-            piece.Destroy(true);
-            return true;
-        }
-        return false;
-    }
-
-    /// <summary>
     /// The target kind an item counts for when it breaks, with the colour that matters for it (a cookie's colour);
     /// NONE for kinds counted elsewhere (collectibles) or never (the random kinds).
     /// </summary>
@@ -127,9 +74,6 @@ public sealed partial class Board
         if (ItemKinds.IsRockCandy(type)) return (TARGET_TYPE.ROCK_CANDY, 0);
         return (TARGET_TYPE.NONE, color);
     }
-
-    /// <summary>Counts one event off the first slot that takes it; see <see cref="LevelSession.TakeTarget"/>.</summary>
-    public int TakeTarget(TARGET_TYPE kind, int color) => session.TakeTarget(kind, color);
 
     /// <summary>The missing amount of slot 1..4.</summary>
     public ref int TargetLeft(int order) => ref session.Slot(order).left;

@@ -44,9 +44,8 @@ public sealed partial class Board : Behaviour
     public int droppingItems;
     /// <summary>Items flying to the target display.</summary>
     public int flyingItems;
-    /// <summary>Moves being shown, and destruction cycles of a booster's use under way.</summary>
+    /// <summary>Moves being shown.</summary>
     public int matching;
-    public readonly List<Item> sameColorList = new();
     /// <summary>The dragged item of the last swap.</summary>
     public Item? touchedItem;
     /// <summary>The partner of the last swap.</summary>
@@ -150,9 +149,8 @@ public sealed partial class Board : Behaviour
         if (state == GAME_STATE.WAITING_USER_SWAP && !lockSwap && moveLeft > 0) gesture.TakeTouch();
         gesture.FollowDrag();
         // A sweep or a rainbow's breakers going off one by one pause between their pieces with every counter at 0:
-        // the move is not over until the last of them has ended.
-        if (state == GAME_STATE.DESTROYING_ITEMS && !lockSwap && destroyingItems == 0 && droppingItems == 0 && flyingItems == 0 && matching == 0
-            && oneByOneRoutines == 0)
+        // the move is not over until its playback has ended.
+        if (state == GAME_STATE.DESTROYING_ITEMS && !lockSwap && destroyingItems == 0 && droppingItems == 0 && flyingItems == 0 && matching == 0)
             state = GAME_STATE.WAITING_USER_SWAP;
     }
 }

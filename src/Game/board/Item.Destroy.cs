@@ -9,76 +9,11 @@ namespace Bakeline.Game.Boards;
 
 public sealed partial class Item
 {
-    /// <summary>
-    /// Destroys the item: it shrinks away over the destroy time and leaves its cell to <see cref="next"/> (or to a
-    /// thinner chocolate). Collectibles go only when <paramref name="forced"/>; an item already being destroyed is left
-    /// alone; a caged item keeps its cell and is only protected from further hits for the destroy time.
-    /// </summary>
-    public void Destroy(bool forced)
-    {
-        if (ItemKinds.IsCollectible(type) && !forced) return;
-        if (destroying) return;
-        destroying = true;
-        if (node is not null && Alive(node.cage))
-        {
-            node.CageExplode();
-            return;
-        }
-        Owner.destroyingItems += 1;
-        Tween.ScaleTo(gameObject, Vector3.Zero, Config.destroyTime).OnStart(onStartDestroy).OnComplete(onCompleteDestroy);
-    }
-
-    /// <summary>
-    /// The shrinking starts: the waffle under the item takes its hit, the board counts the item toward the targets,
-    /// the blockers beside it react, and the item's explosion goes off.
-    /// </summary>
-    public void OnStartDestroy()
-    {
-        node?.WaffleExplode();
-        Owner.CollectItem(this);
-        Owner.DestroyNeighborItems(this);
-        Explode();
-    }
-
     /// <summary>Clears <see cref="destroying"/> after the destroy time, for an item that stayed (its cage took the hit).</summary>
     public IEnumerator ResetDestroying()
     {
         yield return new WaitForSeconds(Config.destroyTime);
         destroying = false;
-    }
-
-    /// <summary>
-    /// The shrinking ended: the item scores (the cascade count times the item score), its cell receives what comes
-    /// after it, and the item is removed.
-    /// </summary>
-    public void OnCompleteDestroy()
-    {
-        var b = Owner;
-        b.session.AddScore(b.dropTime * (b.state == GAME_STATE.PRE_WIN_AUTO_PLAYING ? Config.finishedScoreItem : Config.scoreItem));
-
-        var cell = node;
-        if (cell is not null)
-        {
-            if (ReferenceEquals(cell.item, this)) cell.item = null;
-            if (next == ITEM_TYPE.NONE)
-            {
-                if (ItemKinds.IsChocolate(type) && type != ITEM_TYPE.CHOCOLATE_1_LAYER) cell.GenerateItem(type - 1);
-            }
-            else
-            {
-                if (nextSound) PlayCreationSound(next);
-                cell.GenerateItem(next);
-            }
-        }
-
-        if (destroying)
-        {
-            b.destroyingItems -= 1;
-            if (dropping) b.droppingItems -= 1;
-            dropping = false;
-            // The board's pool keeps the object for a later new piece.
-            b.itemPool.Release(gameObject);
-        }
     }
 
     // A destroy shown from the board's model: the shrinking and the leaving (its score and what takes the cell) are

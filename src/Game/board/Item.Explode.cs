@@ -43,19 +43,6 @@ public sealed partial class Item
         else if (ItemKinds.IsRowBreaker(k)) RowBreakerExplosion();
     }
 
-    /// <summary>The explosion of a booster's destroy: it shows, and every piece in its reach is destroyed in the board's order.</summary>
-    public void Explode()
-    {
-        ShowExplosion();
-        if (effect == BREAKER_EFFECT.NONE || node is not { } home) return;
-        var b = Owner;
-        var reach = BoardRules.Blast(Loader.row, Loader.column, home.i, home.j, effect, type, b.ruleScratch);
-        var cells = b.RentCellList();
-        foreach (int k in reach) cells.Add(k < b.nodes.Count ? b.nodes[k].LiveItem : null);
-        DestroyCells(cells);
-        b.ReturnCellList(cells);
-    }
-
     static AudioManager? Audio => AudioManager.instance;
 
     public void CookieExplosion()
@@ -182,35 +169,5 @@ public sealed partial class Item
         var at = transform.position;
         b.ShowPooledEffect(Config.ColRowBreaker(c), at);
         b.ShowStripeAnimation(wide ? Config.BigColumnBreakerAnimation(c) : Config.ColumnBreakerAnimation(c), at, eulerZ);
-    }
-
-    // Every rainbow cookie passed over starts a colour sweep of a colour in play, even one already on its way out.
-    void DestroyCells(List<Item?> cells)
-    {
-        foreach (var entry in cells)
-        {
-            if (!Alive(entry)) continue;
-            if (ItemKinds.IsRainbow(entry!.type)) entry.DestroyItemsSameColor(Loader.RandomColor());
-            entry.Destroy(false);
-        }
-    }
-
-    /// <summary>
-    /// Starts a colour sweep: every item of <paramref name="color"/> on the board, in cell order, joins the board's
-    /// shared sweep list, and the sweep destroys them one by one. Only colours 1..6 are swept, and collectibles never
-    /// join (no sweep may take them).
-    /// </summary>
-    public void DestroyItemsSameColor(int color)
-    {
-        var b = Owner;
-        if (color >= 1 && color <= Configure.maxCookies)
-        {
-            foreach (var cell in b.nodes)
-            {
-                var found = cell.LiveItem;
-                if (found is not null && found.color == color && ItemKinds.Destroyable(found.type)) b.sameColorList.Add(found);
-            }
-        }
-        b.DestroySameColorList();
     }
 }

@@ -44,7 +44,7 @@ public sealed partial class Item : Behaviour
     bool faded;
     // The tween callbacks of every fall and every destruction, made with the piece: the board's pool hands the
     // piece out again, and a cascade would otherwise make hundreds of them.
-    readonly Action onCompleteDrop, onStartDestroy, onCompleteDestroy, onVanished;
+    readonly Action onCompleteDrop, onVanished;
 
     /// <summary>The end of a gingerbread man's climb: it is drawn among its neighbours again.</summary>
     public readonly Action onCompleteClimb;
@@ -52,8 +52,6 @@ public sealed partial class Item : Behaviour
     public Item()
     {
         onCompleteDrop = OnCompleteDrop;
-        onStartDestroy = OnStartDestroy;
-        onCompleteDestroy = OnCompleteDestroy;
         onVanished = OnVanished;
         onCompleteClimb = () => SetSortingOrder(0);
     }

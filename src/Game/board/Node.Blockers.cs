@@ -7,19 +7,6 @@ namespace Bakeline.Game.Boards;
 
 public sealed partial class Node
 {
-    /// <summary>
-    /// The item on this cell is being destroyed: the waffle under it loses a layer, and goes with its last one. Only a
-    /// destroyed cookie, breaker or rainbow cookie breaks a waffle; blockers, gingerbread men and collectibles leave it.
-    /// </summary>
-    public void WaffleExplode()
-    {
-        var w = waffle;
-        var on = LiveItem;
-        if (!Alive(w) || on is null || !BreaksWaffle(on.type)) return;
-        Owner.CollectWaffle(w!);
-        PeelWaffle(w!.type - 1);
-    }
-
     /// <summary>The waffle of this cell shows <paramref name="left"/> layers, with the sound of one breaking; none left, it goes.</summary>
     public void PeelWaffle(WAFFLE_TYPE left)
     {
@@ -52,21 +39,6 @@ public sealed partial class Node
     /// <summary>Plain cookies, breakers and the rainbow cookie break the waffle under them.</summary>
     public static bool BreaksWaffle(ITEM_TYPE kind) =>
         ItemKinds.IsCookie(kind) || ItemKinds.IsBreaker(kind) || kind == ITEM_TYPE.COOKIE_RAINBOW;
-
-    /// <summary>
-    /// The cage of this cell takes the hit meant for its item (already marked as being destroyed): the cage breaks and
-    /// is counted, and the item stays in its cell, unscored, protected from further hits for the destroy time. From
-    /// then on it can be dragged.
-    /// </summary>
-    public void CageExplode()
-    {
-        var c = cage;
-        var locked = LiveItem;
-        if (!Alive(c)) return;
-        Owner.CollectCage(c!);
-        BreakCage();
-        if (locked is not null) locked.StartCoroutine(locked.ResetDestroying());
-    }
 
     /// <summary>The cage of this cell breaks, with its sound and its piece's crumbs; the piece stays.</summary>
     public void BreakCage()

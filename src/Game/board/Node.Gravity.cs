@@ -5,24 +5,6 @@ namespace Bakeline.Game.Boards;
 public sealed partial class Node
 {
     /// <summary>
-    /// True when a new item may drop into this cell from the top: the cell can hold an item, and every cell above it in
-    /// its column can be crossed and holds nothing that blocks (empty cells and movable items do not stop it).
-    /// </summary>
-    public bool CanGenerateNewItem()
-    {
-        if (!CanStoreItem()) return false;
-        for (int r = i - 1; r >= 0; r--)
-        {
-            var above = Owner.GetNode(r, j);
-            if (above is null) continue;
-            if (!above.CanGoThrough()) return false;
-            var blocker = above.LiveItem;
-            if (blocker is not null && !blocker.Movable()) return false;
-        }
-        return true;
-    }
-
-    /// <summary>
     /// The cell whose item should slide into this empty cell: found through the empty crossable cells straight above
     /// first, then up-left, then up-right. Null when none can.
     /// </summary>

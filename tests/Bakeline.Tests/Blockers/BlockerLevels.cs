@@ -1,5 +1,4 @@
 using Bakeline.Game.Model;
-using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Blockers;
 
@@ -15,10 +14,4 @@ internal static class BlockerLevels
         more?.Invoke(l);
     };
 
-    /// <summary>Destroys the items of the given cells in one frame, then waits until nothing moves any more.</summary>
-    public static void DestroyAndSettle(this BoardFixture f, params (int i, int j)[] cells)
-    {
-        foreach (var (i, j) in cells) f.At(i, j)!.Destroy(false);
-        f.Settle();
-    }
 }

@@ -1,38 +1,26 @@
-using System.Numerics;
-using Bakeline.Engine.Core;
 using Bakeline.Game.Model;
-using Bakeline.Tests.Boards;
+using Bakeline.Game.Rules;
+using Bakeline.Tests.Rules;
 
 namespace Bakeline.Tests.Blockers;
 
 /// <summary>What falls into the board: collectibles through the top row up to the level's most, at most one marshmallow per refill.</summary>
 public sealed class FallingInTests
 {
-    static readonly string[] empty5x5 = ["_ _ _ _ _", "_ _ _ _ _", "_ _ _ _ _", "_ _ _ _ _", "_ _ _ _ _"];
+    // A 5 × 5 board, empty but for the cookie in its bottom right corner that each refill breaks.
+    static readonly string[] empty5x5 = ["_ _ _ _ _", "_ _ _ _ _", "_ _ _ _ _", "_ _ _ _ _", "_ _ _ _ b"];
 
-    static Action<LevelLoader> Collectibles(int amount, int max, params int[] columns) =>
-        BlockerLevels.Target(TARGET_TYPE.COLLECTIBLE, amount, color: 4, more: l =>
-        {
-            l.collectibleMaxOnBoard = max;
-            l.collectibleGenerateMarkers.AddRange(columns);
-        });
+    static LevelTarget[] Slots(params LevelTarget[] first) => [.. first, .. Enumerable.Repeat(new LevelTarget(), 4 - first.Length)];
 
-    // Empties the board (without any destroy rules) so that the next refill fills every cell.
-    static void Clear(BoardFixture f)
+    // Puts the picture back on the board (keeping the session) and breaks its bottom right piece: what falls in
+    // before the first landing is one refill.
+    static List<(int i, int j, ITEM_TYPE kind)> Refill(ModelFixture f, string[] picture)
     {
-        foreach (var node in f.board.nodes)
-        {
-            if (node.item is { } it) EngineObject.Destroy(it.gameObject);
-            node.item = null;
-        }
-        f.host.Step();
-    }
-
-    static IEnumerable<(int i, int j, ITEM_TYPE kind)> Items(BoardFixture f)
-    {
-        for (int i = 0; i < f.rows; i++)
-            for (int j = 0; j < f.columns; j++)
-                if (f.At(i, j) is { } it) yield return (i, j, it.type);
+        var fresh = new ModelFixture(picture);
+        for (int k = 0; k < f.model.count; k++) f.model.Put(k, fresh.model.kinds[k]);
+        f.Hit(f.model.rows - 1, f.model.columns - 1, BREAKER_EFFECT.NORMAL, out var events);
+        return events.TakeWhile(e => e.kind != BoardEventKind.Settled).Where(e => e.kind == BoardEventKind.Spawned)
+            .Select(e => (e.cell / f.model.columns, e.cell % f.model.columns, e.piece)).ToList();
     }
 
     [Theory]
@@ -42,13 +30,12 @@ public sealed class FallingInTests
     [InlineData(3, 2, new[] { 4 })]
     public void Collectibles_enter_only_through_the_top_row_of_their_columns_up_to_the_most_on_the_board(int amount, int max, int[] columns)
     {
-        using var f = new BoardFixture(empty5x5, level: Collectibles(amount, max, columns));
+        var f = new ModelFixture(empty5x5, targets: Slots(new LevelTarget(TARGET_TYPE.COLLECTIBLE, amount, 4), new LevelTarget(TARGET_TYPE.COOKIE, 999, 1)),
+            entryColumns: columns, collectibleMaxOnBoard: max);
         int seen = 0;
         for (int refill = 0; refill < 30; refill++)
         {
-            Clear(f);
-            f.board.GenerateNewItems(true);
-            var collectibles = Items(f).Where(x => ItemKinds.IsCollectible(x.kind)).ToList();
+            var collectibles = Refill(f, empty5x5).Where(x => ItemKinds.IsCollectible(x.kind)).ToList();
             Assert.All(collectibles, x =>
             {
                 Assert.Equal(0, x.i);
@@ -61,37 +48,40 @@ public sealed class FallingInTests
         Assert.True(seen > 0, "no collectible ever fell in");
     }
 
-    [Fact]
-    public void No_collectible_falls_in_while_the_board_holds_the_most_or_none_is_missing()
+    [Theory]
+    // The board holds the most already; or the one still missing stands on the board.
+    [InlineData(3, 1)]
+    [InlineData(1, 5)]
+    public void No_collectible_falls_in_while_the_board_holds_the_most_or_none_is_missing(int amount, int max)
     {
-        using var f = new BoardFixture(["$4 _ _", "_ _ _"], level: Collectibles(3, 1));
+        string[] picture = ["$4 _ _", "_ _ b"];
+        var f = new ModelFixture(picture, targets: Slots(new LevelTarget(TARGET_TYPE.COLLECTIBLE, amount, 4), new LevelTarget(TARGET_TYPE.COOKIE, 999, 1)),
+            collectibleMaxOnBoard: max);
         for (int refill = 0; refill < 10; refill++)
         {
-            f.board.GenerateNewItems(true);
-            Assert.Equal(1, f.board.CollectibleOnBoard(0));
-            Assert.Null(f.board.CheckGenerateCollectible());
-            foreach (var (i, j) in new[] { (0, 1), (0, 2), (1, 0), (1, 1), (1, 2) }) f.At(i, j)!.Destroy(false);
-            f.Settle();
+            Assert.DoesNotContain(Refill(f, picture), x => ItemKinds.IsCollectible(x.kind));
         }
-
-        f.board.target1Left = 1;
-        f.loader.collectibleMaxOnBoard = 5;
-        Assert.Equal(new List<ITEM_TYPE>(), f.board.CheckGenerateCollectible());
     }
 
     [Fact]
-    public void The_list_of_needed_collectibles_counts_what_each_target_still_misses()
+    public void Each_target_brings_in_only_the_collectibles_it_still_misses()
     {
-        using var f = new BoardFixture(["$4 $7 $7", "b g p"], level: l =>
+        // Three of number 4 wanted, one on the board; three of number 7, two on the board.
+        string[] picture = ["$4 $7 $7 _", "_ _ _ _", "_ _ _ b"];
+        var f = new ModelFixture(picture, targets: Slots(new LevelTarget(TARGET_TYPE.COLLECTIBLE, 3, 4), new LevelTarget(TARGET_TYPE.COOKIE, 9, 1),
+            new LevelTarget(TARGET_TYPE.COLLECTIBLE, 3, 7)), collectibleMaxOnBoard: 9);
+        int fours = 0, sevens = 0;
+        for (int refill = 0; refill < 40; refill++)
         {
-            l.target1Type = TARGET_TYPE.COLLECTIBLE; l.target1Amount = 3; l.target1Color = 4;
-            l.target2Type = TARGET_TYPE.COOKIE; l.target2Amount = 9; l.target2Color = 1;
-            l.target3Type = TARGET_TYPE.COLLECTIBLE; l.target3Amount = 3; l.target3Color = 7;
-            l.collectibleMaxOnBoard = 9;
-        });
-        Assert.Equal([ITEM_TYPE.COLLECTIBLE_4, ITEM_TYPE.COLLECTIBLE_4, ITEM_TYPE.COLLECTIBLE_7], f.board.CheckGenerateCollectible());
-        Assert.Equal(3, f.board.CollectibleOnBoard(0));
-        Assert.Equal(2, f.board.CollectibleOnBoard(7));
+            var came = Refill(f, picture);
+            int four = came.Count(x => x.kind == ITEM_TYPE.COLLECTIBLE_4), seven = came.Count(x => x.kind == ITEM_TYPE.COLLECTIBLE_7);
+            Assert.InRange(four, 0, 2);
+            Assert.InRange(seven, 0, 1);
+            Assert.DoesNotContain(came, x => ItemKinds.IsCollectible(x.kind) && x.kind is not ITEM_TYPE.COLLECTIBLE_4 and not ITEM_TYPE.COLLECTIBLE_7);
+            fours += four;
+            sevens += seven;
+        }
+        Assert.True(fours > 0 && sevens > 0, $"{fours} of number 4 and {sevens} of number 7 fell in");
     }
 
     [Theory]
@@ -100,13 +90,11 @@ public sealed class FallingInTests
     [InlineData(3)]
     public void At_most_one_marshmallow_falls_in_per_refill(int seed)
     {
-        using var f = new BoardFixture(empty5x5, seed: seed, level: BlockerLevels.Target(TARGET_TYPE.MARSHMALLOW, 20));
+        var f = new ModelFixture(empty5x5, seed: seed, targets: Slots(new LevelTarget(TARGET_TYPE.MARSHMALLOW, 20, 0), new LevelTarget(TARGET_TYPE.COOKIE, 999, 1)));
         int refillsWithOne = 0;
         for (int refill = 0; refill < 20; refill++)
         {
-            Clear(f);
-            f.board.GenerateNewItems(true);
-            int marshmallows = f.board.MarshmallowOnBoard();
+            int marshmallows = Refill(f, empty5x5).Count(x => x.kind == ITEM_TYPE.MARSHMALLOW);
             Assert.True(marshmallows <= 1, $"{marshmallows} marshmallows fell in during one refill");
             refillsWithOne += marshmallows;
         }
@@ -121,18 +109,21 @@ public sealed class FallingInTests
     [InlineData(0, 0, 0, false)]
     public void Marshmallows_fall_in_while_fewer_stand_than_are_missing_plus_the_allowance(int missing, int allowance, int onBoard, bool expected)
     {
-        var picture = new[] { string.Join(' ', Enumerable.Range(0, 4).Select(k => k < onBoard ? "m" : "b")) };
-        using var f = new BoardFixture(picture, level: BlockerLevels.Target(TARGET_TYPE.MARSHMALLOW, Math.Max(1, missing), more: l => l.marshmallowMoreThanTarget = allowance));
-        f.board.target1Left = missing;
-        Assert.Equal(expected, f.board.CheckGenerateMarshmallow());
+        string[] picture = [string.Join(' ', Enumerable.Range(0, 4).Select(k => k < onBoard ? "m" : "_")), "_ _ _ b"];
+        var f = new ModelFixture(picture, targets: Slots(new LevelTarget(TARGET_TYPE.COOKIE, 999, 1), new LevelTarget(TARGET_TYPE.MARSHMALLOW, Math.Max(1, missing), 0)),
+            marshmallowMoreThanTarget: allowance);
+        f.model.session.Slot(2).left = missing;
+        bool fell = false;
+        for (int refill = 0; refill < 20; refill++) fell |= Refill(f, picture).Any(x => x.kind == ITEM_TYPE.MARSHMALLOW);
+        Assert.Equal(expected, fell);
     }
 
     [Fact]
     public void Without_a_marshmallow_or_collectible_target_only_cookies_fall_in()
     {
-        using var f = new BoardFixture(empty5x5, level: l => l.collectibleMaxOnBoard = 5);
-        f.board.GenerateNewItems(true);
-        Assert.All(Items(f), x => Assert.True(ItemKinds.IsCookie(x.kind)));
-        Assert.Equal(25, Items(f).Count());
+        var f = new ModelFixture(empty5x5, collectibleMaxOnBoard: 5);
+        var came = Refill(f, empty5x5);
+        Assert.All(came, x => Assert.True(ItemKinds.IsCookie(x.kind)));
+        Assert.Equal(25, came.Count);
     }
 }

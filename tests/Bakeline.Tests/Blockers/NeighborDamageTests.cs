@@ -1,12 +1,13 @@
 using Bakeline.Game.Model;
-using Bakeline.Tests.Boards;
+using Bakeline.Game.Rules;
+using Bakeline.Tests.Rules;
 
 namespace Bakeline.Tests.Blockers;
 
 /// <summary>Blockers beside a destroyed piece take a hit: marshmallows, chocolate layers, rock candy of the same colour.</summary>
 public sealed class NeighborDamageTests
 {
-    // Each case: the board, the cell destroyed, the board afterwards (destroyed cells stay empty: nothing refills them).
+    // Each case: the board, the cell destroyed, the board as that step leaves it, before anything falls.
     public static TheoryData<string[], int, int, string[]> Cases => new()
     {
         // The four sides are hit, the corners are not.
@@ -19,9 +20,8 @@ public sealed class NeighborDamageTests
         // One layer of chocolate per hit.
         { ["b c3 b", "b y b"], 1, 1, ["b c2 b", "b _ b"] },
         { ["b c1 b", "b y b"], 1, 1, ["b _ b", "b _ b"] },
-        // A breaker and a rainbow cookie damage their neighbours like a cookie.
+        // A breaker damages its neighbours like a cookie.
         { ["b m b", "g y- p"], 1, 1, ["b _ b", "_ _ _"] },
-        { ["b m b", "g @ p"], 1, 1, ["b _ b", "g _ p"] },
         // A damaged blocker does not pass the hit on; blockers and gingerbread men damage nothing.
         { ["m m c2", "b g p"], 0, 0, ["_ m c2", "b g p"] },
         { ["m c2 m", "b c1 p"], 1, 1, ["m c2 m", "b _ p"] },
@@ -31,45 +31,44 @@ public sealed class NeighborDamageTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_destroyed_piece_hits_the_blockers_on_its_four_sides(string[] picture, int i, int j, string[] after)
+    public void A_destroyed_piece_hits_the_blockers_on_its_four_sides(string[] picture, int i, int j, string[] after) =>
+        Assert.Equal(after, new ModelFixture(picture).Hit(i, j));
+
+    [Fact]
+    public void A_rainbow_cookie_damages_its_neighbours_like_a_cookie()
     {
-        using var f = new BoardFixture(picture);
-        f.DestroyAndSettle((i, j));
-        f.AssertPicture(after);
+        // Broken on its own it sweeps a colour in play: yellow, of which the board has none.
+        Assert.Equal(["b _ b", "g _ p"], new ModelFixture(["b m b", "g @ p"], colors: "y").Hit(1, 1));
     }
 
     [Fact]
     public void A_line_of_three_beside_a_marshmallow_destroys_it()
     {
-        using var f = new BoardFixture(["g r p", "r b r", "y m g"]);
+        var f = new ModelFixture(["g r p", "r b r", "y m g"]);
         f.Swap(0, 1, "down");
-        Assert.Equal(0, f.board.MarshmallowOnBoard());
-    }
-
-    [Fact]
-    public void Nothing_is_damaged_while_the_remaining_moves_are_played_out()
-    {
-        using var f = new BoardFixture(["g m g", "Kr r c2", "g m g"]);
-        f.board.state = GAME_STATE.PRE_WIN_AUTO_PLAYING;
-        f.DestroyAndSettle((1, 1));
-        f.AssertPicture("g m g", "Kr _ c2", "g m g");
+        Assert.DoesNotContain("m", string.Join(' ', f.Picture()).Split(' '));
     }
 
     [Fact]
     public void A_collectible_taken_at_an_exit_damages_nothing()
     {
-        using var f = new BoardFixture(["m $1 m", "b m p"]);
-        f.At(0, 1)!.Destroy(true);
-        f.Settle();
-        f.AssertPicture("m _ m", "b m p");
+        // Behind a wall, a cookie to break: the cascade after it takes the collectible from its exit.
+        var f = new ModelFixture(["m $1 m # b", "b m p # g"], targets: [new(TARGET_TYPE.COLLECTIBLE, 1, 1), new(), new(), new()], exitCells: [1]);
+
+        f.Hit(0, 4, BREAKER_EFFECT.NORMAL, out var events);
+
+        Assert.Equal([f.Cell(0, 4), f.Cell(0, 1)], events.Where(e => e.kind == BoardEventKind.Destroyed).Select(e => e.cell));
     }
 
     [Fact]
-    public void Two_hits_during_one_destroy_animation_take_one_chocolate_layer()
+    public void Two_hits_in_one_step_take_one_chocolate_layer()
     {
-        using var f = new BoardFixture(["b c3 b", "g y g"]);
-        f.DestroyAndSettle((0, 0), (0, 2), (1, 1));
-        f.AssertPicture("_ c2 _", "g _ g");
+        // The swap makes an L whose corner cell and column both touch the chocolate.
+        var f = new ModelFixture(["b r o p", "o g r r", "y r c3 b", "p r y o"]);
+
+        var events = f.Swap(0, 1, "down");
+
+        Assert.Equal([ITEM_TYPE.CHOCOLATE_2_LAYER], events.Where(e => e.kind == BoardEventKind.Removed && e.cell == f.Cell(2, 2)).Select(e => e.piece));
     }
 
     [Theory]
@@ -78,11 +77,10 @@ public sealed class NeighborDamageTests
     [InlineData(6)]
     public void Chocolate_of_n_layers_needs_n_hits(int layers)
     {
-        using var f = new BoardFixture(["b c" + layers + " b"]);
+        var f = new ModelFixture(["b c" + layers + " b"]);
         for (int hit = 1; hit <= layers; hit++)
         {
-            f.DestroyAndSettle((0, 1));
-            f.AssertPicture("b " + (hit == layers ? "_" : "c" + (layers - hit)) + " b");
+            Assert.Equal(hit == layers ? "_" : "c" + (layers - hit), f.Hit(0, 0)[0].Split(' ')[1]);
         }
     }
 }

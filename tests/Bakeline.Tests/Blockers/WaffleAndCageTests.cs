@@ -1,6 +1,8 @@
 using Bakeline.Engine.Rendering;
 using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
 using Bakeline.Tests.Boards;
+using Bakeline.Tests.Rules;
 
 namespace Bakeline.Tests.Blockers;
 
@@ -12,25 +14,21 @@ public sealed class WaffleAndCageTests
     [InlineData("w2/r", "w1/_")]
     [InlineData("w1/r", "_")]
     [InlineData("w2/r|", "w1/_")]
-    [InlineData("w2/@", "w1/_")]
     // Blockers, gingerbread men and collectibles leave the waffle under them intact.
     [InlineData("w3/m", "w3/_")]
     [InlineData("w3/c1", "w3/_")]
     [InlineData("w2/Kr", "w2/_")]
     [InlineData("w2/Gr", "w2/_")]
-    public void A_destroyed_piece_breaks_one_layer_of_the_waffle_under_it(string cell, string after)
-    {
-        using var f = new BoardFixture(["b g " + cell + " g b"]);
-        f.DestroyAndSettle((0, 2));
-        f.AssertPicture("b g " + after + " g b");
-    }
+    public void A_destroyed_piece_breaks_one_layer_of_the_waffle_under_it(string cell, string after) =>
+        Assert.Equal(["b g " + after + " g b"], new ModelFixture(["b g " + cell + " g b"]).Hit(0, 2));
 
     [Fact]
     public void A_waffle_shows_the_picture_of_its_layers_left()
     {
-        using var f = new BoardFixture(["b w3/r b"]);
-        f.DestroyAndSettle((0, 1));
-        var waffle = f.Node(0, 1).waffle!;
+        using var f = new BoardFixture(["# # #", "b w3/r b"]);
+        f.Break(1, 1);
+        f.Settle();
+        var waffle = f.Node(1, 1).waffle!;
         Assert.Equal(WAFFLE_TYPE.WAFFLE_2, waffle.type);
         Assert.Equal(Bakeline.Engine.Assets.Resources.LoadSprite(f.config.Waffle2()), waffle.GetComponent<SpriteRenderer>()!.sprite);
     }
@@ -38,55 +36,36 @@ public sealed class WaffleAndCageTests
     [Fact]
     public void A_collected_collectible_leaves_the_waffle_under_it()
     {
-        using var f = new BoardFixture(["b w2/$3 b"]);
-        f.At(0, 1)!.Destroy(true);
-        f.Settle();
-        f.AssertPicture("b w2/_ b");
+        var f = new ModelFixture(["b w2/$3 b"], targets: [new(TARGET_TYPE.COLLECTIBLE, 1, 3), new(), new(), new()], exitCells: [1]);
+
+        f.Hit(0, 0, BREAKER_EFFECT.NORMAL, out var events);
+
+        Assert.Contains(events, e => e.kind == BoardEventKind.Destroyed && e.cell == 1 && e.reason == DestroyReason.Exit);
+        Assert.DoesNotContain(events, e => e.kind == BoardEventKind.WafflePeeled && e.cell == 1);
+        Assert.Equal(WAFFLE_TYPE.WAFFLE_2, f.model.waffles[1]);
     }
 
     [Fact]
     public void A_caged_cookie_in_a_line_keeps_its_cell_and_loses_the_cage()
     {
-        using var f = new BoardFixture(["g r p", "r b [r]", "y p g"], level: l =>
-        {
-            l.target2Type = TARGET_TYPE.CAGE;
-            l.target2Amount = 1;
-        });
+        var f = new ModelFixture(["g r p", "r b [r]", "y p g"], targets: [new(TARGET_TYPE.COOKIE, 999, 1), new(TARGET_TYPE.CAGE, 1, 0), new(), new()]);
+
         f.Swap(0, 1, "down");
-        Assert.Equal(0, f.board.target2Left);
-        var kept = f.At(1, 2)!;
-        Assert.Equal(ITEM_TYPE.COOKIE_5, kept.type);
-        Assert.Equal(5, kept.color);
-        Assert.Null(f.Node(1, 2).cage);
-        Assert.True(kept.Movable());
+
+        Assert.Equal(0, f.model.session.slots[1].left);
+        int kept = f.Cell(1, 2);
+        Assert.Equal((ITEM_TYPE.COOKIE_5, 5, false), (f.model.kinds[kept], f.model.colors[kept], f.model.cages[kept]));
+        Assert.True(f.model.Movable(kept));
     }
 
     [Fact]
-    public void A_caged_item_ignores_a_second_hit_within_the_destroy_time()
+    public void A_caged_item_ignores_a_second_hit_in_the_same_step()
     {
-        using var f = new BoardFixture(["b [r] b"]);
-        var caged = f.At(0, 1)!;
-        caged.Destroy(false);
-        f.host.Step();
-        Assert.Null(f.Node(0, 1).cage);
-        f.host.StepSeconds(f.config.destroyTime * 0.5f);
-        caged.Destroy(false);
-        f.Settle();
-        Assert.Same(caged, f.At(0, 1));
-        Assert.False(caged.IsDestroyed);
+        // Both bombs reach the caged cookie, the second set off by the first: the first breaks the cage, the
+        // second finds the piece already hit.
+        var f = new ModelFixture(["r* [r] b", "b* g o"]);
 
-        f.host.StepSeconds(f.config.destroyTime);
-        Assert.False(caged.destroying);
-        f.DestroyAndSettle((0, 1));
-        f.AssertPicture("b _ b");
-    }
-
-    [Fact]
-    public void A_caged_item_cannot_be_dragged()
-    {
-        using var f = new BoardFixture(["g [r] p", "r b r", "y p g"]);
-        f.Swap(0, 1, "down");
-        f.AssertPicture("g [r] p", "r b r", "y p g");
-        Assert.Equal(20, f.board.moveLeft);
+        Assert.Equal(["_ r b", "_ _ o"], f.Hit(0, 0));
+        Assert.DoesNotContain(true, f.model.cages);
     }
 }

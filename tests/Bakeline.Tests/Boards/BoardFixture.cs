@@ -6,6 +6,7 @@ using Bakeline.Engine.Rendering;
 using Bakeline.Engine.Tweens;
 using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
 using Bakeline.Game.Scenes;
 
 namespace Bakeline.Tests.Boards;
@@ -123,6 +124,32 @@ internal sealed class BoardFixture : IDisposable
             if (Tween.Count(piece.gameObject) > 0) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Destroys the piece of (i, j), carrying <paramref name="effect"/>, as a single breaker does: the board's model
+    /// resolves it and the board starts playing it back. The events are the model's.
+    /// </summary>
+    public IReadOnlyList<BoardEvent> Break(int i, int j, BREAKER_EFFECT effect = BREAKER_EFFECT.NORMAL) => Use(BOOSTER_TYPE.SINGLE_BREAKER, i, j, effect);
+
+    /// <summary>Uses booster <paramref name="booster"/> on (i, j) as the game does: the model resolves it, the board plays it back.</summary>
+    public IReadOnlyList<BoardEvent> Use(BOOSTER_TYPE booster, int i, int j, BREAKER_EFFECT effect = BREAKER_EFFECT.NORMAL)
+    {
+        var resolver = board.resolver ?? throw new InvalidOperationException("the board has no model yet");
+        int cell = Node(i, j).OrderOnBoard();
+        resolver.model.effects[cell] = effect;
+        var events = resolver.UseBooster(booster, cell);
+        board.lockSwap = true;
+        board.playback.Play(events);
+        return events;
+    }
+
+    /// <summary>The lines standing on screen now, as the rules see them: one run per cell in a line.</summary>
+    public List<List<int>> Lines()
+    {
+        var lines = new List<List<int>>();
+        BoardRules.Matches(board.RulesView(), FIND_DIRECTION.NONE, 3, lines, new List<int>());
+        return lines;
     }
 
     /// <summary>Steps until the board has settled; fails the test when it does not within the time.</summary>

@@ -1,5 +1,3 @@
-using Bakeline.Engine.Diagnostics;
-using Bakeline.Engine.Tweens;
 using Bakeline.Game.Model;
 
 namespace Bakeline.Tests.Boards;
@@ -75,96 +73,23 @@ public sealed class DestructionCycleTests
     [InlineData("b", 1, "_")]
     public void EachHitTakesOneChocolateLayer(string piece, int hits, string left)
     {
-        using var f = new BoardFixture([piece + " g"]);
+        var f = new Rules.ModelFixture(["# #", piece + " g"]);
 
-        for (int k = 0; k < hits; k++)
-        {
-            f.At(0, 0)!.Destroy(false);
-            Assert.True(f.host.StepUntil(() => f.board.destroyingItems == 0, 2f));
-        }
+        string after = "";
+        for (int k = 0; k < hits; k++) after = f.Hit(1, 0)[1].Split(' ')[0];
 
-        Assert.Equal(left, f.Picture()[0].Split(' ')[0]);
-    }
-
-    [Fact]
-    public void TwoHitsDuringOneDestructionTakeOneLayer()
-    {
-        using var f = new BoardFixture(["c3 g"]);
-        var chocolate = f.At(0, 0)!;
-
-        chocolate.Destroy(false);
-        chocolate.Destroy(false);
-
-        Assert.Equal(1, f.board.destroyingItems);
-        Assert.True(f.host.StepUntil(() => f.board.destroyingItems == 0, 2f));
-        Assert.Equal("c2 g", f.Picture()[0]);
-    }
-
-    [Fact]
-    public void ACollectibleGoesOnlyWhenForced()
-    {
-        using var f = new BoardFixture(["$4 g"]);
-        var collectible = f.At(0, 0)!;
-
-        collectible.Destroy(false);
-        Assert.False(collectible.destroying);
-        collectible.Destroy(true);
-        Assert.True(f.host.StepUntil(() => f.board.destroyingItems == 0, 2f));
-
-        Assert.Null(f.At(0, 0));
+        Assert.Equal(left, after);
     }
 
     [Fact]
     public void ADestroyedItemLeavesItsMarkedPieceInItsCell()
     {
-        using var f = new BoardFixture(["b g"]);
-        var cookie = f.At(0, 0)!;
-        cookie.next = ITEM_TYPE.COOKIE_RAINBOW;
+        using var f = new BoardFixture(["b g o p b", "r r g r r", "g b r o p", "p o b g o"]);
 
-        cookie.Destroy(false);
-        Assert.True(f.host.StepUntil(() => f.board.destroyingItems == 0, 2f));
+        f.Swap(2, 2, "up");
 
-        Assert.Equal(ITEM_TYPE.COOKIE_RAINBOW, f.At(0, 0)!.type);
-        Assert.Equal(f.CellPosition(0, 0), f.At(0, 0)!.transform.position);
+        Assert.Equal(ITEM_TYPE.COOKIE_RAINBOW, f.At(1, 2)!.type);
+        Assert.Equal(f.CellPosition(1, 2), f.At(1, 2)!.transform.position);
         Assert.Contains("rainbow", f.host.backend.playedClips);
-    }
-
-    [Fact]
-    public void ACycleEndingJustAfterAnotherNeitherUnlocksNorChecksTheNextSwapHalfway()
-    {
-        using var f = new BoardFixture(["b g b", "g b g", "o p o"], tune: c => c.checkSwap = false, failOnException: false);
-        var errors = new List<string>();
-        void Collect(string message, string stack, LogType type)
-        {
-            if (type == LogType.Error) errors.Add(message);
-        }
-        Debug.logMessageReceived += Collect;
-        try
-        {
-            // Two cycles a tenth of a second apart: the first gives the board back while the second still waits.
-            f.board.lockSwap = true;
-            f.board.FindMatches();
-            f.host.StepSeconds(0.1f);
-            f.board.FindMatches();
-            Assert.True(f.host.StepUntil(() => !f.board.lockSwap, 1f));
-
-            var dragged = f.At(1, 1)!;
-            f.Drag(1, 1, "right");
-            bool unlockedHalfway = false;
-            while (Tween.Count(dragged.gameObject) > 0)
-            {
-                unlockedHalfway |= !f.board.lockSwap;
-                f.host.Step();
-            }
-            f.Settle();
-
-            Assert.False(unlockedHalfway);
-        }
-        finally
-        {
-            Debug.logMessageReceived -= Collect;
-        }
-        Assert.Empty(errors);
-        Assert.Equal(19, f.board.moveLeft);
     }
 }

@@ -16,7 +16,7 @@ public sealed class GenerateNoMatchesTests
         var rows = Enumerable.Repeat("? ? ? ? ? ? ? ?", 8).ToArray();
         using var f = new BoardFixture(rows, colors: "bgop", seed: seed);
 
-        Assert.Empty(f.board.GetMatches(FIND_DIRECTION.NONE, 3));
+        Assert.Empty(f.Lines());
         Assert.All(f.board.GetListItems(), it => Assert.Contains(it!.color, new[] { 1, 2, 3, 4 }));
         Assert.All(f.board.GetListItems(), it => Assert.True(ItemKinds.IsCookie(it!.type)));
     }
@@ -46,7 +46,7 @@ public sealed class GenerateNoMatchesTests
         {
             using var f = new BoardFixture(["r r r ?", "? ? ? ?", "? ? ? ?"], colors: "rg");
 
-            Assert.Equal(3, f.board.GetMatches(FIND_DIRECTION.NONE, 3).Count);
+            Assert.Equal(3, f.Lines().Count);
             Assert.Equal(GAME_STATE.WAITING_USER_SWAP, f.board.state);
             Assert.Contains(warnings, w => w.Contains("(0, 0) red") && w.Contains("(0, 2) red"));
         }

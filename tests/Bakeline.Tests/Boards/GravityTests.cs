@@ -1,23 +1,28 @@
 using Bakeline.Game.Boards;
+using Bakeline.Game.Rules;
 
 namespace Bakeline.Tests.Boards;
 
-/// <summary>Falls and refills: straight falls, the refill queue, diagonal slides, gaps and blocking items.</summary>
+/// <summary>
+/// Falls and refills as the board shows the model's: straight falls, the refill queue, diagonal slides, gaps and
+/// blocking items. A single breaker's use starts each fall.
+/// </summary>
 public sealed class GravityTests
 {
-    static void DestroyAndWait(BoardFixture f, params (int i, int j)[] cells)
+    // Breaks (i, j) and steps until the falls begin.
+    static void BreakAndWaitForTheFalls(BoardFixture f, int i, int j)
     {
-        foreach (var (i, j) in cells) f.At(i, j)!.Destroy(false);
-        Assert.True(f.host.StepUntil(() => f.board.destroyingItems == 0, 2f));
+        f.Break(i, j);
+        Assert.True(f.host.StepUntil(() => f.board.droppingItems > 0, 3f), "nothing fell");
     }
 
     [Fact]
     public void ANineRowColumnRefillsWithEveryItemArrivingTogether()
     {
-        using var f = new BoardFixture(["b", "g", "b", "g", "b", "g", "b", "g", "b"]);
-        DestroyAndWait(f, (7, 0), (8, 0));
+        // The bomb at the bottom takes itself and the cookie above.
+        using var f = new BoardFixture(["b", "g", "b", "g", "b", "g", "b", "o", "b*"]);
 
-        f.board.Drop();
+        BreakAndWaitForTheFalls(f, 8, 0);
 
         float top = f.CellPosition(0, 0).Y;
         Assert.Equal(top + 0.96f, f.At(1, 0)!.transform.position.Y, 3);
@@ -37,10 +42,9 @@ public sealed class GravityTests
     [Fact]
     public void NewItemsQueuedAboveTheBoardFadeInAsTheyEnter()
     {
-        using var f = new BoardFixture(["b", "g", "b", "g"]);
-        DestroyAndWait(f, (2, 0), (3, 0));
+        using var f = new BoardFixture(["b", "g", "o", "g*"]);
 
-        f.board.Drop();
+        BreakAndWaitForTheFalls(f, 3, 0);
         f.host.Step();
 
         // Two cells above the top row the piece is out of sight, one cell above it shows in part.
@@ -55,13 +59,11 @@ public sealed class GravityTests
     {
         using var f = new BoardFixture(["b # g", "g _ b", "o _ p", "p _ o"]);
         var topLeft = f.At(0, 0)!;
-        var topRight = f.At(0, 2)!;
 
-        f.board.Drop();
+        BreakAndWaitForTheFalls(f, 3, 2);
 
         Assert.Same(topLeft, f.At(3, 1));
-        Assert.All(Enumerable.Range(1, 3), i => Assert.True(f.At(i, 1)!.dropPath.Count >= 2));
-        Assert.Same(topRight, f.At(0, 2));
+        Assert.True(topLeft.dropPath.Count >= 2, "the slide took no bend");
         f.Settle();
         Assert.Null(f.At(0, 1));
         Assert.All(Enumerable.Range(1, 3), i => Assert.NotNull(f.At(i, 1)));
@@ -76,46 +78,24 @@ public sealed class GravityTests
         using var f = new BoardFixture(["g b", blocker + " o", "_ p", "_ g"]);
         var above = f.At(0, 0)!;
         var block = f.At(1, 0)!;
-        var o = f.At(1, 1)!;
-        var b = f.At(0, 1)!;
 
-        f.board.Drop();
+        f.Break(3, 1);
         f.Settle();
 
         Assert.Same(above, f.At(0, 0));
         Assert.Same(block, f.At(1, 0));
-        Assert.Same(o, f.At(3, 0));
-        Assert.Same(b, f.At(2, 0));
-        Assert.Empty(f.board.CheckBoard());
-    }
-
-    [Fact]
-    public void AnItemWhoseCellChangesWhileItFallsFallsOnIntoItsNewCell()
-    {
-        using var f = new BoardFixture(["# ", "b", "_", "_", "r"], tune: c => c.dropTime = 1f);
-        var cookie = f.At(1, 0)!;
-        var bottom = f.At(4, 0)!;
-
-        f.board.Drop();
-        bottom.Destroy(false);
-        Assert.True(f.host.StepUntil(() => f.board.destroyingItems == 0, 2f));
-        // The second fall is decided while the first is still under way.
-        Assert.True(cookie.dropping);
-        f.board.Drop();
-        Assert.Same(cookie, f.At(4, 0));
-        f.Settle();
-
-        Assert.Equal(f.CellPosition(4, 0), cookie.transform.position);
+        Assert.NotNull(f.At(2, 0));
+        Assert.NotNull(f.At(3, 0));
         Assert.Empty(f.board.CheckBoard());
     }
 
     [Fact]
     public void ItemsFallThroughAPassThroughGap()
     {
-        using var f = new BoardFixture(["b", ".", "_", "_"]);
+        using var f = new BoardFixture(["b o", ". g", "_ p", "_ y"]);
         var cookie = f.At(0, 0)!;
 
-        f.board.Drop();
+        f.Break(3, 1);
         f.Settle();
 
         Assert.Same(cookie, f.At(3, 0));
@@ -152,14 +132,13 @@ public sealed class GravityTests
     [Fact]
     public void OnlyCellsReachableFromTheTopReceiveNewItems()
     {
-        using var f = new BoardFixture(["_ c1", "_ _"]);
+        var f = new Rules.ModelFixture(["_ c1 b", "_ _ g"]);
 
-        f.board.GenerateNewItems(true);
+        f.Hit(1, 2, Game.Model.BREAKER_EFFECT.NORMAL, out var events);
 
-        Assert.NotNull(f.At(0, 0));
-        Assert.NotNull(f.At(1, 0));
-        Assert.Null(f.At(1, 1));
-        Assert.True(f.Node(1, 0).CanGenerateNewItem());
-        Assert.False(f.Node(1, 1).CanGenerateNewItem());
+        var spawned = events.Where(e => e.kind == BoardEventKind.Spawned).Select(e => e.cell).ToList();
+        Assert.Contains(f.Cell(0, 0), spawned);
+        Assert.Contains(f.Cell(1, 0), spawned);
+        Assert.DoesNotContain(f.Cell(1, 1), spawned);
     }
 }

@@ -1,11 +1,13 @@
 using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
 using Bakeline.Tests.Boards;
+using Bakeline.Tests.Rules;
 
 namespace Bakeline.Tests.Combinations;
 
 /// <summary>
-/// Which item of a line the destruction cycle marks for which special piece, for lines that no swap marked (lines
-/// met in cascades). The board starts with the line, and one cycle runs over it.
+/// Which piece of a line the model marks for which special piece, for lines that no swap marked (lines met in
+/// cascades). The board starts with the line, and a cascade meets it.
 /// </summary>
 public sealed class MatchShapeTests
 {
@@ -34,23 +36,18 @@ public sealed class MatchShapeTests
     [MemberData(nameof(Cases))]
     public void A_line_met_without_a_swap_leaves_its_special_piece_in_its_cell(string[] picture, int i, int j, string special)
     {
-        using var f = new BoardFixture(picture);
+        // Beside the picture, behind a wall of NONE cells, a caged cookie: a single breaker on it breaks only the
+        // cage, and the line search after it meets the picture's line as it stands, before anything has fallen.
+        var walled = picture.Select((row, r) => row + (r == 0 ? " # [y]" : " # #")).ToArray();
+        var f = new ModelFixture(walled);
+        int columns = f.model.columns;
 
-        // The match pass runs at once when the cycle starts.
-        f.board.FindMatches();
+        var events = f.resolver.UseBooster(BOOSTER_TYPE.SINGLE_BREAKER, columns - 1);
 
-        var marked = new List<(int, int, string)>();
-        for (int r = 0; r < f.rows; r++)
-        {
-            for (int c = 0; c < f.columns; c++)
-            {
-                if (f.At(r, c) is { next: not ITEM_TYPE.NONE } item) marked.Add((r, c, BoardFixture.ItemToken(item.next)));
-            }
-        }
+        var marked = events.TakeWhile(e => e.kind != BoardEventKind.Settled).Where(e => e.kind == BoardEventKind.SpecialMarked)
+            .Select(e => (e.cell / columns, e.cell % columns, BoardFixture.ItemToken(e.piece)));
         Assert.Equal([(i, j, special)], marked);
-
-        f.Settle();
         Assert.Single(string.Join(' ', f.Picture()).Split(' '), t => t == special);
-        Assert.Empty(f.board.CheckBoard());
+        Assert.Empty(f.resolver.Faults());
     }
 }

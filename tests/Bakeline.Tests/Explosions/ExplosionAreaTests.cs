@@ -1,11 +1,13 @@
 using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
 using Bakeline.Tests.Boards;
+using Bakeline.Tests.Rules;
 
 namespace Bakeline.Tests.Explosions;
 
 /// <summary>
-/// Which cells each explosion clears. The breaker is destroyed on its own (no move), so nothing falls or refills and
-/// the cleared cells stay empty in the picture.
+/// Which cells each explosion clears: the breaker is destroyed on its own, as by a single breaker, and the board is
+/// read as that step leaves it, before anything falls.
 /// </summary>
 public sealed class ExplosionAreaTests
 {
@@ -37,31 +39,28 @@ public sealed class ExplosionAreaTests
             ["_ g o p _", "g _ _ _ g", "y _ _ _ b", "o _ _ _ o", "_ p o b _"] },
         // NONE: the item goes, nothing else does.
         { ["b r- g", "g o p"], 0, 1, BREAKER_EFFECT.NONE, ["b _ g", "g o p"] },
-        // Plain cookies and a rainbow cookie clear nothing by themselves.
+        // A plain cookie clears nothing by itself.
         { ["b r g", "g o p"], 0, 1, BREAKER_EFFECT.NORMAL, ["b _ g", "g o p"] },
-        { ["b @ g", "g o p"], 0, 1, BREAKER_EFFECT.NORMAL, ["b _ g", "g o p"] },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Each_explosion_clears_its_own_cells(string[] before, int i, int j, BREAKER_EFFECT effect, string[] after)
-    {
-        using var f = new BoardFixture(before);
-        f.Blow(i, j, effect);
-        f.AssertPicture(after);
-        Assert.Empty(f.board.CheckBoard());
-    }
+    public void Each_explosion_clears_its_own_cells(string[] before, int i, int j, BREAKER_EFFECT effect, string[] after) =>
+        Assert.Equal(after, new ModelFixture(before).Hit(i, j, effect));
 
     [Fact]
-    public void A_row_breaker_in_row_0_passes_over_a_rainbow_there_once()
+    public void A_big_row_breaker_in_the_top_row_passes_over_a_rainbow_there_once()
     {
-        // One colour in play: the sweep the rainbow starts is red, and lists the five red items once per sweep.
-        using var f = new BoardFixture(["r- @ b g", "r g r b", "g r b r"], colors: "r");
-        f.Ignite(0, 0, BREAKER_EFFECT.BIG_ROW_BREAKER);
+        // One colour in play: the sweep the rainbow starts is red, and takes each red piece once. The ceiling keeps
+        // red pieces from falling in without end.
+        var f = new ModelFixture(["# # # #", "r- @ b g", "r g r b", "g r b r"], colors: "r");
 
-        Assert.Equal(5, f.board.sameColorList.Count);
-        Assert.Equal(5, f.board.sameColorList.Distinct().Count());
-        Assert.All(f.board.sameColorList, red => Assert.Equal(5, red.color));
+        f.Hit(1, 0, BREAKER_EFFECT.BIG_ROW_BREAKER, out var events);
+
+        var sweep = Assert.Single(events, e => e.kind == BoardEventKind.Sweep);
+        Assert.Equal((f.Cell(1, 1), 5), (sweep.cell, sweep.value));
+        var firstStep = events.TakeWhile(e => e.kind != BoardEventKind.Settled).Where(e => e.kind == BoardEventKind.Destroyed).Select(e => e.cell).ToList();
+        foreach (var (i, j) in new[] { (1, 0), (2, 0), (2, 2), (3, 1), (3, 3) }) Assert.Single(firstStep, c => c == f.Cell(i, j));
     }
 
     [Fact]
@@ -71,16 +70,21 @@ public sealed class ExplosionAreaTests
         var pool = f.AddEffectPool();
         var rainbow = f.At(1, 1)!;
 
-        f.Ignite(2, 1);
-        // Passed over in the frame of the explosion: the blue items of the board, the breaker among them.
-        Assert.Equal(["b", "b|", "b"], f.board.sameColorList.Select(x => BoardFixture.ItemToken(x.type)));
+        var events = f.Break(2, 1);
+
+        // The blue pieces of the board; the breaker among them is already going.
+        var sweep = Assert.Single(events, e => e.kind == BoardEventKind.Sweep);
+        Assert.Equal(1, sweep.value);
+        Assert.Equal([f.Node(1, 0).OrderOnBoard(), f.Node(3, 2).OrderOnBoard()],
+            events.Where(e => e.kind == BoardEventKind.Destroyed && e.reason == DestroyReason.Sweep).Select(e => e.cell));
+        Assert.True(f.host.StepUntil(() => f.host.backend.playedClips.Contains("rainbow_explode"), 1f));
         Assert.True(rainbow.destroying);
-        f.host.Step(2);
-        Assert.Contains("rainbow_explode", f.host.backend.playedClips);
+        // A pooled instance used for the first time bursts one frame later.
+        f.host.Step();
         Assert.NotEmpty(pool.PlayingEffects("Effects/Rainbow"));
 
         f.Settle();
-        Assert.Empty(f.board.sameColorList);
         Assert.Empty(f.board.CheckBoard());
+        Assert.Empty(f.board.ModelFaults());
     }
 }

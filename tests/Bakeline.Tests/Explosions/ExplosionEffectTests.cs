@@ -44,8 +44,8 @@ public sealed class ExplosionEffectTests
     [MemberData(nameof(Cases))]
     public void Each_explosion_plays_its_sound_and_shows_its_effects_at_the_piece(string piece, BREAKER_EFFECT effect, string[] sounds, string? pooled, string[] stripes)
     {
-        // Rock candy around the piece: nothing it clears makes a sound or an effect of its own in that frame.
-        using var f = new BoardFixture(["Kb Kb Kb", "Kb " + piece + " Kb", "Kb Kb Kb"]);
+        // Nothing around the piece: what the board hears and sees in that frame is the piece's own.
+        using var f = new BoardFixture(["_ _ _", "_ " + piece + " _", "_ _ _"]);
         var pool = f.AddEffectPool();
         var at = f.CellPosition(1, 1);
 

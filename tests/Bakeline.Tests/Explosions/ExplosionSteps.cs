@@ -18,21 +18,14 @@ internal static class ExplosionSteps
         return pool;
     }
 
-    /// <summary>Destroys the item of (i, j) with the given effect and waits until nothing moves any more.</summary>
-    public static void Blow(this BoardFixture f, int i, int j, BREAKER_EFFECT effect = BREAKER_EFFECT.NORMAL)
-    {
-        var item = f.At(i, j) ?? throw new InvalidOperationException($"({i}, {j}) holds no item");
-        item.effect = effect;
-        item.Destroy(false);
-        f.Settle();
-    }
-
-    /// <summary>Destroys the item of (i, j) and steps until its destroy animation has started (its explosion has run).</summary>
+    /// <summary>
+    /// Destroys the item of (i, j) with the given effect, as the board shows a single breaker's use, and steps until
+    /// its destroy animation has started (its explosion has run).
+    /// </summary>
     public static Item Ignite(this BoardFixture f, int i, int j, BREAKER_EFFECT effect = BREAKER_EFFECT.NORMAL)
     {
         var item = f.At(i, j) ?? throw new InvalidOperationException($"({i}, {j}) holds no item");
-        item.effect = effect;
-        item.Destroy(false);
+        f.Break(i, j, effect);
         f.host.Step();
         return item;
     }

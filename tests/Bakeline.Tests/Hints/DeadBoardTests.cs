@@ -45,7 +45,7 @@ public sealed class DeadBoardTests
                 // The cycle starts with the board's return: the lines the recolouring made are being destroyed.
                 destroyedAtReturn = f.board.destroyingItems;
             }
-            if (!f.board.lockSwap && f.board.state == GAME_STATE.WAITING_USER_SWAP && f.board.GetMatches(FIND_DIRECTION.NONE, 3).Count > 0)
+            if (!f.board.lockSwap && f.board.state == GAME_STATE.WAITING_USER_SWAP && f.Lines().Count > 0)
                 swapOpenWithLines = true;
             return !float.IsNaN(backAt) && f.Settled();
         }, 30f));
@@ -62,7 +62,7 @@ public sealed class DeadBoardTests
 
         Assert.True(destroyedAtReturn > 0, "the recolouring made no line to resolve");
         Assert.False(swapOpenWithLines, "the player could swap while lines were left");
-        Assert.Empty(f.board.GetMatches(FIND_DIRECTION.NONE, 3));
+        Assert.Empty(f.Lines());
         Assert.Equal(GAME_STATE.WAITING_USER_SWAP, f.board.state);
         Assert.Empty(f.board.CheckBoard());
     }

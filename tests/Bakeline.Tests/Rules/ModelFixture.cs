@@ -15,7 +15,7 @@ internal sealed class ModelFixture
     public readonly MoveResolver resolver;
 
     public ModelFixture(string[] picture, int moves = 20, string colors = "bgopry", int seed = 1, LevelTarget[]? targets = null,
-        int[]? exitColumns = null, int marshmallowMoreThanTarget = 0, int[]? gingerbreadColumns = null, int maxGingerbread = 3, bool reshuffles = false)
+        int[]? exitColumns = null, int[]? exitCells = null, int[]? entryColumns = null, int collectibleMaxOnBoard = 3, int marshmallowMoreThanTarget = 0, int[]? gingerbreadColumns = null, int maxGingerbread = 3, bool reshuffles = false)
     {
         var cells = picture.Select(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToArray();
         int rows = cells.Length, columns = cells[0].Length;
@@ -25,7 +25,7 @@ internal sealed class ModelFixture
         var cookies = colors.Select(c => ItemKinds.CookieOfColor(BoardFixture.ColorOfLetter(c))).ToArray();
         targets ??= [new(TARGET_TYPE.COOKIE, 999, 1), new(), new(), new()];
         var level = new LevelRules(rows, columns, parsed.Select(p => p.Item1).ToArray(), parsed.Select(p => p.Item3).ToArray(), cookies,
-            cookies.Select(_ => 10).ToArray(), targets, moves, exitColumns: exitColumns, collectibleMaxOnBoard: 3,
+            cookies.Select(_ => 10).ToArray(), targets, moves, exitColumns: exitColumns, exitCells: exitCells, entryColumns: entryColumns, collectibleMaxOnBoard: collectibleMaxOnBoard,
             marshmallowMoreThanTarget: marshmallowMoreThanTarget, gingerbreads: [ITEM_TYPE.GINGERBREAD_5], gingerbreadWeights: [10],
             gingerbreadColumns: gingerbreadColumns, maxGingerbread: maxGingerbread, reshuffles: reshuffles);
         var random = new RandomStream(seed);
@@ -79,5 +79,29 @@ internal sealed class ModelFixture
             rows[i] = string.Join(' ', row);
         }
         return rows;
+    }
+
+    /// <summary>
+    /// Destroys the piece of (i, j), carrying <paramref name="effect"/>, as a single breaker does, and gives the board
+    /// as that first step leaves it before anything falls: what each removed piece left (a hole, a thinner chocolate),
+    /// the waffles peeled and the cages broken.
+    /// </summary>
+    public string[] Hit(int i, int j, BREAKER_EFFECT effect = BREAKER_EFFECT.NORMAL) => Hit(i, j, effect, out _);
+
+    public string[] Hit(int i, int j, BREAKER_EFFECT effect, out IReadOnlyList<BoardEvent> events)
+    {
+        var before = model.Clone();
+        model.effects[Cell(i, j)] = effect;
+        events = resolver.UseBooster(BOOSTER_TYPE.SINGLE_BREAKER, Cell(i, j));
+        foreach (var e in events.TakeWhile(e => e.kind != BoardEventKind.Settled))
+        {
+            switch (e.kind)
+            {
+                case BoardEventKind.Removed: before.Put(e.cell, e.piece); break;
+                case BoardEventKind.WafflePeeled: before.waffles[e.cell] = (WAFFLE_TYPE)e.value; break;
+                case BoardEventKind.CageBroken: before.cages[e.cell] = false; break;
+            }
+        }
+        return Picture(before);
     }
 }

@@ -1,52 +1,42 @@
-using Bakeline.Engine.Core;
-using Bakeline.Engine.Rendering;
+using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
+using Bakeline.Tests.Rules;
 
 namespace Bakeline.Tests.Targets;
 
-/// <summary>Collectibles leave the board through its exits, one per call, when a target still needs them.</summary>
+/// <summary>Collectibles leave the board through its exits, one per cascade, when a target still needs them.</summary>
 public sealed class CollectibleTargetTests
 {
-    static readonly string[] board = ["# # # #", "b $2 o p", "$2 r $2 $5"];
+    // The wall on top keeps anything from falling in, and the rock candy cannot slide: what leaves, leaves a hole.
+    static readonly string[] board = ["# # # #", "b Kr o $2", "$2 r $2 $5"];
+
+    static IReadOnlyList<BoardEvent> BreakTheBlueCookie(ModelFixture f) => f.resolver.UseBooster(BOOSTER_TYPE.SINGLE_BREAKER, f.Cell(1, 0));
 
     [Fact]
-    public void EachCallTakesTheFirstNeededCollectibleOnAnExitInCellOrderAndLeavesTheOthers()
+    public void EachCascadeTakesTheFirstNeededCollectibleOnAnExitInCellOrderAndLeavesTheOthers()
     {
-        using var f = new PlayFixture(board, "COOKIE:1:9|COLLECTIBLE:2:2", level: l =>
-        {
-            l.collectibleCollectColumnMarkers.AddRange([2, 3]);
-            l.collectibleCollectNodeMarkers.Add(8);
-        });
-        var first = f.boardFixture.At(2, 0)!;
-        var second = f.boardFixture.At(2, 2)!;
-        var offExit = f.boardFixture.At(1, 1)!;
-        var wrongNumber = f.boardFixture.At(2, 3)!;
+        var f = new ModelFixture(board, targets: [new(TARGET_TYPE.COOKIE, 9, 1), new(TARGET_TYPE.COLLECTIBLE, 2, 2), new(), new()],
+            exitColumns: [2, 3], exitCells: [8]);
 
-        Assert.True(f.board.CollectCollectible());
-        Assert.True(first.destroying);
-        Assert.False(second.destroying);
-        var flying = GameObject.Find("Flying Collectible")!;
-        Assert.Equal("Prefabs/Items/collectible_2", flying.GetComponent<SpriteRenderer>()!.sprite!.path);
-        Assert.Equal(1, f.board.target2Left);
+        var events = BreakTheBlueCookie(f);
 
-        Assert.True(f.board.CollectCollectible());
-        Assert.True(second.destroying);
-        Assert.Equal(0, f.board.target2Left);
-
-        Assert.False(f.board.CollectCollectible());
-        f.host.StepSeconds(1.5f);
-        Assert.True(first.IsDestroyed);
-        Assert.True(second.IsDestroyed);
-        Assert.False(offExit.IsDestroyed || offExit.destroying);
-        Assert.False(wrongNumber.IsDestroyed || wrongNumber.destroying);
-        Assert.True(f.targets.target2Tick!.gameObject.activeSelf);
+        // The exit cell (2, 0) first, then the column exit (2, 2); (2, 3)'s number is not needed, (1, 3) is on no exit.
+        Assert.Equal([(f.Cell(2, 0), 2), (f.Cell(2, 2), 2)], events.Where(e => e.kind == BoardEventKind.TargetTaken && e.value == 2).Select(e => (e.cell, e.value)));
+        Assert.Equal([f.Cell(2, 0), f.Cell(2, 2)], events.Where(e => e.kind == BoardEventKind.Destroyed && e.reason == DestroyReason.Exit).Select(e => e.cell));
+        Assert.Equal(2, events.Count(e => e.kind == BoardEventKind.Cascade));
+        Assert.Equal(0, f.model.session.slots[1].left);
+        Assert.Equal(["# # # #", "_ Kr _ $2", "_ r o $5"], f.Picture());
+        Assert.Empty(f.resolver.Faults());
     }
 
     [Fact]
     public void WithoutACollectibleTargetNothingIsCollected()
     {
-        using var f = new PlayFixture(board, "COOKIE:2:9", level: l => l.collectibleCollectColumnMarkers.AddRange([0, 1, 2, 3]));
+        var f = new ModelFixture(board, targets: [new(TARGET_TYPE.COOKIE, 9, 2), new(), new(), new()], exitColumns: [0, 1, 2, 3]);
 
-        Assert.False(f.board.CollectCollectible());
-        Assert.False(f.boardFixture.At(2, 0)!.destroying);
+        var events = BreakTheBlueCookie(f);
+
+        Assert.DoesNotContain(events, e => e.reason == DestroyReason.Exit);
+        Assert.Equal(["# # # #", "_ Kr o $2", "$2 r $2 $5"], f.Picture());
     }
 }

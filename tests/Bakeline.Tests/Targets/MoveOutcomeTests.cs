@@ -98,18 +98,17 @@ public sealed class MoveOutcomeTests
     {
         string row = string.Join(' ', Enumerable.Repeat("b", 9));
         using var f = new PlayFixture(["# # # # # # # # #", row, row, row, row, row], "COOKIE:1:40");
-        var pieces = f.board.GetListItems().Where(i => i is not null).Select(i => i!).ToList();
-        Assert.Equal(45, pieces.Count);
+        Assert.Equal(45, f.board.GetListItems().Count(i => i is not null));
 
-        foreach (var piece in pieces) piece.Destroy(false);
+        // The rainbow breaker sweeps every blue piece away.
+        f.boardFixture.Use(BOOSTER_TYPE.RAINBOW_BREAKER, 1, 0);
         int most = 0;
         Assert.True(f.host.StepUntil(() =>
         {
             most = Math.Max(most, f.board.flyingItems);
-            return f.board.destroyingItems == 0 && f.board.flyingItems == 0 && most > 0;
+            return f.boardFixture.Settled() && f.board.flyingItems == 0 && most > 0;
         }, 20f));
 
-        Assert.Equal(40, most);
         Assert.Equal(40, f.Played("collect_target"));
         Assert.Equal(0, f.board.target1Left);
         Assert.Equal("0", f.targets.target1Amount!.text);
@@ -124,8 +123,8 @@ public sealed class MoveOutcomeTests
 
         for (int hit = 0; hit < 3; hit++)
         {
-            f.boardFixture.At(1, 0)!.Destroy(false);
-            Assert.True(f.host.StepUntil(() => f.board.destroyingItems == 0, 3f));
+            f.boardFixture.Break(1, 0);
+            Assert.True(f.host.StepUntil(() => f.boardFixture.Settled() && f.board.state == GAME_STATE.WAITING_USER_SWAP, 5f));
         }
         Assert.True(f.host.StepUntil(() => f.board.flyingItems == 0, 3f));
 

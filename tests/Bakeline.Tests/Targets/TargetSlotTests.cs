@@ -8,7 +8,7 @@ using Bakeline.Tests.Boards;
 namespace Bakeline.Tests.Targets;
 
 
-/// <summary>Which slot a broken piece counts toward, and what flies where.</summary>
+/// <summary>Which slot a broken piece counts toward, and what the board shows flying where when the model counts it.</summary>
 public sealed class TargetSlotTests
 {
     static readonly string[] smallBoard = ["# # #", "b g o", "p r y"];
@@ -27,7 +27,7 @@ public sealed class TargetSlotTests
         var got = events.Split(',').Select(e =>
         {
             var p = e.Split(':');
-            return f.board.TakeTarget(Enum.Parse<TARGET_TYPE>(p[0]), int.Parse(p[1]));
+            return f.board.session.TakeTarget(Enum.Parse<TARGET_TYPE>(p[0]), int.Parse(p[1]));
         });
 
         Assert.Equal(landed, string.Join(',', got));
@@ -66,13 +66,13 @@ public sealed class TargetSlotTests
     [InlineData("Gr", "GINGERBREAD::5", "Flying Gingerbread", "Prefabs/Items/gingerbread_generic")]
     [InlineData("c4", "CHOCOLATE::5", "Flying Chocolate", "Prefabs/Items/chocolate_1")]
     [InlineData("Ky", "ROCK_CANDY::5", "Flying Rock Candy", "Prefabs/Items/rock_candy_generic")]
+    [InlineData("$2", "COLLECTIBLE:2:5", "Flying Collectible", "Prefabs/Items/collectible_2")]
     public void ACountedPieceFliesOverEverythingAsItsFamilysPictureToItsSlotsIcon(string token, string slots, string name, string picture)
     {
         using var f = new PlayFixture(["# # #", token + " b g"], slots);
-        var piece = f.boardFixture.At(1, 0)!;
         int slot = slots.Split('|').Length;
 
-        f.board.CollectItem(piece);
+        f.board.ShowTargetTaken(f.boardFixture.Node(1, 0).OrderOnBoard(), slot);
         var flying = GameObject.Find(name)!;
 
         Assert.NotNull(flying);
@@ -89,16 +89,15 @@ public sealed class TargetSlotTests
     }
 
     [Fact]
-    public void APieceNoSlotNeedsBreaksWithoutAFlightOrACount()
+    public void APieceNoSlotNeedsBreaksUncounted()
     {
-        using var f = new PlayFixture(["# # #", "r b g"], "COOKIE:1:5|COOKIE:3:5");
+        var f = new Rules.ModelFixture(["# # #", "r b g"], targets: [new(TARGET_TYPE.COOKIE, 5, 1), new(TARGET_TYPE.COOKIE, 5, 3), new(), new()]);
 
-        f.board.CollectItem(f.boardFixture.At(1, 0)!);
-        f.host.StepSeconds(0.2f);
+        var events = f.resolver.UseBooster(BOOSTER_TYPE.SINGLE_BREAKER, f.Cell(1, 0));
 
-        Assert.Null(GameObject.Find("Flying Cookie"));
-        Assert.Equal(0, f.board.flyingItems);
-        Assert.Equal((5, 5), (f.board.target1Left, f.board.target2Left));
+        Assert.Contains(events, e => e.kind == Game.Rules.BoardEventKind.Destroyed && e.cell == f.Cell(1, 0));
+        Assert.DoesNotContain(events, e => e.kind == Game.Rules.BoardEventKind.TargetTaken);
+        Assert.Equal([5, 5], f.model.session.slots.Take(2).Select(s => s.left));
     }
 
     [Theory]
@@ -107,10 +106,8 @@ public sealed class TargetSlotTests
     public void WaffleLayersAndCagesFlyAtThreeQuartersSize(string token, string slots, string name, string picture)
     {
         using var f = new PlayFixture(["# # #", token + " g o"], slots);
-        var node = f.boardFixture.Node(1, 0);
 
-        if (node.waffle is not null) f.board.CollectWaffle(node.waffle);
-        else f.board.CollectCage(node.cage!);
+        f.board.ShowTargetTaken(f.boardFixture.Node(1, 0).OrderOnBoard(), 1);
 
         var flying = GameObject.Find(name)!;
         Assert.Equal(picture, flying.GetComponent<SpriteRenderer>()!.sprite!.path);
@@ -123,7 +120,7 @@ public sealed class TargetSlotTests
     {
         using var f = new PlayFixture(["# # #", "b g o"], "COOKIE:1:5");
 
-        f.board.CollectItem(f.boardFixture.At(1, 0)!);
+        f.board.ShowTargetTaken(f.boardFixture.Node(1, 0).OrderOnBoard(), 1);
         var flying = GameObject.Find("Flying Cookie")!;
         Assert.Equal(4, f.board.target1Left);
         f.host.StepSeconds(0.8f);
@@ -141,12 +138,11 @@ public sealed class TargetSlotTests
     {
         using var f = new PlayFixture(["# # #", "b b o"], "COOKIE:1:5");
         var icon = f.board.target1!.transform.position;
-        var pieces = new[] { f.boardFixture.At(1, 0)!, f.boardFixture.At(1, 1)! };
 
-        f.board.CollectItem(pieces[0]);
+        f.board.ShowTargetTaken(f.boardFixture.Node(1, 0).OrderOnBoard(), 1);
         var first = GameObject.Find("Flying Cookie")!;
         first.name = "First";
-        f.board.CollectItem(pieces[1]);
+        f.board.ShowTargetTaken(f.boardFixture.Node(1, 1).OrderOnBoard(), 1);
         var second = GameObject.Find("Flying Cookie")!;
 
         var landed = new Dictionary<GameObject, float>();
