@@ -16,7 +16,7 @@ namespace Bakeline.Bench;
 /// three (the line, then two cascades), stepped headless at 60 frames a second from the press (once the level's
 /// opening is over) until the board has settled, padded with idle frames to <see cref="moveFrames"/>; the numbers
 /// are per simulated frame.
-/// <see cref="GetMatches"/> is one full line search over a settled 9 × 9 board.
+/// <see cref="FindLines"/> is one full line search of the board's model over a settled 9 × 9 board.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 15)]

@@ -2,7 +2,7 @@ using Bakeline.Game.Model;
 
 namespace Bakeline.Tests.Boards;
 
-/// <summary>One move through the destruction cycle: cascades and their score, what takes a destroyed item's cell, and the unlock.</summary>
+/// <summary>One move as the board shows it: cascades and their score, what takes a destroyed item's cell, and the unlock.</summary>
 public sealed class DestructionCycleTests
 {
     // Under a ceiling of NONE cells nothing new falls in, so every pass of the cycle is known in advance.
