@@ -99,8 +99,10 @@ for kind, hits in by_kind.items():
           f"{statistics.median(ms):.1f} ms, most {max(ms):.1f} ms; most allocated in it {max(h[2] for h in hits) / 1048576:.2f} MiB")
 
 print("texture switches a frame, by scene (median, most):")
-for scene in sorted(set(r["scene"] for r in rows)):
-    s = [r["switches"] for r in rows if r["scene"] == scene]
+# A frame's line names the scene at its end: the frame that loads a scene has drawn the one before.
+drawn = [rows[i - 1]["scene"] if i > 0 and rows[i]["scene"] != rows[i - 1]["scene"] else r["scene"] for i, r in enumerate(rows)]
+for scene in sorted(set(drawn)):
+    s = [r["switches"] for r, d in zip(rows, drawn) if d == scene]
     print(f"  {scene:<8} {statistics.median(s):.0f}, {max(s):.0f}")
 
 gens = [sum(r[g] for r in rows) for g in ("gen0", "gen1", "gen2")]

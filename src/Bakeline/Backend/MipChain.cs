@@ -51,6 +51,26 @@ internal static unsafe class MipChain
         return new Image { Data = chain, Width = w, Height = h, Mipmaps = levels, Format = bpp == 2 ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    /// <summary>Levels of a full chain from a picture of this size down to 1 × 1.</summary>
+    public static int LevelsFor(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
+
+    /// <summary>
+    /// Makes the smaller levels of an RGBA chain in place, behind its first level: for a picture built straight into
+    /// storage for all its levels (an atlas page), which so needs no second copy of its largest level.
+    /// </summary>
+    public static void FillLevels(byte* chain, int width, int height, int levels)
+    {
+        byte* level = chain;
+        for (int l = 1, lw = width, lh = height; l < levels; l++)
+        {
+            byte* smaller = level + 4L * lw * lh;
+            Halve(level, lw, lh, smaller, 4);
+            level = smaller;
+            lw = Math.Max(1, lw / 2);
+            lh = Math.Max(1, lh / 2);
+        }
+    }
+
     /// <summary>Bytes a texture of this size holds with this many levels.</summary>
     public static long Bytes(int width, int height, int levels, int bytesPerPixel = 4)
     {
@@ -58,6 +78,9 @@ internal static unsafe class MipChain
         for (int l = 0; l < Math.Max(1, levels); l++, width = Math.Max(1, width / 2), height = Math.Max(1, height / 2)) bytes += (long)bytesPerPixel * width * height;
         return bytes;
     }
+
+    /// <summary>Halves two RGBA rows of <paramref name="width"/> pixels into one, as a whole picture's halving does.</summary>
+    public static void HalveRows(byte* rows, int width, byte* dst) => Halve(rows, width, 2, dst, 4);
 
     /// <summary>
     /// Averages each 2 × 2 block into one pixel, colours weighted by their opacity, so the see-through border of a

@@ -34,7 +34,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// Most decoded picture data waiting for its upload: past it the loading threads wait, so that decoded pictures
     /// do not pile up in memory beside their textures while the uploads take their frames.
     /// </summary>
-    const long decodedAhead = 8 << 20;
+    const long decodedAhead = 4 << 20;
 
     /// <summary>One loaded picture: a texture of its own, or a region of an atlas page.</summary>
     sealed class Entry
@@ -584,12 +584,13 @@ internal sealed unsafe class TextureCache : IDisposable
 
     static void DecodeInto(Job job, Sprite sprite)
     {
-        var image = Read(ResourceManager.FileFor(sprite, job.windowHeight));
-        if (image.Data != null)
+        bool mipmaps = sprite.width < noMipmapsFrom && sprite.height < noMipmapsFrom;
+        // A large picture, which keeps no smaller levels, is decoded a row at a time into its texture's size.
+        var image = Read(ResourceManager.FileFor(sprite, job.windowHeight), mipmaps ? null : sprite, job.areaHeight, out bool final);
+        if (image.Data != null && !final)
         {
             float fileScale = image.Width / (float)Math.Max(1, sprite.width);
             int halvings = ResourceManager.HalvingsFor(fileScale, job.areaHeight);
-            bool mipmaps = sprite.width < noMipmapsFrom && sprite.height < noMipmapsFrom;
             image = MipChain.Build(image, halvings, mipmaps);
         }
         job.image = image;
@@ -599,14 +600,16 @@ internal sealed unsafe class TextureCache : IDisposable
     static void BuildPage(Job job)
     {
         int stride = 4 * pageSize;
-        byte* page = (byte*)Raylib.MemAlloc((uint)(stride * job.pageHeight));
+        // Room for the page's smaller levels behind it: they are made in place, not in a copy of the whole page.
+        int levels = MipChain.LevelsFor(pageSize, job.pageHeight);
+        byte* page = (byte*)Raylib.MemAlloc((uint)MipChain.Bytes(pageSize, job.pageHeight, levels));
         new Span<byte>(page, stride * job.pageHeight).Clear();
         if (job.slots!.Count == 0) job.allIn.Set();
         Volatile.Write(ref job.page, (nint)page);
         FillSlots(job, page);
         job.allIn.Wait();
-        var pageImage = new Image { Data = page, Width = pageSize, Height = job.pageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        job.image = MipChain.Build(pageImage, 0, mipmaps: true);
+        MipChain.FillLevels(page, pageSize, job.pageHeight, levels);
+        job.image = new Image { Data = page, Width = pageSize, Height = job.pageHeight, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         Volatile.Write(ref job.state, 2);
         job.done.Set();
     }
@@ -662,8 +665,15 @@ internal sealed unsafe class TextureCache : IDisposable
     /// array of a large picture's bytes would land in the large object heap, and each scene's pictures would then
     /// cost full collections.
     /// </summary>
-    static Image Read(string file)
+    static Image Read(string file) => Read(file, null, 0, out _);
+
+    /// <summary>
+    /// The same; for a large picture (<paramref name="large"/>) decoded row by row straight into the size its texture
+    /// keeps for a game area <paramref name="areaHeight"/> high when the file allows it (<paramref name="final"/>).
+    /// </summary>
+    static Image Read(string file, Sprite? large, int areaHeight, out bool final)
     {
+        final = false;
         byte* data = null;
         try
         {
@@ -677,6 +687,13 @@ internal sealed unsafe class TextureCache : IDisposable
                 int n = RandomAccess.Read(handle, new Span<byte>(data + read, (int)(length - read)), read);
                 if (n <= 0) return default;
                 read += n;
+            }
+            if (large is not null && length > 24)
+            {
+                int fileWidth = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(new ReadOnlySpan<byte>(data + 16, 4));
+                var rows = PngRows.Decode(data, length, ResourceManager.HalvingsFor(fileWidth / (float)Math.Max(1, large.width), areaHeight));
+                final = rows.Data != null;
+                if (final) return rows;
             }
             byte* type = stackalloc byte[] { (byte)'.', (byte)'p', (byte)'n', (byte)'g', 0 };
             var image = Raylib.LoadImageFromMemory((sbyte*)type, data, (int)length);

@@ -166,7 +166,7 @@ internal static class ReplayCommand
         foreach (var type in begin)
         {
             int owned = save is null ? 0 : BoosterCatalog.Stock(save, type);
-            if (owned < 1) return $"--begin {BeginName(type)}: the save {GameData.SavePath} holds no {BoosterCatalog.Title(type)} ({BoosterCatalog.Key(type)}) booster";
+            if (owned < 1) return $"--begin {GameRecord.BeginWord(type)}: the save {GameData.SavePath} holds no {BoosterCatalog.Title(type)} ({BoosterCatalog.Key(type)}) booster";
         }
         foreach (var type in uses.Distinct())
         {
@@ -177,13 +177,6 @@ internal static class ReplayCommand
         }
         return null;
     }
-
-    static string BeginName(BOOSTER_TYPE type) => type switch
-    {
-        BOOSTER_TYPE.BEGIN_FIVE_MOVES => "five_moves",
-        BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER => "rainbow",
-        _ => "bomb",
-    };
 
     static int Replay(int level, int seed, List<BOOSTER_TYPE> begin, List<ReplayStep> swaps, TextWriter output, TextWriter error,
         bool tutorial = true, GameRecord? recorded = null)

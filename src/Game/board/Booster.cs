@@ -189,50 +189,25 @@ public sealed partial class Booster : Behaviour
     }
 
     /// <summary>The button of an in-level booster; null for the others.</summary>
-    public GameObject? Button(BOOSTER_TYPE type) => Live(type switch
-    {
-        BOOSTER_TYPE.SINGLE_BREAKER => singleBooster,
-        BOOSTER_TYPE.ROW_BREAKER => rowBooster,
-        BOOSTER_TYPE.COLUMN_BREAKER => columnBooster,
-        BOOSTER_TYPE.RAINBOW_BREAKER => rainbowBooster,
-        BOOSTER_TYPE.OVEN_BREAKER => ovenBooster,
-        _ => null,
-    });
+    public GameObject? Button(BOOSTER_TYPE type) => Live(Parts(type).button);
 
     /// <summary>The armed marker of an in-level booster's button.</summary>
-    public GameObject? Marker(BOOSTER_TYPE type) => Live(type switch
-    {
-        BOOSTER_TYPE.SINGLE_BREAKER => singleActive,
-        BOOSTER_TYPE.ROW_BREAKER => rowActive,
-        BOOSTER_TYPE.COLUMN_BREAKER => columnActive,
-        BOOSTER_TYPE.RAINBOW_BREAKER => rainbowActive,
-        BOOSTER_TYPE.OVEN_BREAKER => ovenActive,
-        _ => null,
-    });
+    public GameObject? Marker(BOOSTER_TYPE type) => Live(Parts(type).marker);
 
     /// <summary>The stock label on an in-level booster's button.</summary>
-    public Text? Amount(BOOSTER_TYPE type)
-    {
-        var text = type switch
-        {
-            BOOSTER_TYPE.SINGLE_BREAKER => singleAmount,
-            BOOSTER_TYPE.ROW_BREAKER => rowAmount,
-            BOOSTER_TYPE.COLUMN_BREAKER => columnAmount,
-            BOOSTER_TYPE.RAINBOW_BREAKER => rainbowAmount,
-            BOOSTER_TYPE.OVEN_BREAKER => ovenAmount,
-            _ => null,
-        };
-        return Alive(text) ? text : null;
-    }
+    public Text? Amount(BOOSTER_TYPE type) => Parts(type).amount is { } text && Alive(text) ? text : null;
 
-    PopupOpener? Opener(BOOSTER_TYPE type) => type switch
+    PopupOpener? Opener(BOOSTER_TYPE type) => Parts(type).opener;
+
+    // The one place a bar booster's button, marker, stock label and purchase popup are found by its kind.
+    (GameObject? button, GameObject? marker, Text? amount, PopupOpener? opener) Parts(BOOSTER_TYPE type) => type switch
     {
-        BOOSTER_TYPE.SINGLE_BREAKER => singleBoosterPopup,
-        BOOSTER_TYPE.ROW_BREAKER => rowBoosterPopup,
-        BOOSTER_TYPE.COLUMN_BREAKER => columnBoosterPopup,
-        BOOSTER_TYPE.RAINBOW_BREAKER => rainbowBoosterPopup,
-        BOOSTER_TYPE.OVEN_BREAKER => ovenBoosterPopup,
-        _ => null,
+        BOOSTER_TYPE.SINGLE_BREAKER => (singleBooster, singleActive, singleAmount, singleBoosterPopup),
+        BOOSTER_TYPE.ROW_BREAKER => (rowBooster, rowActive, rowAmount, rowBoosterPopup),
+        BOOSTER_TYPE.COLUMN_BREAKER => (columnBooster, columnActive, columnAmount, columnBoosterPopup),
+        BOOSTER_TYPE.RAINBOW_BREAKER => (rainbowBooster, rainbowActive, rainbowAmount, rainbowBoosterPopup),
+        BOOSTER_TYPE.OVEN_BREAKER => (ovenBooster, ovenActive, ovenAmount, ovenBoosterPopup),
+        _ => (null, null, null, null),
     };
 
     static GameObject? Live(GameObject? go) => Alive(go) ? go : null;

@@ -169,6 +169,7 @@ public sealed class LevelSession
             var slot = slotArray[k];
             slot.left = other.slotArray[k].left;
             slot.arrived = Math.Max(0, slot.amount - slot.left);
+            slotChanged?.Invoke(slot);
         }
     }
 

@@ -81,7 +81,7 @@ public sealed class UIBoosterPopup : Behaviour
         // The coins and the boosters are one action. Added, not set: a stock that is already there is never lowered.
         GameData.Act(() =>
         {
-            data.SavePlayerCoin(coins - price);
+            if (!data.TrySpend(price)) return;
             BoosterCatalog.SaveStock(data, booster, GameData.Add(Math.Max(0, BoosterCatalog.Stock(data, booster)), amount));
         });
         AudioManager.instance?.CoinPayAudio();

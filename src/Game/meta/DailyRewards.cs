@@ -76,7 +76,8 @@ public sealed class DailyRewards : Behaviour
 
     protected override void Awake()
     {
-        Singleton<DailyRewards>.Claim(this, SingletonScope.Scene);
+        // The first one awake is the controller; a later one is left in place, not removed.
+        if (Singleton<DailyRewards>.instance is null) Singleton<DailyRewards>.Use(this);
         var config = Configure.instance;
         if (rewardsCoin.Count == 0 && config is not null) rewardsCoin.AddRange(config.rewardsCoin);
         if (waitSeconds <= 0f) waitSeconds = config is { rewardWaitSeconds: > 0f } ? config.rewardWaitSeconds : defaultWaitSeconds;

@@ -177,9 +177,9 @@ public sealed class FortuneWheelManager : Behaviour
                 PlayerPrefs.SetString(LAST_FREE_TURN_TIME_NAME, WallClock.Now.Ticks.ToString(CultureInfo.InvariantCulture));
                 PlayerPrefs.Save();
             }
-            else
+            else if (data is not null && !data.TrySpend(_turnCost))
             {
-                data?.SavePlayerCoin(data.GetPlayerCoin() - _turnCost);
+                return;
             }
             if (data is not null) PayPrize(data, prize);
         });

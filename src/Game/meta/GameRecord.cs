@@ -58,12 +58,7 @@ public sealed class GameRecord
     public static string Hash(ReadOnlySpan<byte> levelFile) => Convert.ToHexStringLower(SHA256.HashData(levelFile));
 
     /// <summary>The --begin word of a pre-level booster.</summary>
-    public static string BeginWord(BOOSTER_TYPE type) => type switch
-    {
-        BOOSTER_TYPE.BEGIN_FIVE_MOVES => "five_moves",
-        BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER => "rainbow",
-        _ => "bomb",
-    };
+    public static string BeginWord(BOOSTER_TYPE type) => BoosterKind.Of(type).beginWord ?? throw new ArgumentOutOfRangeException(nameof(type), type, "not a booster chosen before a level");
 
     /// <summary>The pre-level booster of a --begin word; NONE for another word.</summary>
     public static BOOSTER_TYPE BeginType(string word) =>

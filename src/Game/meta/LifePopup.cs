@@ -84,7 +84,7 @@ public sealed class LifePopup : Behaviour
         // The coins and the lives are one action.
         GameData.Act(() =>
         {
-            data.SavePlayerCoin(data.GetPlayerCoin() - cost);
+            if (!data.TrySpend(cost)) return;
             if (bar is not null) bar.AddLife(config.maxLife);
             else config.life = config.maxLife;
             config.timer = 0f;

@@ -66,7 +66,7 @@ public static class MapDesign
         levels.AddComponent<TextBatch>();
         map.levels = levels.transform;
         Road(levels.transform);
-        for (int n = 1; n <= Model.Configure.maxLevel; n++) LevelButton(levels.transform, n, levelPopup);
+        for (int n = 1; n <= Model.Configure.maxLevel; n++) LevelButton(levels.transform, n, levelPopup, scroll);
 
         TopBar(root, map);
         SideButtons(root, map);
@@ -97,7 +97,7 @@ public static class MapDesign
         }
     }
 
-    static void LevelButton(Transform levels, int n, PopupOpener levelPopup)
+    static void LevelButton(Transform levels, int n, PopupOpener levelPopup, MapScroll scroll)
     {
         var image = UIBuilder.Image(levels, UILevel.ButtonName(n), "Map/level_locked", MapRoad.Position(n), new Vector2(levelButtonSize, levelButtonSize), raycastTarget: true);
         var button = PopupDesign.MakePressable(image);
@@ -105,6 +105,7 @@ public static class MapDesign
         level.background = image;
         level.button = button;
         level.levelPopup = levelPopup;
+        level.scroll = scroll;
         level.number = UIBuilder.Text(image.transform, "Number", "", new Vector2(0, 6), new Vector2(80, 44), 34, cream, outline: true);
         level.number.outlineWidth = 3f;
         level.number.wrap = false;

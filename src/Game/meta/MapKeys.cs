@@ -21,7 +21,15 @@ public sealed class MapKeys : Behaviour
     /// <summary>The level the focus is on, or was last on; 0 before any.</summary>
     public int level;
 
-    public static MapKeys Create() => new GameObject(objectName).AddComponent<MapKeys>();
+    /// <summary>The strip the focused level's button is glided into view on; set with the screen.</summary>
+    public MapScroll? scroll;
+
+    public static MapKeys Create(MapScroll? scroll)
+    {
+        var keys = new GameObject(objectName).AddComponent<MapKeys>();
+        keys.scroll = scroll;
+        return keys;
+    }
 
     protected override void Start()
     {
@@ -69,7 +77,7 @@ public sealed class MapKeys : Behaviour
         if (button is null) return;
         level = n;
         KeyboardFocus.Focus(button);
-        MapScroll.instance?.GlideToShow(button.transform.localPosition.Y, keepInside);
+        if (Alive(scroll)) scroll!.GlideToShow(button.transform.localPosition.Y, keepInside);
     }
 
     protected override void OnDestroy() => KeyboardFocus.arrowsStayWithScreen = null;

@@ -15,9 +15,6 @@ namespace Bakeline.Game.Meta;
 /// </summary>
 public sealed class MapScroll : Behaviour
 {
-    /// <summary>The map scroller on screen, if any.</summary>
-    public static MapScroll? instance => Singleton<MapScroll>.instance;
-
     /// <summary>Reference pixels a press must move before it is a drag (and no longer a tap on a level).</summary>
     public const float dragThreshold = 12f;
     /// <summary>Reference pixels one notch of the wheel scrolls.</summary>
@@ -56,13 +53,6 @@ public sealed class MapScroll : Behaviour
 
     /// <summary>Whether the strip is moving by itself (gliding after a drag, or toward a wheel or key target).</summary>
     public bool moving => velocity != 0f || glideTarget is not null;
-
-    protected override void Awake() => Singleton<MapScroll>.Use(this);
-
-    protected override void OnDestroy()
-    {
-        Singleton<MapScroll>.Forget(this);
-    }
 
     public float position
     {

@@ -26,6 +26,8 @@ public sealed class UILevel : Behaviour, IPointerClickHandler
     public int level;
     public MAP_LEVEL_STATUS status;
     public Image? background;
+    /// <summary>The map's strip: a press that dragged it is a scroll, not a choice of level. Set with the screen.</summary>
+    public MapScroll? scroll;
     public Text? number;
     public Image? star1;
     public Image? star2;
@@ -109,7 +111,7 @@ public sealed class UILevel : Behaviour, IPointerClickHandler
         // A locked button's pressable part is switched off: a tap there does nothing at all.
         if (button is not null && !button.interactable) return;
         // A press that dragged the map is a scroll, not a choice of level.
-        if (MapScroll.instance is { } scroll && scroll.pressMoved) return;
+        if (Alive(scroll) && scroll!.pressMoved) return;
         LevelClick();
     }
 

@@ -115,34 +115,9 @@ public sealed partial class GameData : Behaviour
     public void AddStock(BOOSTER_TYPE type, int count) => SetStock(type, Add(Stock(type), count));
 
     /// <summary>The save file's key of a booster's count (cookie.dat's names, which replay lines and recorded games use too).</summary>
-    public static string SaveKey(BOOSTER_TYPE type) => type switch
-    {
-        BOOSTER_TYPE.SINGLE_BREAKER => Configure.single_breaker,
-        BOOSTER_TYPE.ROW_BREAKER => Configure.row_breaker,
-        BOOSTER_TYPE.COLUMN_BREAKER => Configure.column_breaker,
-        BOOSTER_TYPE.RAINBOW_BREAKER => Configure.rainbow_breaker,
-        BOOSTER_TYPE.OVEN_BREAKER => Configure.oven_breaker,
-        BOOSTER_TYPE.BEGIN_FIVE_MOVES => Configure.begin_five_moves,
-        BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER => Configure.begin_rainbow,
-        _ => Configure.begin_bomb_breaker,
-    };
+    public static string SaveKey(BOOSTER_TYPE type) => BoosterKind.Of(type).saveKey;
 
-    // The one place a booster kind names its count.
-    ref int StockField(BOOSTER_TYPE type)
-    {
-        switch (type)
-        {
-            case BOOSTER_TYPE.SINGLE_BREAKER: return ref singleBreaker;
-            case BOOSTER_TYPE.ROW_BREAKER: return ref rowBreaker;
-            case BOOSTER_TYPE.COLUMN_BREAKER: return ref columnBreaker;
-            case BOOSTER_TYPE.RAINBOW_BREAKER: return ref rainbowBreaker;
-            case BOOSTER_TYPE.OVEN_BREAKER: return ref ovenBreaker;
-            case BOOSTER_TYPE.BEGIN_FIVE_MOVES: return ref beginFiveMoves;
-            case BOOSTER_TYPE.BEGIN_RAINBOW_BREAKER: return ref beginRainbow;
-            case BOOSTER_TYPE.BEGIN_BOMB_BREAKER: return ref beginBombBreaker;
-            default: throw new ArgumentOutOfRangeException(nameof(type), type, "no booster");
-        }
-    }
+    ref int StockField(BOOSTER_TYPE type) => ref BoosterKind.Of(type).count(this);
 
     /// <summary>
     /// One action on what the player owns (a win, a purchase and its consume, a claim, a spin, a life spent or bought,
@@ -167,7 +142,10 @@ public sealed partial class GameData : Behaviour
         return true;
     }
 
-    /// <summary>Spends coins when there are enough; false (and nothing spent) when there are not.</summary>
+    /// <summary>
+    /// Spends coins when there are enough (every price paid in coins comes here: a booster package, lives, more moves,
+    /// skipping a level, a turn of the wheel); false, and nothing spent, when there are not or the price is negative.
+    /// </summary>
     public bool TrySpend(int price)
     {
         if (price < 0 || playerCoin < price) return false;

@@ -35,6 +35,12 @@ public sealed class BoardModel
     public bool unplayable;
     /// <summary>Gingerbread generations skipped by chance in a row, over the moves.</summary>
     public int skippedGingerbread;
+    /// <summary>
+    /// The gingerbread turn since the player last took hold of a piece: the men have climbed, a new man's column was
+    /// chosen, one escaped. The turn comes once per swap: a booster used after it finds it done (only a new man the
+    /// coin toss put off is tried for again).
+    /// </summary>
+    public bool gingerbreadClimbed, gingerbreadChosen, gingerbreadEscaped;
     int lastId;
 
     public BoardModel(LevelRules level, RandomStream random)
@@ -134,6 +140,7 @@ public sealed class BoardModel
         dropTime = other.dropTime;
         playingOut = other.playingOut;
         skippedGingerbread = other.skippedGingerbread;
+        (gingerbreadClimbed, gingerbreadChosen, gingerbreadEscaped) = (other.gingerbreadClimbed, other.gingerbreadChosen, other.gingerbreadEscaped);
         unplayable = other.unplayable;
         lastId = other.lastId;
     }

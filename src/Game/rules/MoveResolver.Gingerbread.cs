@@ -11,8 +11,11 @@ public sealed partial class MoveResolver
     public const int maxSkippedGingerbread = 2;
 
     readonly List<int> gingerbreadCells = new();
-    // What the gingerbread turn of the move has done: the climb, a new man chosen, one escaped.
-    bool climbed, generating, escaped;
+    // What the gingerbread turn since the player's last swap has done (kept on the model, as a booster used after the
+    // swap finds it): the climb, a new man chosen, one escaped.
+    bool climbed { get => model.gingerbreadClimbed; set => model.gingerbreadClimbed = value; }
+    bool generating { get => model.gingerbreadChosen; set => model.gingerbreadChosen = value; }
+    bool escaped { get => model.gingerbreadEscaped; set => model.gingerbreadEscaped = value; }
 
     // After the move, and again after every cycle the turn sets off while the level goes on: the gingerbread men climb
     // once per move, and a new one is tried for until one comes (a coin toss may put it off) or one escapes.
@@ -21,7 +24,7 @@ public sealed partial class MoveResolver
         if (!model.session.Has(TARGET_TYPE.GINGERBREAD)) return;
         while (Outcome() == MoveOutcome.GoesOn)
         {
-            bool moved = !climbed && MoveGingerbread(ref escaped);
+            bool moved = !climbed && MoveGingerbread();
             climbed = true;
             // The climb's lines are looked for once the climb is over, before a new gingerbread man comes up.
             int climbLines = 0;
@@ -31,7 +34,7 @@ public sealed partial class MoveResolver
                 climbLines = found.Count;
                 DestroyLines(found);
             }
-            bool generated = !escaped && !generating && GenerateGingerbread(ref generating);
+            bool generated = !escaped && !generating && GenerateGingerbread();
             if (generated)
             {
                 var found = FindLines();
@@ -67,7 +70,7 @@ public sealed partial class MoveResolver
         return -1;
     }
 
-    bool MoveGingerbread(ref bool escaped)
+    bool MoveGingerbread()
     {
         gingerbreadCells.Clear();
         for (int k = 0; k < model.count; k++)
@@ -94,7 +97,7 @@ public sealed partial class MoveResolver
         return gingerbreadCells.Count > 0;
     }
 
-    bool GenerateGingerbread(ref bool generating)
+    bool GenerateGingerbread()
     {
         if (model.session.Missing(TARGET_TYPE.GINGERBREAD) < 1) return false;
         int onBoard = 0;

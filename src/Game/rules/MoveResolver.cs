@@ -83,6 +83,9 @@ public sealed partial class MoveResolver
     {
         events.Clear();
         step = 1;
+        tick = 0;
+        // Taking hold of a piece opens the next gingerbread turn, whether the swap is taken or not.
+        if (from >= 0 && from < model.count && model.Movable(from)) climbed = generating = escaped = false;
         if (!CanSwap(from, to))
         {
             Emit(BoardEventKind.Outcome, from, to, value: (int)MoveOutcome.Refused);
@@ -152,11 +155,11 @@ public sealed partial class MoveResolver
         return events;
     }
 
-    // A move that leaves the level going on ends with the gingerbread turn, which may end it; then a board left
-    // without a move is reshuffled, and the lines that makes go as a move's do, with their own gingerbread turn.
+    // A move that leaves the level going on ends with the gingerbread turn, which may end it (once per swap: after a
+    // booster it has been done already); then a board left without a move is reshuffled, and the lines that makes go
+    // as a move's do, with their own gingerbread turn.
     void EndOfMove()
     {
-        climbed = generating = escaped = false;
         while (true)
         {
             GingerbreadTurn();

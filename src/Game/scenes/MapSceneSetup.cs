@@ -24,11 +24,11 @@ public static class MapSceneSetup
 
         var canvas = UIBuilder.Canvas("Canvas");
         var openers = new GameObject("PopupOpeners");
-        MapDesign.Build(canvas, Opener(openers, MapPaths.levelPopup), Opener(openers, MapPaths.lifePopup));
+        var map = MapDesign.Build(canvas, Opener(openers, MapPaths.levelPopup), Opener(openers, MapPaths.lifePopup));
         UIPopUpSetting.Wire(canvas.transform.Find(MapDesign.sideButtonsName + "/" + MapDesign.settingsButtonName)?.gameObject.GetComponent<AnimatedButton>(),
             Opener(openers, MapPaths.settingsPopup));
         MyApp.Utils.AndroidBackButtonHandler.Create();
-        Meta.MapKeys.Create();
+        Meta.MapKeys.Create(map.scroll);
         // The tutorial's request is set here when a level popup opens; its pre-level booster steps show over the popup.
         Help.Create(canvas.transform, onMap: true);
     }

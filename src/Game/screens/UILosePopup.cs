@@ -72,13 +72,12 @@ public sealed class UILosePopup : Behaviour
         var config = Configure.instance;
         var data = GameData.instance;
         if (config is null || data is null) return;
-        if (data.GetPlayerCoin() < config.keepPlayingCost)
+        if (!data.TrySpend(config.keepPlayingCost))
         {
             ShopOpener.OpenPlayShop();
             return;
         }
         AudioManager.instance?.CoinPayAudio();
-        data.SavePlayerCoin(data.GetPlayerCoin() - config.keepPlayingCost);
         ShowCoins();
         if (Board is { } board)
         {
@@ -109,8 +108,7 @@ public sealed class UILosePopup : Behaviour
         // The price and the level passed are one action.
         GameData.Act(() =>
         {
-            data.SavePlayerCoin(data.GetPlayerCoin() - config.skipLevelCost);
-            Board?.SaveLevelInfo();
+            if (data.TrySpend(config.skipLevelCost)) Board?.SaveLevelInfo();
         });
         config.autoPopup = (LevelLoader.instance?.level ?? 0) + 1;
         PlayTransitions.ToMap();

@@ -39,7 +39,7 @@ public sealed class MapScrollTests
         float rest = Y(f);
         f.host.StepSeconds(0.5f);
         Assert.Equal(rest, Y(f));
-        Assert.False(MapScroll.instance!.moving);
+        Assert.False(f.map.scroll!.moving);
     }
 
     [Fact]

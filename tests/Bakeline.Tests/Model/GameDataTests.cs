@@ -277,4 +277,21 @@ public sealed class GameDataTests : IDisposable
         Assert.Equal(30, data.GetPlayerCoin());
         Assert.Contains(host.errors, e => e.Contains(SavePath) && e.Contains("cannot save the progress"));
     }
+
+    [Theory]
+    [InlineData(10, 3, true, 7)]
+    [InlineData(10, 10, true, 0)]
+    [InlineData(10, 11, false, 10)]
+    [InlineData(10, -5, false, 10)]
+    [InlineData(0, 0, true, 0)]
+    public void ASpendTakesThePriceOnlyWhenTheCoinsCoverItAndNeverPaysOut(int coins, int price, bool spent, int left)
+    {
+        var data = Start();
+        data.SavePlayerCoin(coins);
+
+        Assert.Equal(spent, data.TrySpend(price));
+
+        Assert.Equal(left, data.GetPlayerCoin());
+        Assert.Equal(left, Restart().GetPlayerCoin());
+    }
 }

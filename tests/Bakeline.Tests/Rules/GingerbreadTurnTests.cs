@@ -89,11 +89,13 @@ public sealed class GingerbreadTurnTests
         int skippedInARow = 0, made = 0, skipped = 0;
         for (int attempt = 0; attempt < 40; attempt++)
         {
-            // Each new man is taken away before the next move, so that every move may bring one.
+            // Each new man is taken away before the next move, so that every move may bring one; each attempt is a
+            // move of its own (the player took hold of a piece since the last turn).
             for (int k = 0; k < f.model.count; k++)
             {
                 if (ItemKinds.IsGingerbread(f.model.kinds[k])) f.model.Change(k, ItemKinds.CookieOfColor(6));
             }
+            f.model.gingerbreadClimbed = f.model.gingerbreadChosen = f.model.gingerbreadEscaped = false;
             f.resolver.EndMove();
             if (ItemKinds.IsGingerbread(f.model.kinds[f.Cell(2, 1)]))
             {

@@ -49,24 +49,53 @@ public sealed class ModelAgreesWithBoosterTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void A_booster_is_followed_by_the_gingerbread_turn_as_on_the_board(int seed)
+    public void A_booster_is_followed_by_the_gingerbread_turn_as_on_the_board(int seed) =>
+        Agree("gingerbread, seed " + seed, ["b g o p", "g o p b", "o p b g", "Gp b g o", "o Gb o b"], BOOSTER_TYPE.SINGLE_BREAKER, 1, 1, -1, -1,
+            Gingerbread, seed);
+
+    // The turn comes once per swap: a booster used after one makes the men climb no further (a new man the coin toss
+    // put off is tried for again).
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_booster_after_a_swap_finds_the_gingerbread_turn_done_as_on_the_board(int seed) =>
+        Agree("gingerbread after a swap, seed " + seed, ["b g o p", "g o p b", "o o g o", "Gp b p g", "p Gb g b"], BOOSTER_TYPE.SINGLE_BREAKER, 0, 3, -1, -1,
+            Gingerbread, seed, swapFirst: f => f.boardFixture.Swap(2, 2, "right"));
+
+    static void Gingerbread(LevelLoader l)
     {
-        string[] picture = ["b g o p", "g o p b", "o p b g", "Gp b g o", "o Gb o b"];
-        Agree("gingerbread, seed " + seed, picture, BOOSTER_TYPE.SINGLE_BREAKER, 1, 1, -1, -1, l =>
-        {
-            l.target2Type = TARGET_TYPE.GINGERBREAD;
-            l.target2Amount = 5;
-            l.maxGingerbread = 3;
-            l.gingerbreadMarkers.AddRange([0, 3]);
-            l.usingGingerbreads.AddRange([ITEM_TYPE.GINGERBREAD_1, ITEM_TYPE.GINGERBREAD_3]);
-            l.gingerbreadWeight.AddRange([10, 10]);
-        }, seed);
+        l.target2Type = TARGET_TYPE.GINGERBREAD;
+        l.target2Amount = 5;
+        l.maxGingerbread = 3;
+        l.gingerbreadMarkers.AddRange([0, 3]);
+        l.usingGingerbreads.AddRange([ITEM_TYPE.GINGERBREAD_1, ITEM_TYPE.GINGERBREAD_3]);
+        l.gingerbreadWeight.AddRange([10, 10]);
     }
 
-    static void Agree(string what, string[] picture, BOOSTER_TYPE type, int i, int j, int k, int l, Action<LevelLoader>? level, int seed = 1)
+    // A single breaker under a ceiling takes the one piece a move needed: the board left without a move is recoloured
+    // (drawn, or painted when twenty draws find none) as after a swap.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_board_a_booster_leaves_without_a_move_is_reshuffled_as_on_the_board(int seed) =>
+        Agree("a dead board, seed " + seed, ["# # # # #", "r r g r o", "o p b p b"], BOOSTER_TYPE.SINGLE_BREAKER, 1, 2, -1, -1, level: null, seed, reshuffles: true);
+
+    static void Agree(string what, string[] picture, BOOSTER_TYPE type, int i, int j, int k, int l, Action<LevelLoader>? level, int seed = 1,
+        bool reshuffles = false, Action<BoosterFixture>? swapFirst = null)
     {
-        using var f = new BoosterFixture(picture, stock: Stocked, colors: "bgopr", seed: seed, setUp: level);
+        using var f = new BoosterFixture(picture, stock: Stocked, colors: "bgopr", seed: seed, setUp: level, tune: c => c.showHint = reshuffles);
         int columns = f.boardFixture.columns;
+        int moves = 20;
+        if (swapFirst is not null)
+        {
+            swapFirst(f);
+            moves = f.board.moveLeft;
+            Assert.Equal(19, moves);
+        }
         var model = f.board.ToModel();
         var events = new MoveResolver(model).UseBooster(type, i * columns + j, k < 0 ? -1 : k * columns + l);
         Assert.NotEqual((int)MoveOutcome.Refused, events[^1].value);
@@ -79,11 +108,18 @@ public sealed class ModelAgreesWithBoosterTests
             f.TapCell(k, l);
         }
         f.Settle();
+        // The board looks for a move once it stands still, and reshuffles a dead one then.
+        if (reshuffles)
+        {
+            Assert.Contains(events, e => e.kind == BoardEventKind.Reshuffled);
+            Assert.True(f.host.StepUntil(() => f.boardFixture.Settled() && f.board.checkHintCall == 0 && f.board.state is GAME_STATE.WAITING_USER_SWAP or GAME_STATE.OPENING_POPUP, 30f));
+            Assert.Equal(f.board.unplayable, model.unplayable);
+        }
 
         Assert.True(string.Join('\n', f.boardFixture.Picture()) == string.Join('\n', ModelFixture.Picture(model)),
             $"{what}: the board\n{string.Join('\n', f.boardFixture.Picture())}\nthe model\n{string.Join('\n', ModelFixture.Picture(model))}\n{string.Join('\n', events)}");
         // A booster spends no move.
-        Assert.Equal(20, f.board.moveLeft);
+        Assert.Equal(moves, f.board.moveLeft);
         Assert.Equal((f.board.score, f.board.moveLeft), (model.session.score, model.session.moveLeft));
         Assert.Equal(f.board.session.slots.Select(s => s.left), model.session.slots.Select(s => s.left));
     }

@@ -43,10 +43,23 @@ public sealed class LevelSessionListenerTests
         { "a cookie of another colour", s => s.TakeTarget(TARGET_TYPE.COOKIE, 3), [] },
         { "a collected piece lands", s => s.Arrive(2), ["slot 2 left 2 shown 1"] },
         { "a landing on no slot", s => s.Arrive(7), [] },
+        { "everything the model holds shown at once", s => s.ShowAll(Played()),
+            ["moves 19", "score 90", "slot 1 left 9 shown 9", "slot 2 left 2 shown 2", "slot 3 left 3 shown 3", "slot 4 left 0 shown 0"] },
         { "the level begun again", s => { s.AddScore(30); s.SpendMove(); s.Begin(20, targets); },
             ["score 30", "moves 19", "moves 20", "score 0",
              "slot 1 left 10 shown 10", "slot 2 left 2 shown 2", "slot 3 left 3 shown 3", "slot 4 left 0 shown 0"] },
     };
+
+    // A level a move into play: a move spent, 90 points, one counted cookie.
+    static LevelSession Played()
+    {
+        var played = new LevelSession();
+        played.Begin(20, targets);
+        played.SpendMove();
+        played.AddScore(90);
+        played.TakeTarget(TARGET_TYPE.COOKIE, 2);
+        return played;
+    }
 
     [Theory]
     [MemberData(nameof(Changes))]
