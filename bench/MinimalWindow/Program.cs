@@ -17,8 +17,9 @@ public static class Program
         Raylib.ClearBackground(Color.RayWhite);
         Raylib.DrawText("one frame", 20, 20, 40, Color.DarkGray);
         Raylib.EndDrawing();
-        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        Console.WriteLine($"first frame: {ms:0} ms after process start");
+        using var self = Process.GetCurrentProcess();
+        double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        Console.WriteLine($"first frame: {ms:0} ms after process start, {self.TotalProcessorTime.TotalMilliseconds:0} ms of processor time");
         Raylib.CloseWindow();
         Console.WriteLine($"peak memory: {PeakMiB():0.0} MiB");
         return 0;

@@ -186,7 +186,7 @@ internal static class GameRunner
             else
             {
                 window = NewWindow(options);
-                using (DisplayCheck.Ensure()) window.Open();
+                window.Open();
                 // Script frames are 1/60 s of game time each whatever the pace, so they need not wait for the display.
                 window.Unthrottle();
                 inner = window;
@@ -261,14 +261,15 @@ internal static class GameRunner
         bool remember = options.screenshot is null && !options.sizeGiven;
         if (remember && WindowPlacement.StoredSize() is { } size) (options.windowWidth, options.windowHeight) = size;
         using var backend = NewWindow(options);
+        // The window system starts now, on a thread of its own where it can, and the first scene is built meanwhile,
+        // so that its pictures decode on the loading threads while the window system takes its time (the longest step
+        // of start-up); the first frame only uploads them.
+        backend.BeginOpen();
         var loop = new GameLoop(backend) { idleCollector = new IdleCollector() };
         using var frameLog = OpenFrameLog(options, loop, backend);
         if (options.frameLog is not null && frameLog is null) return 1;
         try
         {
-            using var display = DisplayCheck.Ensure();
-            // The first scene is built before the window opens, so that its pictures decode on the loading thread
-            // while the window system takes its time (the longest step of start-up); the first frame only uploads them.
             if (!OpenFirstScene(options)) return 1;
             PerformanceReport.Mark("first scene built");
             backend.Open();

@@ -34,7 +34,7 @@ internal static class PerformanceReport
         Engine.Diagnostics.Debug.Log($"start-up: main after {toMain:0} ms");
         foreach (var (step, at) in steps) Engine.Diagnostics.Debug.Log($"start-up: {step} after {toMain + Stopwatch.GetElapsedTime(mainStarted, at).TotalMilliseconds:0} ms");
         steps.Clear();
-        Engine.Diagnostics.Debug.Log($"{last}: {toMain + Stopwatch.GetElapsedTime(mainStarted, now).TotalMilliseconds:0} ms after process start");
+        Engine.Diagnostics.Debug.Log($"{last}: {toMain + Stopwatch.GetElapsedTime(mainStarted, now).TotalMilliseconds:0} ms after process start, {ProcessorMilliseconds():0} ms of processor time");
     }
 
     /// <summary>Milliseconds from the process's start (as the system recorded it) to now.</summary>
@@ -42,6 +42,13 @@ internal static class PerformanceReport
     {
         using var self = Process.GetCurrentProcess();
         return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>Processor time the process has used so far on all its threads, in milliseconds: on a busy machine the time to the first frame follows it.</summary>
+    static double ProcessorMilliseconds()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime.TotalMilliseconds;
     }
 
     /// <summary>The most resident memory the process has had, in MiB (VmHWM); 0 where the system does not say.</summary>

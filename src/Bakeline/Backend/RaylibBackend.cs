@@ -64,20 +64,76 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
     readonly Task<Image?> iconDecoding;
     bool open;
 
-    /// <summary>Opens the window (throws <see cref="NoWindowException"/> when it cannot), then the font and the audio device.</summary>
-    public void Open()
+    Task<List<string>>? deviceOpening;
+    Thread? opening;
+    Exception? openingFailed;
+    GlContextHandoff? handoff;
+
+    /// <summary>
+    /// Starts opening the window and the audio device, where the window system allows it on a thread of its own
+    /// (<see cref="GlContextHandoff"/>), so that the first scene is built meanwhile; <see cref="Open"/> finishes.
+    /// </summary>
+    public void BeginOpen()
     {
+        if (opening is not null || open) return;
         // The sound system can take as long to start as the window system: both start at once. What either writes to
         // standard error meanwhile goes into the log.
-        var deviceOpening = RaylibAudio.OpenDevice();
+        deviceOpening = RaylibAudio.OpenDevice();
+        if (!GlContextHandoff.supported) return;
+        opening = new Thread(() =>
+        {
+            try
+            {
+                OpenWindowSystem();
+                handoff = GlContextHandoff.Release() ?? throw new NoWindowException("the window's graphics context cannot be handed to the game");
+            }
+            catch (Exception e)
+            {
+                openingFailed = e;
+            }
+        }) { Name = "window opening", IsBackground = true };
+        opening.Start();
+    }
+
+    /// <summary>Checks the display, then opens the window (throws <see cref="NoWindowException"/> when it cannot).</summary>
+    void OpenWindowSystem()
+    {
+        using var display = DisplayCheck.Ensure();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(antiAliasing ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(requested.width, requested.height, title);
-        var deviceLines = deviceOpening.GetAwaiter().GetResult();
-        audio = new RaylibAudio(deviceLines);
         // Without a window every later raylib call would crash the process.
         if (!Raylib.IsWindowReady()) throw new NoWindowException(RaylibLog.lastProblem);
+    }
+
+    /// <summary>Waits for the window system started by <see cref="BeginOpen"/> and takes the window's context on this thread.</summary>
+    void FinishOpening()
+    {
+        var thread = opening!;
+        opening = null;
+        thread.Join();
+        if (handoff is not null)
+        {
+            // Once opened the window is this thread's to close, even when the rest of the opening fails.
+            open = handoff.Take();
+            handoff = null;
+            if (!open) throw new NoWindowException("the window's graphics context cannot be taken by the game");
+        }
+        if (openingFailed is { } failed)
+        {
+            openingFailed = null;
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
+        }
+    }
+
+    /// <summary>Opens the window (throws <see cref="NoWindowException"/> when it cannot), then the font and the audio device.</summary>
+    public void Open()
+    {
+        BeginOpen();
+        if (opening is not null) FinishOpening();
+        else OpenWindowSystem();
         open = true;
+        audio = new RaylibAudio(deviceOpening!.GetAwaiter().GetResult());
         PerformanceReport.Mark("window and sound device open");
         Raylib.SetWindowMinSize(minWidth, minHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -296,8 +352,10 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
         drawList?.Text(text, topLeft, fontPixels, color);
     }
 
+    // Until the window is open raylib has no font to measure with (it would say 0), and its default font may be
+    // being made on the window's opening thread.
     public float MeasureText(string text, float fontPixels) =>
-        hasFont ? Raylib.MeasureTextEx(font, text, fontPixels, 0f).X : Raylib.MeasureText(text, (int)fontPixels);
+        hasFont ? Raylib.MeasureTextEx(font, text, fontPixels, 0f).X : open ? Raylib.MeasureText(text, (int)fontPixels) : 0f;
 
     public void EndDraw()
     {
@@ -337,8 +395,25 @@ internal sealed partial class RaylibBackend : IBackend, IDisposable
     public void Dispose()
     {
         audio?.Dispose();
+        // A device opened for a start that ended before the window opened is closed too.
+        if (audio is null && deviceOpening is not null)
+        {
+            deviceOpening.Wait();
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        }
         textures.Dispose();
         if (hasFont) Raylib.UnloadFont(font);
+        // A window still opening (the start ended before it was needed) is taken to be closed here.
+        if (opening is not null)
+        {
+            try
+            {
+                FinishOpening();
+            }
+            catch (NoWindowException)
+            {
+            }
+        }
         if (open) Raylib.CloseWindow();
     }
 }

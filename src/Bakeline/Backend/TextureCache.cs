@@ -231,6 +231,10 @@ internal sealed unsafe class TextureCache : IDisposable
         // Plain lists and loops: this runs before the first frame, where each generic LINQ sort or set over the
         // game's types would first have to be compiled.
         var asked = ScenePictures.askedByBuild;
+        // Before the game's first frame the loading threads decode only what that frame shows; the rest waits for it
+        // (on a busy machine their decoding took the processor from the window's opening).
+        var shown = ScenePictures.shownByBuild;
+        bool hold = !Volatile.Read(ref framesRunning);
         var ownFirst = new List<Sprite>();
         var ownLater = new List<Sprite>();
         var packedFirst = new List<Slot>();
@@ -242,12 +246,15 @@ internal sealed unsafe class TextureCache : IDisposable
             if (PageSlot(sprite) is { } slot) (first ? packedFirst : packedLater).Add(slot);
             else (first ? ownFirst : ownLater).Add(sprite);
         }
-        foreach (var sprite in ownFirst) Enqueue(sprite);
+        foreach (var sprite in ownFirst) Enqueue(sprite, hold && !shown.Contains(sprite));
         // The small pictures the scene's first frame draws get pages of their own, so that frame waits only for them.
-        foreach (var page in Pack(packedFirst)) EnqueuePage(page.slots, page.height);
-        foreach (var page in Pack(packedLater)) EnqueuePage(page.slots, page.height);
-        foreach (var sprite in ownLater) Enqueue(sprite);
+        foreach (var page in Pack(packedFirst)) EnqueuePage(page.slots, page.height, false);
+        foreach (var page in Pack(packedLater)) EnqueuePage(page.slots, page.height, hold);
+        foreach (var sprite in ownLater) Enqueue(sprite, hold);
     }
+
+    /// <summary>Jobs the game's first frame does not draw, queued once it is drawn (a frame that draws one after all decodes it).</summary>
+    readonly List<Job> heldForFirstFrame = new();
 
     /// <summary>The place a picture takes on a page, or null when it gets a texture of its own.</summary>
     Slot? PageSlot(Sprite sprite)
@@ -461,6 +468,9 @@ internal sealed unsafe class TextureCache : IDisposable
         missedLastFrame = missed;
         missed = 0;
         Volatile.Write(ref framesRunning, true);
+        // Withdrawn ones among them are skipped by the loading threads.
+        foreach (var job in heldForFirstFrame) waiting.Add(job);
+        heldForFirstFrame.Clear();
         LetGoFarPictures();
     }
 
@@ -504,18 +514,20 @@ internal sealed unsafe class TextureCache : IDisposable
 
     Job NewJob(Sprite sprite) => new() { sprite = sprite, variant = Variant, windowHeight = windowHeight, areaHeight = areaHeight };
 
-    void Enqueue(Sprite sprite)
+    void Enqueue(Sprite sprite, bool held = false)
     {
         var job = NewJob(sprite);
         jobs[sprite] = job;
-        waiting.Add(job);
+        if (held) heldForFirstFrame.Add(job);
+        else waiting.Add(job);
     }
 
-    void EnqueuePage(List<Slot> slots, int height)
+    void EnqueuePage(List<Slot> slots, int height, bool held)
     {
         var job = new Job { slots = slots, pageHeight = height, variant = Variant, windowHeight = windowHeight, areaHeight = areaHeight };
         foreach (var s in slots) jobs[s.sprite] = job;
-        waiting.Add(job);
+        if (held) heldForFirstFrame.Add(job);
+        else waiting.Add(job);
     }
 
     void LoadInBackground()

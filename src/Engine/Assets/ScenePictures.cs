@@ -135,6 +135,17 @@ public static class ScenePictures
     {
         // Working out the plan asks for the declared pictures too: what the build asked for is taken first.
         askedByBuild = new HashSet<Sprite>(Resources.sceneRequests);
+        // What the scene shows as built (a popup built hidden shows nothing): its first frame draws from these.
+        var shown = new HashSet<Sprite>();
+        foreach (var image in Core.World.FindComponents<UI.Image>())
+        {
+            if (image.sprite is { } s) shown.Add(s);
+        }
+        foreach (var renderer in Core.World.FindComponents<Rendering.SpriteRenderer>())
+        {
+            if (renderer.sprite is { } s) shown.Add(s);
+        }
+        shownByBuild = shown;
         planned = For(scene);
         var near = new List<Sprite>();
         if (nearScreenDeclared.TryGetValue(scene, out var prefixes))
@@ -154,6 +165,10 @@ public static class ScenePictures
     public static IReadOnlyList<Sprite> nearScreen { get => nearScreenOfPlan ?? Array.Empty<Sprite>(); private set => nearScreenOfPlan = value; }
 
     [ThreadStatic] static HashSet<Sprite>? askedOfThread;
+    [ThreadStatic] static HashSet<Sprite>? shownOfThread;
+
+    /// <summary>The pictures of the images and sprites the scene loaded last had showing when its build ended.</summary>
+    public static IReadOnlySet<Sprite> shownByBuild { get => shownOfThread ?? (IReadOnlySet<Sprite>)new HashSet<Sprite>(); private set => shownOfThread = (HashSet<Sprite>)value; }
 
     /// <summary>The pictures the scene loaded last asked for while it was built (its first frame draws from these).</summary>
     public static IReadOnlySet<Sprite> askedByBuild { get => askedOfThread ?? (IReadOnlySet<Sprite>)new HashSet<Sprite>(); private set => askedOfThread = (HashSet<Sprite>)value; }
@@ -163,6 +178,7 @@ public static class ScenePictures
         planned = Array.Empty<Sprite>();
         nearScreen = Array.Empty<Sprite>();
         askedOfThread = null;
+        shownOfThread = null;
         declared.Clear();
         shared.Clear();
         nearScreenDeclared.Clear();

@@ -66,8 +66,8 @@ public sealed partial class Board
     }
 
     /// <summary>
-    /// Builds the grid of the loaded level: one node per cell, then the floors, their borders, the waffles, the items
-    /// with their masks and the cages. False (with the reason logged) when the level is missing or a layer is short.
+    /// Builds the grid of the loaded level: one node per cell, then the floors, their borders, the waffles, the masks
+    /// and the cages; the pieces come with the level's opening. False (with the reason logged) when the level is missing or a layer is short.
     /// </summary>
     public bool GenerateBoard()
     {
@@ -162,16 +162,16 @@ public sealed partial class Board
         }
     }
 
-    /// <summary>The starting items, each with its mask, on the cells that can hold one.</summary>
+    /// <summary>The mask of every cell that can hold a piece; the pieces come with the level's opening (<see cref="OpenLevel"/>).</summary>
     public void GenerateItemLayer()
     {
         foreach (var node in nodes)
         {
-            if (!node.CanStoreItem()) continue;
-            node.GenerateItem(Loader.itemLayerData[node.OrderOnBoard()]);
-            Place(Config.Mask(), node, "Mask");
+            if (CanHold(node)) Place(Config.Mask(), node, "Mask");
         }
     }
+
+    static bool CanHold(Node node) => node.CanStoreItem();
 
     /// <summary>The cages of the level.</summary>
     public void GenerateCageLayer()

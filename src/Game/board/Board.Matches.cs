@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text;
 using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Routines;
 using Bakeline.Game.Meta;
@@ -15,9 +14,6 @@ public sealed partial class Board
 
     /// <summary>The pause between the end of a move and the next touch.</summary>
     public const float unlockSeconds = 0.2f;
-
-    /// <summary>Rounds of recolouring <see cref="GenerateNoMatches"/> tries before it gives up on a level.</summary>
-    public const int noMatchesRounds = 100;
 
     /// <summary>
     /// Every line of at least <paramref name="matches"/> items, one list per cell that lies in one (so a line of three
@@ -135,51 +131,5 @@ public sealed partial class Board
     {
         while (counter() != 0) yield return poll;
         yield return WaitForEndOfFrame.instance;
-    }
-
-    /// <summary>
-    /// Breaks up the lines of the freshly built board by recolouring the items whose colour the level left to chance.
-    /// A line made only of fixed items cannot be broken: it is reported and left. False when lines remain.
-    /// </summary>
-    public bool GenerateNoMatches()
-    {
-        var lines = GetMatches(FIND_DIRECTION.NONE, 3);
-        for (int round = 0; lines.Count > 0 && round < noMatchesRounds; round++)
-        {
-            bool recoloured = false;
-            foreach (var line in lines)
-            {
-                int k = 0;
-                foreach (var member in line)
-                {
-                    // Only plain cookies: a breaker placed by a pre-level booster keeps its kind.
-                    if (member.OriginCookieType() != ITEM_TYPE.COOKIE_RAMDOM || !ItemKinds.IsCookie(member.type)) continue;
-                    member.GenerateColor(member.color + k);
-                    k += 1;
-                    recoloured = true;
-                }
-            }
-            lines = GetMatches(FIND_DIRECTION.NONE, 3);
-            if (!recoloured) break;
-        }
-        if (lines.Count == 0) return true;
-        Debug.LogWarning($"level {Loader.level}: the board starts with lines that recolouring cannot break: {DescribeLines(lines)}");
-        return false;
-    }
-
-    static string DescribeLines(List<List<Item>> lines)
-    {
-        var seen = new HashSet<int>();
-        var text = new StringBuilder();
-        foreach (var line in lines)
-        {
-            foreach (var member in line)
-            {
-                if (member.node is not { } n || !seen.Add(n.OrderOnBoard())) continue;
-                if (text.Length > 0) text.Append(", ");
-                text.Append('(').Append(n.i).Append(", ").Append(n.j).Append(") ").Append(LevelVocabulary.ItemName(member.type));
-            }
-        }
-        return text.ToString();
     }
 }

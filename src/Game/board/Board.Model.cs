@@ -1,3 +1,4 @@
+using Bakeline.Engine.Diagnostics;
 using Bakeline.Engine.Randomness;
 using Bakeline.Game.Model;
 using Bakeline.Game.Rules;
@@ -65,6 +66,69 @@ public sealed partial class Board
             taken.waffles[k] = Alive(node.waffle) ? node.waffle!.type : WAFFLE_TYPE.NONE;
         }
         return taken;
+    }
+
+    /// <summary>
+    /// The level's opening, laid out by the model on the built grid: the level file's pieces with the random ones
+    /// drawn, the pre-level boosters (<paramref name="extraMoves"/> more moves, a rainbow cookie, a bomb breaker), the
+    /// ready-made lines recoloured away and a dead start reshuffled; the board then shows the pieces where the model
+    /// has them. Returns the opening's events (the boosters it applied are named in them).
+    /// </summary>
+    public IReadOnlyList<BoardEvent> OpenLevel(int extraMoves, bool rainbow, bool bomb)
+    {
+        model = new BoardModel(LevelRules.Of(Loader, Config), Engine.Randomness.Random.game);
+        model.session.CopyFrom(session);
+        resolver = new MoveResolver(model);
+        var events = resolver.Open(extraMoves, rainbow, bomb);
+        if (resolver.unbroken)
+            Debug.LogWarning($"level {Loader.level}: the board starts with lines that recolouring cannot break: {DescribeLines()}");
+        int reshuffle = -1;
+        for (int n = 0; n < events.Count && reshuffle < 0; n++)
+        {
+            if (events[n].kind == BoardEventKind.Reshuffled) reshuffle = n;
+        }
+        if (reshuffle < 0)
+        {
+            ShowModel();
+            return events;
+        }
+        // A board that starts without a move is shown as laid, and its reshuffle as the player has always seen it:
+        // announced once the idle search finds no move, with the board sliding out and back.
+        for (int n = 0; n < reshuffle; n++)
+        {
+            var e = events[n];
+            var node = GetNodeAt(e.cell);
+            if (node is null) continue;
+            if (e.kind == BoardEventKind.Spawned) node.InstantiateItem(e.piece);
+            else if (e.kind == BoardEventKind.Changed && node.LiveItem is { } piece) piece.ShowKind(e.piece);
+        }
+        session.moveLeft = model.session.moveLeft;
+        openingReshuffle = new List<BoardEvent>(events.Count - reshuffle);
+        for (int n = reshuffle; n < events.Count; n++) openingReshuffle.Add(events[n]);
+        return events;
+    }
+
+    // The reshuffle of a board that started without a move, shown when the idle search first finds none.
+    List<BoardEvent>? openingReshuffle;
+
+    // The cells of the lines the opening could not break, with their pieces.
+    string DescribeLines()
+    {
+        var grid = resolver!.RulesView();
+        var lines = new List<List<int>>();
+        BoardRules.Matches(grid, FIND_DIRECTION.NONE, 3, lines, new List<int>());
+        var seen = new HashSet<int>();
+        var text = new System.Text.StringBuilder();
+        foreach (var line in lines)
+        {
+            foreach (int k in line)
+            {
+                if (!seen.Add(k)) continue;
+                if (text.Length > 0) text.Append(", ");
+                text.Append('(').Append(k / grid.columns).Append(", ").Append(k % grid.columns).Append(") ").Append(LevelVocabulary.ItemName(grid.kinds[k]));
+            }
+        }
+        return text.ToString();
     }
 
     /// <summary>

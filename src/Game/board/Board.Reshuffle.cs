@@ -53,11 +53,18 @@ public sealed partial class Board
 
     /// <summary>
     /// The idle search found no move on a board nobody has just moved on (the level's opening, moves bought after a
-    /// loss): the model reshuffles it and the board shows that as it shows a move.
+    /// loss): the model's reshuffle (the opening's, resolved when the level was laid out) is shown as a move is.
     /// </summary>
     void ReshuffleStuckBoard()
     {
         if (resolver is null || playback.playing) return;
+        if (openingReshuffle is { } opening)
+        {
+            openingReshuffle = null;
+            lockSwap = true;
+            playback.Play(opening);
+            return;
+        }
         var events = resolver.ReshuffleIfStuck();
         if (events.Count <= 1 && !resolver.model.unplayable) return;
         lockSwap = true;

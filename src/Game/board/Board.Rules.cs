@@ -11,7 +11,6 @@ public sealed partial class Board
     /// <summary>A list the items lend to the rules for a moment.</summary>
     internal readonly List<int> ruleScratch = new();
     readonly List<int> ruleCells = new();
-    readonly List<List<int>> ruleRows = new();
     readonly List<(int cell, ITEM_TYPE kind)> ruleMarks = new();
 
     /// <summary>The board as the rules see it now: every cell's live item, its colour, whether it is being destroyed and its mark.</summary>

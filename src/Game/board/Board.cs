@@ -124,8 +124,6 @@ public sealed partial class Board : Behaviour
         localScale = Vector3.One;
         if (!GenerateBoard()) return;
         Booster.BeginBooster(this);
-        GenerateNoMatches();
-        TakeModel();
         TargetPopup();
         FitToScreen();
         MyApp.Utils.AdsController.Instance?.ShowBanner();

@@ -42,7 +42,16 @@ public sealed class BoardPlayback
     static readonly WaitForSeconds poll = new(Board.pollSeconds);
     static readonly WaitForSeconds tenth = new(Board.sweepStepSeconds);
 
-    public BoardPlayback(Board board) => this.board = board;
+    // What the playback waits on, made once rather than at every wait.
+    readonly Func<int> droppingCount, destroyingCount, flyingCount;
+
+    public BoardPlayback(Board board)
+    {
+        this.board = board;
+        droppingCount = () => board.droppingItems;
+        destroyingCount = () => board.destroyingItems;
+        flyingCount = () => board.flyingItems;
+    }
 
     /// <summary>Told once, when the oven breaker's two pieces have changed places; then forgotten.</summary>
     public Action? exchanged;
@@ -206,7 +215,7 @@ public sealed class BoardPlayback
                 case BoardEventKind.Settled:
                     if (!dropping) yield return BeginDrop();
                     board.DropItems();
-                    yield return WaitForZero(DroppingCount);
+                    yield return WaitForZero(droppingCount);
                     dropping = false;
                     break;
                 case BoardEventKind.Cascade:
@@ -217,7 +226,7 @@ public sealed class BoardPlayback
                     reshuffling = true;
                     break;
                 case BoardEventKind.Outcome:
-                    yield return WaitForZero(DestroyingCount);
+                    yield return WaitForZero(destroyingCount);
                     outcome = (MoveOutcome)ev.value;
                     break;
             }
@@ -247,11 +256,7 @@ public sealed class BoardPlayback
         while (node?.item is { } piece && EngineObject.Alive(piece) && piece.destroying) yield return null;
     }
 
-    IEnumerator WaitForFlights() => WaitForZero(FlyingCount);
-
-    int DroppingCount() => board.droppingItems;
-    int DestroyingCount() => board.destroyingItems;
-    int FlyingCount() => board.flyingItems;
+    IEnumerator WaitForFlights() => WaitForZero(flyingCount);
 
     // As the board has always waited: a look every tenth of a second, then the end of the frame.
     static IEnumerator WaitForZero(Func<int> counter)
@@ -377,7 +382,7 @@ public sealed class BoardPlayback
 
     IEnumerator BeginDrop()
     {
-        yield return WaitForZero(DestroyingCount);
+        yield return WaitForZero(destroyingCount);
         dropping = true;
         slid = false;
         Array.Fill(lowest, -1);

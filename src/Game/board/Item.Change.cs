@@ -35,6 +35,12 @@ public sealed partial class Item
             color = ItemKinds.ColorOf(kind);
             return;
         }
+        ShowKind(kind);
+    }
+
+    /// <summary>The piece is of <paramref name="kind"/> now, with its colour and picture and nothing else shown.</summary>
+    public void ShowKind(ITEM_TYPE kind)
+    {
         type = kind;
         color = ItemKinds.ColorOf(kind);
         ShowPicture(Config.ItemPrefab(kind));

@@ -42,35 +42,4 @@ public sealed partial class Item
         type = kind;
         ShowPicture(Config.ItemPrefab(kind));
     }
-
-    /// <summary>
-    /// Gives the item a new colour in play that differs from <paramref name="except"/> and from the items above, left
-    /// and right of it, and makes it the plain cookie of that colour. With no such colour it takes another colour in
-    /// play than <paramref name="except"/> (any colour in play when there is only one).
-    /// </summary>
-    public void GenerateColor(int except)
-    {
-        var colors = Loader.usingColors;
-        if (colors.Count == 0) return;
-        int above = NeighborColor(node?.TopNeighbor());
-        int left = NeighborColor(node?.LeftNeighbor());
-        int right = NeighborColor(node?.RightNeighbor());
-        Span<int> candidates = stackalloc int[colors.Count];
-        int n = 0;
-        foreach (int c in colors)
-        {
-            if (c != except && c != above && c != left && c != right) candidates[n++] = c;
-        }
-        if (n == 0)
-        {
-            foreach (int c in colors)
-            {
-                if (c != except) candidates[n++] = c;
-            }
-        }
-        color = n == 0 ? colors[Random.Range(0, colors.Count)] : candidates[Random.Range(0, n)];
-        ChangeSpriteAndType(color);
-    }
-
-    static int NeighborColor(Node? neighbor) => neighbor?.LiveItem?.color ?? -1;
 }

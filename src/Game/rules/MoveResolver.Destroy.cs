@@ -66,6 +66,8 @@ public sealed partial class MoveResolver
         sweep.Clear();
         walkers.Clear();
         sweepAt = 0;
+        // What starts to go after the step (the next step's lines, a sweep a combination starts) starts at its 0.
+        tick = 0;
         return swept;
     }
 

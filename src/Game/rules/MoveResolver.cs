@@ -83,6 +83,7 @@ public sealed partial class MoveResolver
     {
         events.Clear();
         step = 1;
+        tick = 0;
         // Taking hold of a piece opens the next gingerbread turn, whether the swap is taken or not.
         if (from >= 0 && from < model.count && model.Movable(from)) climbed = generating = escaped = false;
         if (!CanSwap(from, to))

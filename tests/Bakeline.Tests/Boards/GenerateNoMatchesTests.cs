@@ -3,7 +3,7 @@ using Bakeline.Game.Model;
 
 namespace Bakeline.Tests.Boards;
 
-/// <summary>The new board is rid of ready-made lines by recolouring only what the level left to chance.</summary>
+/// <summary>The level's opening rids the new board of ready-made lines by recolouring only what the level left to chance.</summary>
 public sealed class GenerateNoMatchesTests
 {
     [Theory]
@@ -24,14 +24,13 @@ public sealed class GenerateNoMatchesTests
     [Fact]
     public void OnlyTheRandomItemOfALineIsRecoloured()
     {
-        using var f = new BoardFixture(["b b b", "o y o"], colors: "bg");
-        // Now the level leaves the last cell to chance.
-        f.loader.itemLayerData[2] = ITEM_TYPE.COOKIE_RAMDOM;
+        // The level leaves the last cell of the line to chance.
+        var f = new Rules.ModelFixture(["b b ?", "o y o"], colors: "bg");
 
-        Assert.True(f.board.GenerateNoMatches());
+        f.resolver.Open();
 
         // Green is the one colour in play that is neither the line's nor the left neighbour's.
-        f.AssertPicture("b b g", "o y o");
+        Assert.Equal(["b b g", "o y o"], f.Picture());
     }
 
     [Fact]

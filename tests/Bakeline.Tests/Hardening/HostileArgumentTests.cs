@@ -103,12 +103,19 @@ public sealed class HostileArgumentTests : IDisposable
         Assert.Contains($"bakeline: --level {level}: {message}", error);
     }
 
-    /// <summary>Every way of opening the window, started where there is no display: a message and exit 1, not a crash in the window system.</summary>
+    /// <summary>
+    /// Every way of opening the window, started where there is no display or where the display cannot be reached (the
+    /// window then fails on its opening thread while the first scene is built): a message and exit 1, not a crash in
+    /// the window system or a start that waits for ever.
+    /// </summary>
     [Theory]
-    [InlineData("play")]
-    [InlineData("screenshot")]
-    [InlineData("script")]
-    public void WindowWithoutADisplaySaysSo(string run)
+    [InlineData("play", null, "there is no display")]
+    [InlineData("screenshot", null, "there is no display")]
+    [InlineData("script", null, "there is no display")]
+    [InlineData("play", ":4097", "the display :4097 cannot be reached")]
+    [InlineData("screenshot", ":4097", "the display :4097 cannot be reached")]
+    [InlineData("script", ":4097", "the display :4097 cannot be reached")]
+    public void WindowWithoutADisplaySaysSo(string run, string? display, string message)
     {
         string data = Path.Combine(Path.GetTempPath(), "bakeline-args-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -120,10 +127,10 @@ public sealed class HostileArgumentTests : IDisposable
             "screenshot" => ["--screenshot", Path.Combine(data, "shot.png"), "--data-dir", data],
             _ => ["--script", script, "--data-dir", data],
         };
-        var (code, _, error) = GameProcess.Run(args);
+        var (code, _, error) = GameProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = display });
         Directory.Delete(data, recursive: true);
 
         Assert.Equal(1, code);
-        Assert.Contains("bakeline: cannot open a window: there is no display", error);
+        Assert.Contains("bakeline: cannot open a window: " + message, error);
     }
 }

@@ -54,6 +54,28 @@ public sealed class MoveResolverTests
         Assert.Equal(20, f.model.session.moveLeft);
     }
 
+    // Each rainbow the play-out sets off sweeps its colour from its own start: the first piece a tenth after the
+    // rainbow, however long the sweep before it walked.
+    [Fact]
+    public void Every_sweep_takes_its_first_piece_a_tenth_after_it_starts()
+    {
+        var f = new ModelFixture(["@ b g o @", "g o b g o", "b g o b g"], colors: "bgo");
+        f.model.session.moveLeft = 0;
+
+        var events = f.resolver.PlayOut();
+
+        int sweeps = 0;
+        for (int n = 0; n < events.Count; n++)
+        {
+            if (events[n].kind != BoardEventKind.Sweep) continue;
+            sweeps++;
+            // The rainbow itself goes at the sweep's start; the next destroy of the step is the sweep's first piece.
+            var firstTaken = events.Skip(n + 1).First(e => e.kind == BoardEventKind.Destroyed && e.reason != DestroyReason.PlayOut);
+            Assert.Equal((DestroyReason.Sweep, 1), (firstTaken.reason, firstTaken.tick));
+        }
+        Assert.Equal(2, sweeps);
+    }
+
     [Fact]
     public void A_copy_plays_on_by_itself_and_the_same_game_as_the_original()
     {
