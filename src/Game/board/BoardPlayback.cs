@@ -277,8 +277,9 @@ public sealed class BoardPlayback
         else a.OnStartSwap();
         Tween.MoveTo(a.gameObject, there, seconds);
         Tween.MoveTo(b.gameObject, here, seconds);
-        yield return new WaitForSeconds(seconds);
-        while (Tween.Count(a.gameObject) > 0 || Tween.Count(b.gameObject) > 0) yield return null;
+        // The swap ends in the frame its tweens end, after them: the shrinking it starts first moves a frame later,
+        // while the waits on that shrinking count from this frame, as they always have.
+        while (Tween.Count(a.gameObject) > 0 || Tween.Count(b.gameObject) > 0) yield return WaitForEndOfFrame.instance;
         a.ExchangeWith(b);
         a.EndSwap(b, back);
     }
