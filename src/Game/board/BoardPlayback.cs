@@ -41,6 +41,7 @@ public sealed class BoardPlayback
 
     static readonly WaitForSeconds poll = new(Board.pollSeconds);
     static readonly WaitForSeconds tenth = new(Board.sweepStepSeconds);
+    static readonly WaitForSeconds deadBoardFound = new(Board.unlockSeconds);
 
     // What the playback waits on, made once rather than at every wait.
     readonly Func<int> droppingCount, destroyingCount, flyingCount;
@@ -222,6 +223,10 @@ public sealed class BoardPlayback
                     board.dropTime = ev.value;
                     break;
                 case BoardEventKind.Reshuffled:
+                    // A dead board is found by the search that runs once the move is over: its pieces have reached the
+                    // targets and the board has been let go.
+                    yield return WaitForFlights();
+                    yield return deadBoardFound;
                     yield return board.SlideOut();
                     reshuffling = true;
                     break;
