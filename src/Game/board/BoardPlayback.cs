@@ -223,10 +223,13 @@ public sealed class BoardPlayback
                     board.dropTime = ev.value;
                     break;
                 case BoardEventKind.Reshuffled:
-                    // A dead board is found by the search that runs once the move is over: its pieces have reached the
-                    // targets and the board has been let go.
-                    yield return WaitForFlights();
-                    yield return deadBoardFound;
+                    // A dead board after a move is found by the search that runs once the move is over: its pieces
+                    // have reached the targets and the board has been let go. The idle search's own find shows at once.
+                    if (next > 1)
+                    {
+                        yield return WaitForFlights();
+                        yield return deadBoardFound;
+                    }
                     yield return board.SlideOut();
                     reshuffling = true;
                     break;
