@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bakeline.Engine.Assets;
 using Bakeline.Game.Model;
-using Random = Bakeline.Engine.Randomness.Random;
 
 namespace Bakeline.Game.Boards;
 

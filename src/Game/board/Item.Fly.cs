@@ -24,7 +24,4 @@ public sealed partial class Item
         if (ItemKinds.IsCollectible(type)) return ("Flying Collectible", c.ItemPrefab(ItemKinds.CollectibleOfNumber(color)));
         return null;
     }
-
-    /// <summary>Sends a copy of this item from where it stands to the icon of target slot <paramref name="order"/>.</summary>
-    public void FlyToTarget(int order) => Owner.FlyFrom(this, order);
 }

@@ -121,15 +121,6 @@ public sealed partial class Item : Behaviour
         return !(node is not null && Alive(node.cage) && node.cage!.type == CAGE_TYPE.CAGE_1);
     }
 
-    /// <summary>The kind the level file put on the item's cell, whatever the item is now.</summary>
-    public ITEM_TYPE OriginCookieType()
-    {
-        if (node is null) return ITEM_TYPE.NONE;
-        var layer = Loader.itemLayerData;
-        int order = node.OrderOnBoard();
-        return order >= 0 && order < layer.Count ? layer[order] : ITEM_TYPE.NONE;
-    }
-
     /// <summary>The pointer's position in the scene.</summary>
     public Vector3 GetMousePosition() => SwapGesture.PointerPosition();
 

@@ -46,41 +46,6 @@ public sealed partial class Node : Behaviour
     internal Item? LiveItem => Alive(item) ? item : null;
 
     /// <summary>
-    /// Creates an item of <paramref name="type"/> on this cell, resolving the random kinds (a random cookie, gingerbread
-    /// or rock candy of a colour in play). NONE creates nothing. The new item is the node's <see cref="item"/> afterwards.
-    /// </summary>
-    public void GenerateItem(ITEM_TYPE type)
-    {
-        switch (type)
-        {
-            case ITEM_TYPE.NONE:
-                return;
-            case ITEM_TYPE.COOKIE_RAMDOM:
-                GenerateRandomCookie();
-                return;
-            case ITEM_TYPE.GINGERBREAD_RANDOM:
-                GenerateRandomGingerbread();
-                return;
-            case ITEM_TYPE.ROCK_CANDY_RANDOM:
-                GenerateRandomRockCandy();
-                return;
-            default:
-                InstantiateItem(type);
-                return;
-        }
-    }
-
-    public void GenerateRandomCookie() => InstantiateItem(Loader.RandomCookie());
-
-    /// <summary>A gingerbread man of a colour drawn like a new cookie's (the cookie weights, not the gingerbread list).</summary>
-    public void GenerateRandomGingerbread() => InstantiateItem(ItemKinds.GingerbreadOfColor(ItemKinds.CookieColor(Loader.RandomCookie())));
-
-    /// <summary>A rock candy of a colour drawn like a new cookie's.</summary>
-    public void GenerateRandomRockCandy() => InstantiateItem(ItemKinds.RockCandyOfColor(ItemKinds.CookieColor(Loader.RandomCookie())));
-
-    static LevelLoader Loader => LevelLoader.instance ?? throw new InvalidOperationException("the play board needs a LevelLoader");
-
-    /// <summary>
     /// Creates the item object of a real kind on this cell, at the cell's position, and makes it the node's item.
     /// Whatever item the node held is not destroyed here. Null for a kind without a design (NONE and the random kinds).
     /// </summary>
