@@ -14,8 +14,9 @@ public sealed partial class MoveResolver
     /// <summary>
     /// Plays the moves left out at once, after a move won the level with moves to spare: for every move a plain
     /// cookie drawn at random will leave a column, row or bomb breaker; then every special piece on the board goes
-    /// off, one drawn at random after another, each as a move of its own, with its cascades, for at most
-    /// <see cref="playOutSpecialRounds"/> rounds. Blockers are not hit, and pieces score the play-out's item score.
+    /// off, one drawn at random after another, each as a move of its own (a colour sweep it sets off ends with a
+    /// cycle of its own before the next is drawn), with its cascades, for at most <see cref="playOutSpecialRounds"/>
+    /// rounds. Blockers are not hit, and pieces score the play-out's item score.
     /// </summary>
     public IReadOnlyList<BoardEvent> PlayOut()
     {
@@ -50,8 +51,10 @@ public sealed partial class MoveResolver
                 model.dropTime = 1;
                 if (ItemKinds.IsRainbow(model.kinds[k])) StartSweep(k, ItemKinds.CookieColor(level.RandomCookie(model.random)));
                 Destroy(k, DestroyReason.PlayOut);
-                Settle();
-                Drop();
+                // A colour sweep ends with a cycle of its own: the lines standing on the board as it leaves it go,
+                // then the board falls and cascades, before the next piece is picked.
+                if (Settle()) Cycle();
+                else Drop();
             }
             model.dropTime = 1;
             step += 1;

@@ -113,4 +113,29 @@ public sealed class MoveResolverTests
         Assert.Equal((int)MoveOutcome.Won, events[^1].value);
         Assert.False(f.model.playingOut);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_sweep_in_the_play_out_ends_with_its_own_cycle_before_the_board_falls(int seed)
+    {
+        // The only special piece is the rainbow cookie; whichever of blue and green its sweep takes, the fall after it
+        // breaks the standing line of yellows, so only a cycle run as the sweep ends can take that line.
+        string[] board = ["o r o r", "y y y r", "b p g p", "p o r @"];
+        var f = new ModelFixture(board, moves: 0, colors: "bg", seed: seed);
+
+        var events = f.resolver.PlayOut().ToList();
+
+        int sweep = events.FindIndex(e => e.kind == BoardEventKind.Sweep);
+        int fell = events.FindIndex(e => e.kind == BoardEventKind.Fell);
+        var line = events.Select((e, at) => (e, at))
+            .Where(x => x.e.kind == BoardEventKind.Destroyed && x.e.reason == DestroyReason.Match && x.e.cell is 4 or 5 or 6)
+            .ToList();
+        Assert.True(sweep >= 0);
+        Assert.Equal([4, 5, 6], line.Select(x => x.e.cell).Order());
+        Assert.All(line, x => Assert.InRange(x.at, sweep, fell));
+        Assert.Equal((int)MoveOutcome.Won, events[^1].value);
+    }
 }
