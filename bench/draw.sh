@@ -70,7 +70,7 @@ python3 - "$results" "$LIBGL_ALWAYS_SOFTWARE" "$(cut -d' ' -f1-3 /proc/loadavg)"
 import statistics, sys
 rows = [l.split() for l in open(sys.argv[1])]
 print(f"LIBGL_ALWAYS_SOFTWARE={sys.argv[2]}, load average {sys.argv[3]}; medians of {len(rows) // len({(r[0], r[1]) for r in rows})} paired runs")
-print(f"{'':10} {'screen':8} {'calls':>6} {'game':>9} {'raw raylib':>11} {'ratio':>6}")
+print(f"{'':10} {'screen':8} {'calls':>6} {'game':>9} {'raw raylib':>11} {'ratio':>6}  (median of the pairs' ratios)")
 seen = []
 for size, screen, *_ in rows:
     if (size, screen) in seen:
@@ -80,5 +80,6 @@ for size, screen, *_ in rows:
     g = statistics.median(float(r[2]) for r in mine)
     w = statistics.median(float(r[3]) for r in mine)
     ratios = sorted(float(r[2]) / float(r[3]) for r in mine)
-    print(f"{size:10} {screen:8} {mine[0][4]:>6} {g:7.2f} ms {w:8.2f} ms {g / w:5.2f}x  (pairs {', '.join(f'{x:.2f}' for x in ratios)})")
+    # The median of the pairs' ratios: on a busy machine one slow run moves a median of times more than it.
+    print(f"{size:10} {screen:8} {mine[0][4]:>6} {g:7.2f} ms {w:8.2f} ms {statistics.median(ratios):5.2f}x  (pairs {', '.join(f'{x:.2f}' for x in ratios)})")
 PY

@@ -49,6 +49,9 @@ internal static class GameRunner
         Debug.Log($"Bakeline {Application.version} starting; data folder {folder}");
         if (options.seed is { } seed) Engine.Randomness.Random.InitState(seed);
         if (options.debug) Debug.isDebugBuild = true;
+        // A window's system starts now, on a thread of its own where it can: the designs are registered, the tuning
+        // file's verdict comes in and the first scene is built while it takes its time.
+        var window = options.headless || options.script is not null ? null : StartWindow(options);
 
         // The game never starts on guessed tuning values: the file is checked beside the rest of start-up, and the
         // game waits for the verdict before it builds anything.
@@ -87,6 +90,7 @@ internal static class GameRunner
         MyApp.Utils.FindC.CreateInDebugBuild();
         if (!TuningChecked(tuningCheck))
         {
+            window?.Dispose();
             Debug.CloseLogFile();
             return 1;
         }
@@ -95,10 +99,11 @@ internal static class GameRunner
         try
         {
             if (script is not null) return RunScript(options, script, scriptClock!);
-            return options.headless ? RunHeadless(options) : RunWindow(options);
+            return window is null ? RunHeadless(options) : RunWindow(options, window);
         }
         finally
         {
+            window?.Dispose();
             Debug.CloseLogFile();
         }
     }
@@ -255,16 +260,25 @@ internal static class GameRunner
         return backend;
     }
 
-    static int RunWindow(Options options)
+    /// <summary>
+    /// The window of a plain run, its system starting (see <see cref="RaylibBackend.BeginOpen"/>): a plain start opens
+    /// it as it was left; a run that asks for a size or a screenshot keeps its own.
+    /// </summary>
+    static RaylibBackend StartWindow(Options options)
     {
-        // A plain start opens the window as it was left; a run that asks for a size or a screenshot keeps its own.
-        bool remember = options.screenshot is null && !options.sizeGiven;
-        if (remember && WindowPlacement.StoredSize() is { } size) (options.windowWidth, options.windowHeight) = size;
-        using var backend = NewWindow(options);
-        // The window system starts now, on a thread of its own where it can, and the first scene is built meanwhile,
-        // so that its pictures decode on the loading threads while the window system takes its time (the longest step
-        // of start-up); the first frame only uploads them.
+        if (Remembers(options) && WindowPlacement.StoredSize() is { } size) (options.windowWidth, options.windowHeight) = size;
+        var backend = NewWindow(options);
         backend.BeginOpen();
+        return backend;
+    }
+
+    static bool Remembers(Options options) => options.screenshot is null && !options.sizeGiven;
+
+    static int RunWindow(Options options, RaylibBackend backend)
+    {
+        bool remember = Remembers(options);
+        // The first scene is built while the window system starts, so that its pictures decode on the loading threads
+        // meanwhile (the longest step of start-up); the first frame only uploads them.
         var loop = new GameLoop(backend) { idleCollector = new IdleCollector() };
         using var frameLog = OpenFrameLog(options, loop, backend);
         if (options.frameLog is not null && frameLog is null) return 1;

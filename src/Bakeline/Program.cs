@@ -14,6 +14,7 @@ public static class Program
         // Decoded pictures and the driver's copies of textures are larger than this; the window system's own
         // mid-sized blocks are not, and at 64 KiB each of them was mapped and unmapped: 10-20 ms of opening the window.
         Backend.NativeHeap.MapLargeBlocks(256 * 1024);
+        Backend.NativeHeap.LimitHeaps(2);
         Options options;
         try
         {

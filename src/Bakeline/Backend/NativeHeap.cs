@@ -10,6 +10,7 @@ namespace Bakeline.Backend;
 internal static partial class NativeHeap
 {
     const int mmapThresholdOption = -3;
+    const int arenaMaxOption = -8;
 
     [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);
@@ -25,6 +26,13 @@ internal static partial class NativeHeap
     /// driver's copy of a texture then stays in the heap, resident, long after it is gone. Call first thing in Main.
     /// </summary>
     public static void MapLargeBlocks(int bytes) => Call(() => MallOpt(mmapThresholdOption, bytes));
+
+    /// <summary>
+    /// At most <paramref name="count"/> heaps for all threads. Each thread that decodes pictures or rasterises for the
+    /// software GL driver otherwise gets a heap of its own, and the small blocks left in each kept its pages resident.
+    /// Call first thing in Main, before those threads start.
+    /// </summary>
+    public static void LimitHeaps(int count) => Call(() => MallOpt(arenaMaxOption, count));
 
     /// <summary>Returns freed memory to the system.</summary>
     public static void Trim() => Call(() => MallocTrim(0));

@@ -41,6 +41,7 @@ public sealed class BoardPlayback
 
     static readonly WaitForSeconds poll = new(Board.pollSeconds);
     static readonly WaitForSeconds tenth = new(Board.sweepStepSeconds);
+    static readonly WaitForSeconds deadBoardFound = new(Board.unlockSeconds);
 
     // What the playback waits on, made once rather than at every wait.
     readonly Func<int> droppingCount, destroyingCount, flyingCount;
@@ -222,6 +223,13 @@ public sealed class BoardPlayback
                     board.dropTime = ev.value;
                     break;
                 case BoardEventKind.Reshuffled:
+                    // A dead board after a move is found by the search that runs once the move is over: its pieces
+                    // have reached the targets and the board has been let go. The idle search's own find shows at once.
+                    if (next > 1)
+                    {
+                        yield return WaitForFlights();
+                        yield return deadBoardFound;
+                    }
                     yield return board.SlideOut();
                     reshuffling = true;
                     break;
@@ -277,8 +285,9 @@ public sealed class BoardPlayback
         else a.OnStartSwap();
         Tween.MoveTo(a.gameObject, there, seconds);
         Tween.MoveTo(b.gameObject, here, seconds);
-        yield return new WaitForSeconds(seconds);
-        while (Tween.Count(a.gameObject) > 0 || Tween.Count(b.gameObject) > 0) yield return null;
+        // The swap ends in the frame its tweens end, after them: the shrinking it starts first moves a frame later,
+        // while the waits on that shrinking count from this frame, as they always have.
+        while (Tween.Count(a.gameObject) > 0 || Tween.Count(b.gameObject) > 0) yield return WaitForEndOfFrame.instance;
         a.ExchangeWith(b);
         a.EndSwap(b, back);
     }
