@@ -277,6 +277,12 @@ public sealed partial class Board
         return true;
     }
 
+    /// <summary>
+    /// Draws a colour search's order from the looks and nothing else: the dead-board sequence searches after each
+    /// recolouring, and the looks that follow it (the next hint, the praise) stay the ones they have always been.
+    /// </summary>
+    internal void DrawHintOrder() => Shuffle(HintColors(), Random.looks);
+
     /// <summary>Puts the list in a random order (Fisher-Yates), drawn from <paramref name="draws"/>.</summary>
     public static void Shuffle(List<int> list, RandomStream draws)
     {

@@ -34,6 +34,7 @@ public sealed class BoardPlayback
     bool oven;
     int wholeBoardColumn;
     bool reshuffling;
+    int recoloured;
     bool playOut;
     bool firstStar;
     bool specialsStarted;
@@ -165,6 +166,10 @@ public sealed class BoardPlayback
                     }
                     break;
                 case BoardEventKind.Changed:
+                    // Each recolouring of a dead board goes over the cells in order; the board's search looked for a
+                    // move after each, drawing its colour order from the looks.
+                    if (reshuffling && ev.cell <= recoloured) board.DrawHintOrder();
+                    if (reshuffling) recoloured = ev.cell;
                     if (CellBusy(ev.cell)) yield return WaitForCell(ev.cell);
                     if (ItemAt(ev.cell) is { } changed)
                     {
@@ -224,14 +229,17 @@ public sealed class BoardPlayback
                     break;
                 case BoardEventKind.Reshuffled:
                     // A dead board after a move is found by the search that runs once the move is over: its pieces
-                    // have reached the targets and the board has been let go. The idle search's own find shows at once.
+                    // have reached the targets, the board has been let go, and the search has drawn its colour order.
+                    // The idle search's own find shows at once.
                     if (next > 1)
                     {
                         yield return WaitForFlights();
                         yield return deadBoardFound;
+                        board.DrawHintOrder();
                     }
                     yield return board.SlideOut();
                     reshuffling = true;
+                    recoloured = int.MaxValue;
                     break;
                 case BoardEventKind.Outcome:
                     yield return WaitForZero(destroyingCount);

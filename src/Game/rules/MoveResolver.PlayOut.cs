@@ -51,10 +51,14 @@ public sealed partial class MoveResolver
                 model.dropTime = 1;
                 if (ItemKinds.IsRainbow(model.kinds[k])) StartSweep(k, ItemKinds.CookieColor(level.RandomCookie(model.random)));
                 Destroy(k, DestroyReason.PlayOut);
-                // A colour sweep ends with a cycle of its own: the lines standing on the board as it leaves it go,
-                // then the board falls and cascades, before the next piece is picked.
-                if (Settle()) Cycle();
-                else Drop();
+                // A colour sweep ends with a look of its own for the lines standing on the board as it leaves it:
+                // they go before the fall breaks them. What the fall lines up waits, as after any other piece.
+                if (Settle())
+                {
+                    DestroyLines(FindLines());
+                    Settle();
+                }
+                Drop();
             }
             model.dropTime = 1;
             step += 1;
