@@ -23,6 +23,13 @@ public sealed class WaffleAndCageTests
         Assert.Equal(["b g " + after + " g b"], new ModelFixture(["b g " + cell + " g b"]).Hit(0, 2));
 
     [Fact]
+    public void A_rainbow_cookie_breaks_the_waffle_under_it()
+    {
+        // Broken on its own it sweeps a colour in play: yellow, of which the board has none.
+        Assert.Equal(["b g w1/_ g b"], new ModelFixture(["b g w2/@ g b"], colors: "y").Hit(0, 2));
+    }
+
+    [Fact]
     public void A_waffle_shows_the_picture_of_its_layers_left()
     {
         using var f = new BoardFixture(["# # #", "b w3/r b"]);

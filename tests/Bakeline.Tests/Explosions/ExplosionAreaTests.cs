@@ -49,6 +49,13 @@ public sealed class ExplosionAreaTests
         Assert.Equal(after, new ModelFixture(before).Hit(i, j, effect));
 
     [Fact]
+    public void A_rainbow_cookie_clears_nothing_by_itself()
+    {
+        // Broken on its own it sweeps a colour in play: yellow, of which the board has none.
+        Assert.Equal(["b _ g", "g o p"], new ModelFixture(["b @ g", "g o p"], colors: "y").Hit(0, 1));
+    }
+
+    [Fact]
     public void A_big_row_breaker_in_the_top_row_passes_over_a_rainbow_there_once()
     {
         // One colour in play: the sweep the rainbow starts is red, and takes each red piece once. The ceiling keeps
