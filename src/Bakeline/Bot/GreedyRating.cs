@@ -194,7 +194,7 @@ internal static class GreedyRating
         var beside = new bool[grid.Length];
         for (int k = 0; k < grid.Length; k++)
         {
-            if (!hit[k] || grid[k].cage || !Board.DamagesNeighbors(grid[k].type)) continue;
+            if (!hit[k] || grid[k].cage || !BoardRules.DamagesNeighbors(grid[k].type)) continue;
             int i = k / s.columns, j = k % s.columns;
             foreach (var (ni, nj) in ((int, int)[])[(i - 1, j), (i, j + 1), (i + 1, j), (i, j - 1)])
             {
@@ -258,13 +258,13 @@ internal static class GreedyRating
                 continue;
             }
             if (!hit[k] && !beside[k]) continue;
-            var (kind, color) = Board.TargetKindOf(cell.type, cell.color);
+            var (kind, color) = BoardRules.TargetKindOf(cell.type, cell.color);
             Count(kind, color);
-            if (hit[k] && cell.waffle > 0 && Node.BreaksWaffle(cell.type)) Count(TARGET_TYPE.WAFFLE, 0);
+            if (hit[k] && cell.waffle > 0 && BoardRules.BreaksWaffle(cell.type)) Count(TARGET_TYPE.WAFFLE, 0);
         }
         foreach (var kind in made)
         {
-            var (target, _) = Board.TargetKindOf(kind, 0);
+            var (target, _) = BoardRules.TargetKindOf(kind, 0);
             if (target is TARGET_TYPE.COLUMN_ROW_BREAKER or TARGET_TYPE.BOMB_BREAKER or TARGET_TYPE.X_BREAKER or TARGET_TYPE.RAINBOW) Count(target, 0);
         }
         // A collectible falls one cell for every piece destroyed below it in its column, and a swap may carry it

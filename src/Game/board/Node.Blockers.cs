@@ -36,10 +36,6 @@ public sealed partial class Node
         if (sr is not null && picture is not null) sr.sprite = Resources.LoadSprite(picture);
     }
 
-    /// <summary>Plain cookies, breakers and the rainbow cookie break the waffle under them.</summary>
-    public static bool BreaksWaffle(ITEM_TYPE kind) =>
-        ItemKinds.IsCookie(kind) || ItemKinds.IsBreaker(kind) || kind == ITEM_TYPE.COOKIE_RAINBOW;
-
     /// <summary>The cage of this cell breaks, with its sound and its piece's crumbs; the piece stays.</summary>
     public void BreakCage()
     {

@@ -119,15 +119,15 @@ public sealed partial class MoveResolver
         var kind = model.kinds[k];
         Emit(BoardEventKind.Destroyed, k, piece: kind, reason: reasons[k], value: (int)model.effects[k]);
         var w = model.waffles[k];
-        if (w != WAFFLE_TYPE.NONE && Node.BreaksWaffle(kind))
+        if (w != WAFFLE_TYPE.NONE && BoardRules.BreaksWaffle(kind))
         {
             model.waffles[k] = w - 1;
             Emit(BoardEventKind.WafflePeeled, k, value: (int)(w - 1));
             Take(k, TARGET_TYPE.WAFFLE, 0);
         }
-        var (target, color) = Board.TargetKindOf(kind, model.colors[k]);
+        var (target, color) = BoardRules.TargetKindOf(kind, model.colors[k]);
         if (target != TARGET_TYPE.NONE) Take(k, target, color);
-        if (!model.playingOut && Board.DamagesNeighbors(kind))
+        if (!model.playingOut && BoardRules.DamagesNeighbors(kind))
         {
             HitNeighbours(k, ITEM_TYPE.MARSHMALLOW);
             HitNeighbours(k, ITEM_TYPE.CHOCOLATE_1_LAYER);

@@ -3,6 +3,7 @@ using Bakeline.Engine.Core;
 using Bakeline.Engine.Rendering;
 using Bakeline.Game.Boards;
 using Bakeline.Game.Model;
+using Bakeline.Game.Rules;
 using Bakeline.Tests.Boards;
 
 namespace Bakeline.Tests.Targets;
@@ -52,7 +53,7 @@ public sealed class TargetSlotTests
         using var f = new BoardFixture(["# #", token + " b"]);
         var piece = f.At(1, 0)!;
 
-        Assert.Equal((kind, color), Board.TargetKindOf(piece.type, piece.color));
+        Assert.Equal((kind, color), BoardRules.TargetKindOf(piece.type, piece.color));
     }
 
     [Theory]
