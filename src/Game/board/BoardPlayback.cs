@@ -42,7 +42,7 @@ public sealed class BoardPlayback
 
     static readonly WaitForSeconds poll = new(Board.pollSeconds);
     static readonly WaitForSeconds tenth = new(Board.sweepStepSeconds);
-    static readonly WaitForSeconds deadBoardFound = new(Board.unlockSeconds);
+    static readonly WaitForSeconds unlock = new(Board.unlockSeconds);
 
     // What the playback waits on, made once rather than at every wait.
     readonly Func<int> droppingCount, destroyingCount, flyingCount;
@@ -234,12 +234,18 @@ public sealed class BoardPlayback
                     if (next > 1)
                     {
                         yield return WaitForFlights();
-                        yield return deadBoardFound;
+                        yield return unlock;
                         board.DrawHintOrder();
                     }
                     yield return board.SlideOut();
                     reshuffling = true;
                     recoloured = int.MaxValue;
+                    break;
+                case BoardEventKind.RoundEnded:
+                    // A round ends as any move does: its pieces reach the targets, then the board stands a moment
+                    // before the next round's first piece goes off (or the win popup's pause begins).
+                    yield return WaitForFlights();
+                    yield return unlock;
                     break;
                 case BoardEventKind.Outcome:
                     yield return WaitForZero(destroyingCount);

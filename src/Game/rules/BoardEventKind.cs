@@ -41,6 +41,8 @@ public enum BoardEventKind
     Reshuffled,
     /// <summary>The move is over; <c>value</c> is the <see cref="MoveOutcome"/>.</summary>
     Outcome,
+    /// <summary>A round of the play-out's special pieces has ended, its cycle included: the screen lets the board stand a moment.</summary>
+    RoundEnded,
     /// <summary>
     /// Booster <c>value</c> (a <see cref="Model.BOOSTER_TYPE"/>) was used on <c>cell</c>, whose piece was <c>piece</c>; the
     /// oven breaker's second cell is <c>other</c>. A pre-level booster that adds moves names no cell (−1).

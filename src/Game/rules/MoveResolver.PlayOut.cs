@@ -63,6 +63,7 @@ public sealed partial class MoveResolver
             model.dropTime = 1;
             step += 1;
             Cycle();
+            Emit(BoardEventKind.RoundEnded, -1, value: round + 1);
         }
         model.playingOut = false;
         Emit(BoardEventKind.Outcome, -1, value: (int)MoveOutcome.Won);
